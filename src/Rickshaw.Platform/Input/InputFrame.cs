@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Rickshaw.Platform.Input;
+
+/// <summary>One touch or pointer contact in screen pixels (origin top left).</summary>
+public readonly record struct TouchPoint(int Id, Vector2 Position);
+
+/// <summary>
+/// What an input source reports for one frame: the keys and buttons held now, the pointer, the
+/// wheel, the typed characters and the touches. The runtime turns it into down/up edges.
+/// </summary>
+public sealed class InputFrame
+{
+    public readonly bool[] KeysHeld = new bool[(int)Key.Count];
+    public readonly bool[] MouseButtonsHeld = new bool[3];
+    public Vector2 PointerPosition;
+    public float ScrollDelta;
+    public readonly List<char> TypedCharacters = [];
+    public readonly List<TouchPoint> Touches = [];
+    /// <summary>Gamepad or keyboard axes already mapped by the host, -1..1; NaN when the host leaves the axis to the keys.</summary>
+    public float HorizontalOverride = float.NaN;
+    public float VerticalOverride = float.NaN;
+
+    public void ClearTransient()
+    {
+        ScrollDelta = 0f;
+        TypedCharacters.Clear();
+    }
+}
+
+/// <summary>Feeds the input model once per frame: the window's keyboard and mouse, or a script.</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}

@@ -1,0 +1,16 @@
+namespace Rickshaw.Platform.Settings;
+
+/// <summary>
+/// The stored settings: 32-bit integers and strings by case-sensitive key. A missing key reads
+/// 0 or the empty string; a value counts as stored once written.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key);
+
+    void SetString(string key, string value);
+}
