@@ -46,7 +46,7 @@ public sealed class WaterMap
     public IReadOnlyList<WaterBody> Bodies { get; }
 
     /// <summary>Boxes covering the water, for the scene's trigger colliders tagged "water".</summary>
-    public IReadOnlyList<WaterVolume> Volumes { get; }
+    public IReadOnlyList<OrientedBox> Volumes { get; }
 
     /// <summary>Distance from the water's edge: negative inside the water, positive on land.</summary>
     public float SignedDistance(float x, float z) => MathF.Min(RiverDistance(x, z), LakeDistance(x, z));
@@ -106,7 +106,7 @@ public sealed class WaterMap
         return outline;
     }
 
-    IEnumerable<WaterVolume> RiverVolumes()
+    IEnumerable<OrientedBox> RiverVolumes()
     {
         const int Stride = 2;
         for (var i = 0; i + Stride < river.Length; i += Stride)
@@ -122,7 +122,7 @@ public sealed class WaterMap
 
     // Strips across the lake, each only as long as the water is at every side of the strip, so
     // no box reaches over the shore.
-    IEnumerable<WaterVolume> LakeVolumes()
+    IEnumerable<OrientedBox> LakeVolumes()
     {
         const float Strip = 8f;
         var radius = LakeRadius * 1.25f;
@@ -148,10 +148,10 @@ public sealed class WaterMap
         }
     }
 
-    static WaterVolume Box(Vector2 center, float width, float length, float yaw)
+    static OrientedBox Box(Vector2 center, float width, float length, float yaw)
     {
         var top = WorldLayout.WaterLevel + VolumeTopAboveSurface;
         var bottom = WorldLayout.WaterLevel - VolumeDepth;
-        return new WaterVolume(new Vector3(center.X, (top + bottom) * 0.5f, center.Y), new Vector3(width, top - bottom, length), yaw);
+        return OrientedBox.Upright(new Vector3(center.X, (top + bottom) * 0.5f, center.Y), new Vector3(width, top - bottom, length), yaw);
     }
 }
