@@ -20,7 +20,7 @@ public static class Landmarks
         {
             Make(ClockTower, LandmarkKind.ClockTower, new Footprint(new Vector2(-85, 31), new Vector2(2.5f, 2.5f), 0f), 16f),
             Make(HillTemple, LandmarkKind.Temple, new Footprint(new Vector2(20, -148), new Vector2(5.5f, 5.5f), 90f), 12f),
-            Make(LakePavilion, LandmarkKind.Pavilion, new Footprint(new Vector2(-155, -155), new Vector2(4f, 4f), 45f), 6f),
+            Make(LakePavilion, LandmarkKind.Pavilion, new Footprint(new Vector2(-157.5f, -152.5f), new Vector2(3.5f, 3.5f), 40f), 6f),
             Make(Windmill, LandmarkKind.Windmill, new Footprint(new Vector2(175, 152), new Vector2(3f, 3f), 225f), 13f),
         };
         var town = bridges.First(b => b.Name.Contains(RoadLayout.MainStreet, StringComparison.Ordinal));
