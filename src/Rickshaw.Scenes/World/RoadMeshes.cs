@@ -76,7 +76,7 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
 
     /// <summary>Height of the road surface at a point of an edge: over the terrain, or on the deck for a bridge.</summary>
     public float SurfaceHeight(RoadEdge edge, Vector3 centre, Vector2 at) =>
-        edge.IsBridge ? centre.Y + Lift * 0.5f : terrain.SurfaceHeight(at.X, at.Y) + Lift;
+        edge.IsBridge ? centre.Y + Lift : terrain.SurfaceHeight(at.X, at.Y) + Lift;
 
     void Strip(MeshWriter writer, RoadEdge edge)
     {

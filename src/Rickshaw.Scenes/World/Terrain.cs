@@ -9,6 +9,13 @@ namespace Rickshaw.Scenes.World;
 /// </summary>
 public sealed class Terrain(GroundShape ground, RoadGraph roads)
 {
+    /// <summary>Around a bridge head the land carries the road right up to the deck, water or no water, so the deck meets the ground without a step.</summary>
+    public const float AbutmentRadius = 9f;
+
+    readonly Vector2[] bridgeHeads = roads.Edges.Where(e => e.IsBridge)
+        .SelectMany(e => new[] { WorldLayout.Flat(e.Line.Points[0]), WorldLayout.Flat(e.Line.Points[^1]) })
+        .ToArray();
+
     /// <summary>Half-width of the level band under a road: wide enough that every mesh cell under the carriageway lies in it.</summary>
     public const float FlatHalfWidth = 12f;
 
@@ -47,7 +54,15 @@ public sealed class Terrain(GroundShape ground, RoadGraph roads)
         }
         if (band <= 0f || weightSum <= 0f)
             return land;
-        band *= Smooth.Step(3f, 9f, toWater);
+        band *= MathF.Max(Smooth.Step(3f, 9f, toWater), Abutment(x, z));
         return Smooth.Lerp(land, heightSum / weightSum, band);
+    }
+
+    float Abutment(float x, float z)
+    {
+        var nearest = float.MaxValue;
+        foreach (var head in bridgeHeads)
+            nearest = MathF.Min(nearest, Vector2.Distance(head, new Vector2(x, z)));
+        return 1f - Smooth.Step(AbutmentRadius, AbutmentRadius + 4f, nearest);
     }
 }
