@@ -64,7 +64,7 @@ public sealed class RoadGraphTests(WorldFixture world)
                 {
                     var p = WorldLayout.Flat(head) + across * side;
                     var step = map.TerrainMesh.SurfaceHeight(p.X, p.Y) - head.Y;
-                    Assert.True(MathF.Abs(step) < 0.06f, $"bridge {edge.Index} meets the ground with a {step:0.00} m step");
+                    Assert.True(MathF.Abs(step) < 0.04f, $"bridge {edge.Index} meets the ground with a {step:0.00} m step");
                 }
             }
         }
