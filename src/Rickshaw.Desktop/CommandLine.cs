@@ -1,0 +1,148 @@
+using System.Globalization;
+using Rickshaw.Scenes.Session;
+
+namespace Rickshaw.Desktop;
+
+/// <summary>Everything the executable's options say.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string? Scene { get; init; }
+    public float? Seconds { get; init; }
+    public string? LogFile { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool Autopilot { get; init; }
+    public bool Developer { get; init; }
+    public bool NoHost { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool? Fullscreen { get; init; }
+    public bool? Vsync { get; init; }
+    public int Msaa { get; init; } = 4;
+    public bool ShowHelp { get; init; }
+
+    public SessionOptions ToSession() => new()
+    {
+        Scene = Scene,
+        DataDirectory = DataDirectory,
+        Seed = Seed,
+        NoHost = NoHost,
+        Autopilot = Autopilot,
+        Developer = Developer,
+    };
+
+    /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "rickshaw");
+    }
+}
+
+/// <summary>Reads the executable's options; a mistake gives a message and the usage text.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Rickshaw [options]
+          --headless          run without a window: frames of 1/60 s as fast as the CPU allows
+          --data-dir DIR      where settings.json and screenshots live (default: the user's data directory)
+          --scene NAME        start in that scene (default: the start-up screen)
+          --seconds N         stop after N x 60 frames, whatever the game's time scale
+          --log FILE          also write the log to FILE
+          --seed N            seed of the game's random numbers (default 1)
+          --autopilot         let the autopilot drive the levels
+          --dev               developer tools (screenshot camera)
+          --no-host           run as if the host application could not be reached
+          --width N           window width in pixels (default 1280)
+          --height N          window height in pixels (default 720)
+          --fullscreen        start in full screen (--windowed to override a stored choice)
+          --vsync             wait for the display's refresh (--no-vsync to turn it off)
+          --msaa N            multisampling: 0 or 4 (default 4)
+          --help              this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count)
+                    return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--dev": o = o with { Developer = true }; break;
+                case "--no-host": o = o with { NoHost = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
+                case "--vsync": o = o with { Vsync = true }; break;
+                case "--no-vsync": o = o with { Vsync = false }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                        return Fail($"{arg} needs a directory", out error);
+                    o = o with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrEmpty(scene))
+                        return Fail($"{arg} needs a scene name", out error);
+                    o = o with { Scene = scene };
+                    break;
+                case "--log":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                        return Fail($"{arg} needs a file", out error);
+                    o = o with { LogFile = Path.GetFullPath(file) };
+                    break;
+                case "--seconds":
+                    if (!TryFloat(Value(), out var seconds) || seconds < 0)
+                        return Fail($"{arg} needs a number of seconds, 0 or more", out error);
+                    o = o with { Seconds = seconds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"{arg} needs a whole number", out error);
+                    o = o with { Seed = seed };
+                    break;
+                case "--width" or "--height":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) || size < 1 || size > 16384)
+                        return Fail($"{arg} needs a size in pixels from 1 to 16384", out error);
+                    o = arg == "--width" ? o with { Width = size } : o with { Height = size };
+                    break;
+                case "--msaa":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var msaa) || (msaa != 0 && msaa != 4))
+                        return Fail($"{arg} takes 0 or 4", out error);
+                    o = o with { Msaa = msaa };
+                    break;
+                default:
+                    return Fail($"unknown option \"{arg}\"", out error);
+            }
+        }
+        return o;
+    }
+
+    static bool TryFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    static LaunchOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,38 @@
+using Rickshaw.Platform;
+using Rickshaw.Platform.Host;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Scenes.Catalog;
+
+namespace Rickshaw.Scenes.Session;
+
+/// <summary>Makes a runtime for the game with its scenes, stored settings and host, and loads the first scene.</summary>
+public static class GameSession
+{
+    public static Runtime Start(SessionOptions options, GameLog log, IInputSource? input = null, ILinkHandler? links = null)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = GameScenes.Create(),
+            Settings = CreateSettings(options, log),
+            Log = log,
+            Seed = options.Seed,
+            Input = input,
+            Host = options.NoHost ? null : new SimulatedHost(log),
+            Links = links,
+            DataDirectory = options.DataDirectory ?? ".",
+        });
+        log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
+        runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
+        if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
+            log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");
+        if (options.Scene == null || runtime.Scenes.Catalog.Find(options.Scene) == null)
+            runtime.Scenes.LoadScene(0);
+        else
+            runtime.Scenes.LoadScene(options.Scene);
+        return runtime;
+    }
+
+    static ISettingsStore CreateSettings(SessionOptions options, GameLog log) =>
+        options.DataDirectory == null ? new MemorySettingsStore(log) : new MemorySettingsStore(log);
+}

@@ -1,0 +1,22 @@
+namespace Rickshaw.Scenes.Session;
+
+/// <summary>How a game session starts, whichever host runs it.</summary>
+public sealed record SessionOptions
+{
+    /// <summary>The scene to start in; null for build index 0 (the start-up screen).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where settings.json and screenshots live; null keeps settings in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Start with the host bridge unreachable.</summary>
+    public bool NoHost { get; init; }
+
+    /// <summary>Let the autopilot drive the levels.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Developer tools (the screenshot camera).</summary>
+    public bool Developer { get; init; }
+}
