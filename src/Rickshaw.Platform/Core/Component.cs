@@ -41,6 +41,8 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    internal bool IsAttached => sceneObject != null;
+
     protected virtual void Awake()
     {
     }
