@@ -149,3 +149,32 @@ public sealed class CameraTests
         Assert.True(camera.NeedsDrawing);
     }
 }
+
+public sealed class FrustumTests
+{
+    // A camera at the origin looking along +Z with a 90 degree view, near 1, far 100.
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(0f, 0f, 150f, false)]
+    [InlineData(0f, 0f, 0.2f, false)]
+    [InlineData(9f, 0f, 10f, true)]
+    [InlineData(13f, 0f, 10f, false)]
+    [InlineData(-13f, 0f, 10f, false)]
+    [InlineData(0f, 13f, 10f, false)]
+    [InlineData(0f, 0f, 99.8f, true)]
+    public void BoxesOutsideTheViewAreSkipped(float x, float y, float z, bool visible)
+    {
+        var runtime = new Runtime();
+        var camera = new SceneObject(runtime, "cam").AddComponent<Camera>();
+        camera.FieldOfView = 90f;
+        camera.NearClip = 1f;
+        camera.FarClip = 100f;
+        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.GetProjectionMatrix(1f));
+
+        var box = new Bounds(new Vector3(x, y, z) - new Vector3(0.5f), new Vector3(x, y, z) + new Vector3(0.5f));
+
+        Assert.Equal(visible, frustum.Intersects(box));
+        Assert.False(frustum.Intersects(Bounds.Empty));
+    }
+}
