@@ -78,11 +78,11 @@ public static class WindowTestScene
         {
             cart.Place(new Vector3(x, 0.3f, z), EulerMath.FromEuler(0f, 0f, 90f), Vector3.One).Cylinder(Vector3.Zero, 0.3f, 0.2f, 10);
         }
-        var cartRenderer = Moving(runtime, CartName, new Vector3(-2.2f, 0f, -3.5f), cart.ToMesh("cart"));
-        cartRenderer.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
+        var cartRenderer = Moving(runtime, CartName, new Vector3(-2.1f, 0f, -2f), cart.ToMesh("cart"));
+        cartRenderer.Transform.EulerAngles = new Vector3(0f, 20f, 0f);
         cartRenderer.CastsBlobShadow = true;
 
-        var pane = Moving(runtime, "Glass", new Vector3(2.4f, 1.2f, -4f), new MeshBuilder().Box(new Vector3(1.6f, 2f, 0.05f)).ToMesh("pane"));
+        var pane = Moving(runtime, "Glass", new Vector3(2.2f, 0.5f, -6.5f), new MeshBuilder().Box(new Vector3(1.4f, 1f, 0.05f)).ToMesh("pane"));
         pane.Material = Glass;
 
         var mapCamera = new SceneObject(runtime, "Map Camera");
