@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Rickshaw.Platform;
@@ -111,39 +112,26 @@ internal sealed class BehaviourType
         return null;
     }
 
+    // One compiled delegate per handler: the cast to the behaviour's class and the call, with no
+    // second delegate in between, keeps a message within a few calls' cost.
     static Delegate MakeInvoker(MethodInfo method, Type? parameterType)
     {
-        var factory = parameterType == null
-            ? typeof(Invokers<>).MakeGenericType(method.DeclaringType!).GetMethod(nameof(Invokers<Behaviour>.Plain))!
-            : typeof(Invokers<>).MakeGenericType(method.DeclaringType!).GetMethod(nameof(Invokers<Behaviour>.WithArgument))!.MakeGenericMethod(parameterType);
-        return (Delegate)factory.Invoke(null, [method])!;
+        var self = Expression.Parameter(typeof(Behaviour), "behaviour");
+        var typedSelf = Expression.Convert(self, method.DeclaringType!);
+        if (parameterType == null)
+            return Expression.Lambda<Action<Behaviour>>(Expression.Call(typedSelf, method), self).Compile();
+        var argument = Expression.Parameter(parameterType, "argument");
+        var delegateType = typeof(Action<,>).MakeGenericType(typeof(Behaviour), parameterType);
+        return Expression.Lambda(delegateType, Expression.Call(typedSelf, method, argument), self, argument).Compile();
     }
 
     static Delegate MakeArgumentDropper(MethodInfo method, Type parameterType)
     {
-        var factory = typeof(Invokers<>).MakeGenericType(method.DeclaringType!).GetMethod(nameof(Invokers<Behaviour>.IgnoringArgument))!.MakeGenericMethod(parameterType);
-        return (Delegate)factory.Invoke(null, [method])!;
-    }
-
-    static class Invokers<TBehaviour> where TBehaviour : Behaviour
-    {
-        public static Action<Behaviour> Plain(MethodInfo method)
-        {
-            var call = method.CreateDelegate<Action<TBehaviour>>();
-            return b => call((TBehaviour)b);
-        }
-
-        public static Action<Behaviour, TArg> WithArgument<TArg>(MethodInfo method)
-        {
-            var call = method.CreateDelegate<Action<TBehaviour, TArg>>();
-            return (b, a) => call((TBehaviour)b, a);
-        }
-
-        public static Action<Behaviour, TArg> IgnoringArgument<TArg>(MethodInfo method)
-        {
-            var call = method.CreateDelegate<Action<TBehaviour>>();
-            return (b, _) => call((TBehaviour)b);
-        }
+        var self = Expression.Parameter(typeof(Behaviour), "behaviour");
+        var argument = Expression.Parameter(parameterType, "argument");
+        var delegateType = typeof(Action<,>).MakeGenericType(typeof(Behaviour), parameterType);
+        var call = Expression.Call(Expression.Convert(self, method.DeclaringType!), method);
+        return Expression.Lambda(delegateType, call, self, argument).Compile();
     }
 
     readonly record struct HandlerKey(string Name, ArgumentKind Kind);

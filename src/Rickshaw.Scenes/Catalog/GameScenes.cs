@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Scenes;
+using Rickshaw.Scenes.Loading;
 
 namespace Rickshaw.Scenes.Catalog;
 
@@ -10,9 +11,9 @@ namespace Rickshaw.Scenes.Catalog;
 public static class GameScenes
 {
     public static SceneCatalog Create() => new SceneCatalog()
-        .Add(SceneNames.StartUp, PlaceholderScene.Named(SceneNames.StartUp))
+        .Add(SceneNames.StartUp, StartUpScene.Build)
         .Add(SceneNames.MainMenu, PlaceholderScene.Named(SceneNames.MainMenu))
-        .Add(SceneNames.InGameLoading, PlaceholderScene.Named(SceneNames.InGameLoading))
+        .Add(SceneNames.InGameLoading, InGameLoadingScene.Build)
         .Add(SceneNames.LevelSelection, PlaceholderScene.Named(SceneNames.LevelSelection))
         .Add(SceneNames.TruckGamePlay, PlaceholderScene.Named(SceneNames.TruckGamePlay))
         .Add(SceneNames.ZMainMenu, PlaceholderScene.Named(SceneNames.ZMainMenu))
@@ -23,5 +24,6 @@ public static class GameScenes
         .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))
         .Add(SceneNames.FlyingLevel, PlaceholderScene.Named(SceneNames.FlyingLevel))
         .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround));
+        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build);
 }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.TestScenes;
+
+namespace Rickshaw.Desktop.Tests;
+
+/// <summary>The real window, in a child process, on a virtual screen where there is no display.</summary>
+public sealed class WindowTests
+{
+    const int Width = 640;
+    const int Height = 360;
+
+    /// <summary>Where the test scene's objects land on a window of the test's size, worked out without a window.</summary>
+    static Dictionary<string, Vector2> ScreenPoints()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create() });
+        runtime.Scenes.LoadScene(SceneNames.WindowTest);
+        runtime.Tick(1f / 60);
+        var camera = Camera.Main(runtime)!;
+        var points = new Dictionary<string, Vector2>();
+        foreach (var name in new[] { WindowTestScene.SignName, WindowTestScene.RightBlockName, WindowTestScene.LeftBlockName, WindowTestScene.SwitchBlockName })
+        {
+            var bounds = runtime.Find(name)!.GetComponent<MeshRenderer>()!.WorldBounds;
+            var p = camera.WorldToScreenPoint(bounds.Center, Width, Height);
+            points[name] = new Vector2(p.X, p.Y);
+        }
+        return points;
+    }
+
+    static void AssertLooks(Picture picture, Vector2 at, string what, Func<(float R, float G, float B), bool> looksRight)
+    {
+        var c = picture.Around(at.X, at.Y);
+        Assert.True(looksRight(c), $"{what} at ({at.X:0}, {at.Y:0}) is ({c.R:0}, {c.G:0}, {c.B:0})");
+    }
+
+    static bool Red((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;
+
+    static bool Yellow((float R, float G, float B) c) => c.R > 120 && c.G > 100 && c.B < c.G - 60;
+
+    static bool Purple((float R, float G, float B) c) => c.B > c.G + 40 && c.R > c.G + 20;
+
+    static bool Green((float R, float G, float B) c) => c.G > c.R + 30 && c.G > c.B + 30;
+
+    static bool White((float R, float G, float B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) > 140 && Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 50;
+
+    [SkippableFact]
+    public void TheWindowDrawsTheSceneTheRightWayRoundAndAPointerPressChangesIt()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-window-").FullName;
+        var before = Path.Combine(dir, "before.png");
+        var after = Path.Combine(dir, "after.png");
+        var large = Path.Combine(dir, "nested", "large.png");
+        var points = ScreenPoints();
+        var press = points[WindowTestScene.SwitchBlockName];
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "1.2",
+             "--test-capture", $"15:{before}", "--test-press", $"25:{(int)press.X},{(int)press.Y}",
+             "--test-capture", $"45:{after}", "--test-capture", $"46x2:{large}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shot = Picture.Load(before);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        Assert.True(shot.BrightnessSpread() > 15, "the picture is nearly blank");
+        // Red faces the camera (the blue back face would show if the faces were culled the wrong way),
+        // and the block placed at +X shows on the right (the left one would if the view were mirrored).
+        AssertLooks(shot, points[WindowTestScene.SignName], "the sign", Red);
+        AssertLooks(shot, points[WindowTestScene.RightBlockName], "the right block", Yellow);
+        AssertLooks(shot, points[WindowTestScene.LeftBlockName], "the left block", Purple);
+        Assert.True(points[WindowTestScene.RightBlockName].X > Width / 2f);
+        AssertLooks(shot, new Vector2(Width / 2f, 4), "the sky", c => c.B > c.R + 20);
+        AssertLooks(shot, new Vector2(Width / 2f, Height - 6), "the ground", Green);
+        AssertLooks(shot, press, "the switch before the press", White);
+
+        var pressed = Picture.Load(after);
+        AssertLooks(pressed, press, "the switch after the press", Green);
+        AssertLooks(pressed, points[WindowTestScene.SignName], "the sign after the press", Red);
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("window test: switch on"));
+
+        var big = Picture.Load(large);
+        Assert.Equal((Width * 2, Height * 2), (big.Width, big.Height));
+        AssertLooks(big, points[WindowTestScene.SignName] * 2, "the sign in the double-size capture", Red);
+        AssertLooks(big, press * 2, "the switch in the double-size capture", Green);
+    }
+
+    [SkippableFact]
+    public void ATinyWindowRunsAndCaptures()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-tiny-").FullName;
+        var shot = Path.Combine(dir, "tiny.png");
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", "1", "--height", "1", "--msaa", "0", "--data-dir", dir, "--seconds", "0.25", "--test-capture", $"5:{shot}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var picture = Picture.Load(shot);
+        Assert.True(picture.Width >= 1 && picture.Height >= 1);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysToRunHeadlessAndEndsWithOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("rickshaw-nodisplay-").FullName;
+
+        var run = ChildProcess.RunWithoutDisplay(["--seconds", "1", "--data-dir", dir]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors);
+    }
+}
