@@ -41,8 +41,6 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
-    internal bool IsAttached => sceneObject != null;
-
     protected virtual void Awake()
     {
     }
