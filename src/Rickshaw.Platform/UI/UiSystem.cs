@@ -129,15 +129,7 @@ public sealed class UiSystem
     /// <summary>Lifts the virtual press of that id: the pressed object gets the up and a click.</summary>
     public void ReleaseVirtual(int virtualPointerId) => virtualQueue.Add((null, virtualPointerId));
 
-    internal void SetFocus(InputField? field)
-    {
-        if (FocusedInput == field)
-            return;
-        var previous = FocusedInput;
-        FocusedInput = null;
-        previous?.EndEdit();
-        FocusedInput = field;
-    }
+    internal void SetFocus(InputField? field) => FocusedInput = field;
 
     // ---- canvases ----
 
