@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public bool? Vsync { get; init; }
     public int Msaa { get; init; } = 4;
     public bool ShowHelp { get; init; }
+    /// <summary>For tests of the window: captures to take and pointer presses to make at given frames.</summary>
+    public IReadOnlyList<TestCapture> TestCaptures { get; init; } = [];
+    public IReadOnlyList<TestPress> TestPresses { get; init; } = [];
 
     public SessionOptions ToSession() => new()
     {
@@ -65,6 +68,9 @@ public static class CommandLine
           --vsync             wait for the display's refresh (--no-vsync to turn it off)
           --msaa N            multisampling: 0 or 4 (default 4)
           --help              this text
+        for testing the window:
+          --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)
+          --test-press F:X,Y         press the mouse at window pixel X,Y in frame F, release 5 frames later
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -130,6 +136,16 @@ public static class CommandLine
                         return Fail($"{arg} takes 0 or 4", out error);
                     o = o with { Msaa = msaa };
                     break;
+                case "--test-capture":
+                    if (!TestCapture.TryParse(Value(), out var capture))
+                        return Fail($"{arg} needs FRAME:PATH", out error);
+                    o = o with { TestCaptures = [.. o.TestCaptures, capture] };
+                    break;
+                case "--test-press":
+                    if (!TestPress.TryParse(Value(), out var press))
+                        return Fail($"{arg} needs FRAME:X,Y", out error);
+                    o = o with { TestPresses = [.. o.TestPresses, press] };
+                    break;
                 default:
                     return Fail($"unknown option \"{arg}\"", out error);
             }
@@ -144,5 +160,49 @@ public static class CommandLine
     {
         error = message;
         return null;
+    }
+}
+
+/// <summary>A capture a window test asks for: after drawing frame <see cref="Frame"/>, into <see cref="Path"/>, <see cref="SizeFactor"/> times the window.</summary>
+public readonly record struct TestCapture(int Frame, string Path, int SizeFactor = 1)
+{
+    /// <summary>Reads "FRAME:PATH" or "FRAMExFACTOR:PATH".</summary>
+    public static bool TryParse(string? text, out TestCapture capture)
+    {
+        capture = default;
+        var colon = text?.IndexOf(':') ?? -1;
+        if (colon <= 0 || colon == text!.Length - 1)
+            return false;
+        var when = text.AsSpan(0, colon);
+        var factor = 1;
+        var times = when.IndexOf('x');
+        if (times >= 0)
+        {
+            if (!int.TryParse(when[(times + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out factor) || factor < 1)
+                return false;
+            when = when[..times];
+        }
+        if (!int.TryParse(when, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            return false;
+        capture = new TestCapture(frame, System.IO.Path.GetFullPath(text[(colon + 1)..]), factor);
+        return true;
+    }
+}
+
+/// <summary>A pointer press a window test asks for: in frame <see cref="Frame"/>, at window pixel (X, Y).</summary>
+public readonly record struct TestPress(int Frame, int X, int Y)
+{
+    public static bool TryParse(string? text, out TestPress press)
+    {
+        press = default;
+        var parts = text?.Split(':', ',');
+        if (parts is not { Length: 3 })
+            return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var y))
+            return false;
+        press = new TestPress(frame, x, y);
+        return true;
     }
 }

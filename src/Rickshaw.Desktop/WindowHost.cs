@@ -1,4 +1,7 @@
+using Rickshaw.Desktop.Input;
+using Rickshaw.Desktop.Windowing;
 using Rickshaw.Platform;
+using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Desktop;
 
@@ -7,7 +10,22 @@ public static class WindowHost
 {
     public static int Run(LaunchOptions options, GameLog log)
     {
-        Console.Error.WriteLine("Rickshaw: the window is not available in this build yet; use --headless");
-        return 1;
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
+        using var window = GameWindow.Open(options, stored, log);
+        if (window == null)
+            return 1;
+        var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
+        using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
+        while (loop.FramesRun < frameLimit && loop.Step())
+        {
+        }
+        log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
+        return 0;
     }
 }

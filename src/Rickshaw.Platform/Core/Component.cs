@@ -17,6 +17,9 @@ public abstract class Component
 
     public Runtime Runtime => SceneObject.Runtime;
 
+    /// <summary>False until the component is added to an object (widgets may be set up before that).</summary>
+    internal bool IsAttached => sceneObject != null;
+
     public string Name => SceneObject.Name;
 
     public string Tag => SceneObject.Tag;

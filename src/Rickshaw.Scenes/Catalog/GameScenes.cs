@@ -18,11 +18,12 @@ public static class GameScenes
         .Add(SceneNames.TruckGamePlay, PlaceholderScene.Named(SceneNames.TruckGamePlay))
         .Add(SceneNames.ZMainMenu, PlaceholderScene.Named(SceneNames.ZMainMenu))
         .Add(SceneNames.AdsTestScene, PlaceholderScene.Named(SceneNames.AdsTestScene))
-        .Add(SceneNames.Loading, PlaceholderScene.Named(SceneNames.Loading))
+        .Add(SceneNames.Loading, ProgressLoadingScene.Build)
         .Add(SceneNames.StartMenu, PlaceholderScene.Named(SceneNames.StartMenu))
         .Add(SceneNames.StartMenuLower, PlaceholderScene.Named(SceneNames.StartMenuLower))
         .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))
         .Add(SceneNames.FlyingLevel, PlaceholderScene.Named(SceneNames.FlyingLevel))
         .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround));
+        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build);
 }

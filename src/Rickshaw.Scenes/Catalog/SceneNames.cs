@@ -17,4 +17,5 @@ public static class SceneNames
     public const string FlyingLevel = "FlyingLevel";
     public const string Farm = "Farm";
     public const string TestGround = "TestGround";
+    public const string WindowTest = "WindowTest";
 }

@@ -1,0 +1,152 @@
+using Raylib_cs;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+using Camera = Rickshaw.Platform.Rendering.Camera;
+
+namespace Rickshaw.Desktop.Drawing;
+
+/// <summary>
+/// Draws one whole frame of a runtime: the cameras that draw into pictures, then the screen
+/// cameras from the lowest depth up, then the user interface; and saves requested captures
+/// by drawing the frame again at their size factor.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    /// <summary>The largest picture side the graphics card is asked for.</summary>
+    public const int MaxCaptureSide = 16384;
+
+    readonly GameLog log;
+    readonly Camera[] screenCameras = new Camera[32];
+    long frame;
+
+    public FrameRenderer(GameLog log)
+    {
+        this.log = log;
+        Scene = new SceneDrawer(log);
+        Pictures = new PictureTargets();
+        if (!Scene.IsValid)
+            log.Error("drawing: the lit shader did not compile; the scene is drawn without light");
+    }
+
+    public SceneDrawer Scene { get; }
+
+    public PictureTargets Pictures { get; }
+
+    /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
+    public IUiLayer? Ui { get; set; }
+
+    /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        Scene.BeginFrame(frame++);
+        DrawPictures(runtime);
+        DrawScreen(runtime, width, height, 1f);
+    }
+
+    void DrawPictures(Runtime runtime)
+    {
+        var cameras = RenderScene.Of(runtime).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetPicture == null || !camera.NeedsDrawing)
+                continue;
+            var target = Pictures.Get(camera.TargetPicture, camera.PictureWidth, camera.PictureHeight);
+            Raylib.BeginTextureMode(target);
+            Scene.Draw(runtime, camera, target.Texture.Width, target.Texture.Height, (0, 0, target.Texture.Width, target.Texture.Height));
+            Raylib.EndTextureMode();
+            camera.MarkDrawn();
+        }
+    }
+
+    void DrawScreen(Runtime runtime, int width, int height, float uiScale)
+    {
+        var count = SortedScreenCameras(runtime);
+        if (count == 0)
+            Raylib.ClearBackground(new Color(40, 44, 52, 255));
+        for (var i = 0; i < count; i++)
+        {
+            var camera = screenCameras[i];
+            Scene.Draw(runtime, camera, width, height, camera.PixelRect(width, height));
+        }
+        Array.Clear(screenCameras, 0, count);
+        Ui?.Draw(runtime, width, height, uiScale);
+    }
+
+    int SortedScreenCameras(Runtime runtime)
+    {
+        var cameras = RenderScene.Of(runtime).Cameras;
+        var count = 0;
+        for (var i = 0; i < cameras.Count && count < screenCameras.Length; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetPicture != null)
+                continue;
+            // Insertion by depth; equal depths keep the order they were enabled in.
+            var at = count;
+            while (at > 0 && screenCameras[at - 1].Depth > camera.Depth)
+            {
+                screenCameras[at] = screenCameras[at - 1];
+                at--;
+            }
+            screenCameras[at] = camera;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>Draws the frame again at the request's size factor and writes it as PNG; failures are logged.</summary>
+    public void Capture(Runtime runtime, CaptureRequest request, int width, int height)
+    {
+        var factor = request.SizeFactor;
+        while (factor > 1 && (width * factor > MaxCaptureSide || height * factor > MaxCaptureSide))
+            factor--;
+        if (factor != request.SizeFactor)
+            log.Warning($"screen capture: {width}x{height} times {request.SizeFactor} is too large; capturing at {factor} times");
+        var w = width * factor;
+        var h = height * factor;
+        try
+        {
+            var folder = Path.GetDirectoryName(request.FullPath);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screen capture: cannot make the folder for {request.FullPath}: {e.Message}");
+            return;
+        }
+        var target = Raylib.LoadRenderTexture(w, h);
+        if (!Raylib.IsRenderTextureValid(target))
+        {
+            log.Error($"screen capture: no {w}x{h} picture could be made for {request.FullPath}");
+            return;
+        }
+        Raylib.BeginTextureMode(target);
+        DrawScreen(runtime, w, h, factor);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        // Keep what the window shows: no see-through pixels where the interface blended.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var written = Raylib.ExportImage(image, request.FullPath);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        if (written)
+            log.Info($"screen capture: wrote {request.FullPath} ({w}x{h})");
+        else
+            log.Error($"screen capture: could not write {request.FullPath}");
+    }
+
+    public void Dispose()
+    {
+        Pictures.Dispose();
+        Scene.Dispose();
+    }
+}
+
+/// <summary>Draws the user interface of a runtime over the scene, in window pixels times a scale.</summary>
+public interface IUiLayer
+{
+    void Draw(Runtime runtime, int width, int height, float scale);
+}

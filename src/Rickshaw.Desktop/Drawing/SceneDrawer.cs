@@ -1,0 +1,193 @@
+using System.Numerics;
+using Raylib_cs;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+using Camera = Rickshaw.Platform.Rendering.Camera;
+using Material = Rickshaw.Platform.Rendering.Material;
+using Mesh = Rickshaw.Platform.Rendering.Mesh;
+
+namespace Rickshaw.Desktop.Drawing;
+
+/// <summary>
+/// Draws a runtime's scene from one camera into a part of the current target: merged static
+/// geometry, then the moving renderers, the sky behind them, blob shadows, and last the
+/// see-through renderers from far to near. The world is left-handed, so the projection keeps
+/// +X on the right and the faces the physics calls front come out wound clockwise on screen.
+/// </summary>
+public sealed class SceneDrawer : IDisposable
+{
+    const int CullClockwiseIsFront = 0;
+    const int CullDefault = 1;
+
+    readonly LitShader shader = new();
+    readonly GpuMeshes meshes = new();
+    readonly TextureCache textures;
+    readonly MaterialCache materials;
+    readonly SkyDome sky = new();
+    readonly BlobShadows shadows = new();
+    readonly TransparentList transparents = new();
+    long frame;
+
+    public SceneDrawer(GameLog log)
+    {
+        textures = new TextureCache(log);
+        materials = new MaterialCache(shader, textures);
+    }
+
+    public bool IsValid => shader.IsValid;
+
+    public GpuMeshes Meshes => meshes;
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Draw calls issued since the frame began (for the figures).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame(long frameNumber)
+    {
+        frame = frameNumber;
+        DrawCalls = 0;
+        // A scene change leaves meshes nobody draws; free them after ten seconds.
+        if (frame % 300 == 0)
+            meshes.Sweep(frame, 600);
+    }
+
+    /// <summary>Draws <paramref name="camera"/>'s view into the pixel rectangle (from the top left) of a target of that size.</summary>
+    public void Draw(Runtime runtime, Camera camera, int targetWidth, int targetHeight, (int X, int Y, int Width, int Height) rect)
+    {
+        var scene = RenderScene.Of(runtime);
+        var lighting = scene.Lighting;
+        var aspect = (float)rect.Width / Math.Max(1, rect.Height);
+        var view = camera.ViewMatrix;
+        var projection = camera.GetProjectionMatrix(aspect);
+        var frustum = Frustum.FromViewProjection(view * projection);
+        var eye = camera.Transform.Position;
+
+        Rlgl.DrawRenderBatchActive();
+        var glY = targetHeight - rect.Y - rect.Height;
+        Rlgl.Viewport(rect.X, glY, rect.Width, rect.Height);
+        Clear(camera, lighting, rect, glY);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullClockwiseIsFront);
+        shader.SetScene(lighting, eye, fog: !camera.Orthographic);
+
+        var mask = camera.CullingMask;
+        DrawStatics(scene.Statics.Batches, frustum, mask);
+        shadows.Clear();
+        transparents.Clear();
+        DrawMoving(scene.Renderers, frustum, mask, eye);
+        if (!camera.Orthographic && camera.BackgroundColor == null)
+            DrawSky(lighting, eye, camera.FarClip);
+        shadows.Draw(eye);
+        DrawTransparents();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullDefault);
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    static void Clear(Camera camera, Lighting lighting, (int X, int Y, int Width, int Height) rect, int glY)
+    {
+        var c = camera.BackgroundColor ?? lighting.HorizonColor;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, glY, rect.Width, rect.Height);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawStatics(IReadOnlyList<StaticBatch> batches, Frustum frustum, uint mask)
+    {
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if ((mask & (1u << batch.Layer)) == 0 || !frustum.Intersects(batch.Bounds))
+                continue;
+            DrawMesh(batch.Mesh, batch.Material, batch.Material.Color, Matrix4x4.Identity);
+        }
+    }
+
+    void DrawMoving(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, uint mask, Vector3 eye)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || (mask & (1u << r.Layer)) == 0)
+                continue;
+            var bounds = r.WorldBounds;
+            if (r.CastsBlobShadow && !r.Static)
+                shadows.Add(r, bounds);
+            if (!frustum.Intersects(bounds))
+                continue;
+            if (r.IsTransparent)
+            {
+                transparents.Add(r, Vector3.DistanceSquared(bounds.Center, eye));
+                continue;
+            }
+            DrawMesh(r.Mesh, r.Material, r.Color, r.WorldMatrix);
+        }
+    }
+
+    void DrawSky(Lighting lighting, Vector3 eye, float farClip)
+    {
+        var radius = (float.IsFinite(farClip) && farClip > 1f ? farClip : 1000f) * 0.9f;
+        var placement = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        Rlgl.DisableDepthMask();
+        DrawMesh(sky.For(lighting), SkyDome.Material, Rgba.White, placement);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTransparents()
+    {
+        if (transparents.Count == 0)
+            return;
+        transparents.SortFarToNear();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparents.Count; i++)
+        {
+            var r = transparents[i];
+            DrawMesh(r.Mesh!, r.Material, r.Color, r.WorldMatrix);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    unsafe void DrawMesh(Mesh mesh, Material material, Rgba color, Matrix4x4 world)
+    {
+        var parts = meshes.Get(mesh, frame);
+        var rl = materials.Get(material);
+        rl.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(color.R, color.G, color.B, color.A);
+        shader.SetUnlit(rl.Shader, material.Unlit);
+        if (material.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        var transform = Matrix4x4.Transpose(world);
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, rl, transform);
+            DrawCalls++;
+        }
+        if (material.DoubleSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        shadows.Dispose();
+        materials.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Desktop.Drawing;
+
+/// <summary>The see-through renderers of one view, sorted far to near without allocating.</summary>
+public sealed class TransparentList
+{
+    sealed class FarFirst : IComparer<(MeshRenderer Renderer, float Distance)>
+    {
+        public int Compare((MeshRenderer Renderer, float Distance) a, (MeshRenderer Renderer, float Distance) b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    static readonly FarFirst Order = new();
+    (MeshRenderer Renderer, float Distance)[] items = new (MeshRenderer, float)[64];
+
+    public int Count { get; private set; }
+
+    public MeshRenderer this[int index] => items[index].Renderer;
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
+
+    public void Add(MeshRenderer renderer, float distanceSquared)
+    {
+        if (Count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[Count++] = (renderer, distanceSquared);
+    }
+
+    public void SortFarToNear() => Array.Sort(items, 0, Count, Order);
+}

@@ -1,0 +1,64 @@
+using System.Text;
+using Raylib_cs;
+using Rickshaw.Platform.Input;
+
+namespace Rickshaw.Desktop.Input;
+
+/// <summary>
+/// Samples the window once per frame: keyboard, the mouse as touch pointer 0, the wheel, the
+/// typed characters and the first gamepad. Must run on the window's thread.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    const int Gamepad = 0;
+    static readonly Func<GamepadButton, bool> PadButtonDown = static b => Raylib.IsGamepadButtonDown(Gamepad, b);
+
+    public void Poll(InputFrame frame)
+    {
+        Array.Clear(frame.KeysHeld);
+        foreach (var (key, keyboard) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(keyboard))
+                frame.KeysHeld[(int)key] = true;
+        }
+        frame.MouseButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseButtonsHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        frame.PointerPosition = Raylib.GetMousePosition();
+        var wheel = Raylib.GetMouseWheelMove();
+        frame.ScrollDelta = float.IsFinite(wheel) ? wheel : 0f;
+        ReadTypedCharacters(frame.TypedCharacters);
+        frame.Touches.Clear();
+        if (frame.MouseButtonsHeld[0])
+            frame.Touches.Add(new TouchPoint(0, frame.PointerPosition));
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            var pad = new GamepadMap.PadState(PadButtonDown,
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY),
+                TriggerAmount(GamepadAxis.LeftTrigger),
+                TriggerAmount(GamepadAxis.RightTrigger));
+            GamepadMap.Apply(pad, frame);
+        }
+    }
+
+    // Triggers report -1 released to 1 pressed.
+    static float TriggerAmount(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1f) * 0.5f, 0f, 1f);
+
+    static void ReadTypedCharacters(List<char> typed)
+    {
+        Span<char> units = stackalloc char[2];
+        for (var guard = 0; guard < 64; guard++)
+        {
+            var codepoint = Raylib.GetCharPressed();
+            if (codepoint == 0)
+                return;
+            // Control characters and broken code points are no text.
+            if (!Rune.TryCreate(codepoint, out var rune) || Rune.IsControl(rune))
+                continue;
+            var count = rune.EncodeToUtf16(units);
+            for (var i = 0; i < count; i++)
+                typed.Add(units[i]);
+        }
+    }
+}

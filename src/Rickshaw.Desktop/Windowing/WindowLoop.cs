@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Rickshaw.Desktop.Drawing;
+using Rickshaw.Desktop.Interface;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Desktop.Windowing;
+
+/// <summary>
+/// One frame after another in the window: the runtime's frame of the real time that passed,
+/// the window settings the game changed, the drawing, the requested captures.
+/// </summary>
+public sealed class WindowLoop : IDisposable
+{
+    /// <summary>A frame longer than this (a dragged window, a debugger stop) counts as this long.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+    public const float FirstFrameSeconds = 1f / 60f;
+
+    readonly GameWindow window;
+    readonly Runtime runtime;
+    readonly TestScript test;
+    readonly DisplaySettings display;
+    readonly ScreenCaptureQueue captures;
+    readonly UiDrawer ui;
+    int appliedDisplayVersion;
+
+    public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test)
+    {
+        this.window = window;
+        this.runtime = runtime;
+        this.test = test;
+        Renderer = new FrameRenderer(log);
+        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures);
+        ui.Attach(runtime);
+        Renderer.Ui = ui;
+        display = DisplaySettings.Of(runtime);
+        appliedDisplayVersion = window.ShareSettings(display);
+        captures = ScreenCaptureQueue.Of(runtime);
+        captures.HasWindow = true;
+    }
+
+    public FrameRenderer Renderer { get; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
+    public bool Step()
+    {
+        if (Raylib.WindowShouldClose() || runtime.QuitRequested)
+            return false;
+        test.BeforeFrame(FramesRun, runtime);
+        var (width, height) = GameWindow.Size;
+        runtime.Ui.ScreenWidth = width;
+        runtime.Ui.ScreenHeight = height;
+        runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
+        if (display.Version != appliedDisplayVersion)
+        {
+            window.Apply(display);
+            appliedDisplayVersion = display.Version;
+        }
+        Raylib.BeginDrawing();
+        if (!GameWindow.IsMinimized)
+        {
+            Renderer.Draw(runtime, width, height);
+            while (captures.TryTake(out var request))
+                Renderer.Capture(runtime, request, width, height);
+        }
+        Raylib.EndDrawing();
+        FramesRun++;
+        return true;
+    }
+
+    /// <summary>The real duration of the last frame made safe for the game: never negative, not a number or absurdly long.</summary>
+    public static float FrameSeconds(float measured)
+    {
+        if (!float.IsFinite(measured) || measured <= 0f)
+            return FirstFrameSeconds;
+        return MathF.Min(measured, MaxFrameSeconds);
+    }
+
+    public void Dispose()
+    {
+        captures.HasWindow = false;
+        ui.Dispose();
+        Renderer.Dispose();
+    }
+}

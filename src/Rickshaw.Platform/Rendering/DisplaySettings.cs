@@ -1,0 +1,39 @@
+namespace Rickshaw.Platform.Rendering;
+
+/// <summary>
+/// The window's own choices that a settings menu may change: full screen and waiting for the
+/// display's refresh. The window host loads them, applies every change and stores them beside
+/// the game's settings; without a window they are only remembered.
+/// </summary>
+public sealed class DisplaySettings
+{
+    static readonly Func<Runtime, DisplaySettings> Create = static _ => new DisplaySettings();
+
+    bool fullscreen;
+    bool vsync = true;
+
+    public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set => Set(ref fullscreen, value);
+    }
+
+    public bool Vsync
+    {
+        get => vsync;
+        set => Set(ref vsync, value);
+    }
+
+    /// <summary>Grows with every change, so the host knows when to apply and store.</summary>
+    public int Version { get; private set; }
+
+    void Set(ref bool field, bool value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Version++;
+    }
+}

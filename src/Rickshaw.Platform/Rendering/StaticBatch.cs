@@ -1,0 +1,4 @@
+namespace Rickshaw.Platform.Rendering;
+
+/// <summary>Merged static geometry of one material, layer and patch of ground, in world space, ready to draw.</summary>
+public sealed record StaticBatch(Material Material, int Layer, Mesh Mesh, Bounds Bounds);
