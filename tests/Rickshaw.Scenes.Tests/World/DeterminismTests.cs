@@ -21,8 +21,8 @@ public sealed class DeterminismTests(WorldFixture world)
         Assert.Equal(a.Levels.Select(Describe), b.Levels.Select(Describe));
         var chunksA = world.TerrainChunks;
         var chunksB = b.TerrainMesh.RenderChunks();
-        Assert.Equal(chunksA.SelectMany(c => c.Positions), chunksB.SelectMany(c => c.Positions));
-        Assert.Equal(chunksA.SelectMany(c => c.Colors), chunksB.SelectMany(c => c.Colors));
+        Assert.Equal(chunksA.SelectMany(c => c.Vertices), chunksB.SelectMany(c => c.Vertices));
+        Assert.Equal(chunksA.SelectMany(c => c.Colors!), chunksB.SelectMany(c => c.Colors!));
     }
 
     // Levels hold lists, which records compare by reference; compare their contents instead.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Tests.World;
@@ -132,11 +133,11 @@ public sealed class RoadGraphTests(WorldFixture world)
     {
         foreach (var mesh in world.RoadMeshes)
         {
-            Assert.InRange(mesh.VertexCount, 3, MeshData.MaxVertices);
+            Assert.InRange(mesh.VertexCount, 3, MeshChunker.MaxVertices);
             for (var t = 0; t < mesh.TriangleCount; t++)
-                Assert.True(mesh.FaceCross(t).Y > 0f, $"{mesh.Name} triangle {t} faces down");
+                Assert.True(MeshFaces.Cross(mesh, t).Y > 0f, $"{mesh.Name} triangle {t} faces down");
             // A few centimetres of give where a deck meets the ground: the mesh cells there are 6 m wide.
-            foreach (var v in mesh.Positions)
+            foreach (var v in mesh.Vertices)
                 Assert.InRange(v.Y - map.SurfaceAt(WorldLayout.Flat(v)), -0.05f, 0.3f);
         }
     }
