@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -90,9 +91,13 @@ public static class WindowTestPanel
         var button = ButtonBox(canvas, SwitchButtonName, new Vector2(30, -30), SwitchOffText);
         var label = button.Transform.Find(SwitchLabelName)!.SceneObject.GetComponent<Text>()!;
         var on = false;
+        var click = button.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        var clip = ClipSynth.ButtonClick();
         button.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             on = !on;
+            click.PlayOneShot(clip);
             block.Tint = on ? WindowTestScene.SwitchOn : Rgba.White;
             label.Content = on ? SwitchOnText : SwitchOffText;
             button.Runtime.Log.Info(on ? "window test: switch on" : "window test: switch off");
