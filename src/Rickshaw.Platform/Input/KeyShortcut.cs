@@ -3,7 +3,8 @@ namespace Rickshaw.Platform.Input;
 /// <summary>
 /// Presses an on-screen control while one of its keys is held, as a finger on it would: the
 /// control gets the down when the first key goes down and the up (and its click) when the last
-/// one comes up. The keyboard and a gamepad drive the touch controls through it.
+/// one comes up. The keyboard and a gamepad drive the touch controls through it. Keys do nothing
+/// while the player types into an input field.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
@@ -26,8 +27,11 @@ public sealed class KeyShortcut : Behaviour
     {
         var held = false;
         var input = Runtime.Input;
-        foreach (var key in Keys)
-            held |= input.GetKey(key);
+        if (Runtime.Ui.FocusedInput == null)
+        {
+            foreach (var key in Keys)
+                held |= input.GetKey(key);
+        }
         if (held && !pressing)
         {
             var target = Target ?? SceneObject;
@@ -57,7 +61,8 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>Virtual pointer ids of one runtime, one per shortcut.</summary>
     sealed class ShortcutIds
     {
-        int last;
+        // Far above the ids of real touches, so a key never takes over a finger's pointer.
+        int last = 1000;
 
         public int Next() => ++last;
     }

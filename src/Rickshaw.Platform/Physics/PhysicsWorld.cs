@@ -88,6 +88,8 @@ public sealed class PhysicsWorld
         ApplyForces(dt);
         for (var i = 0; i < wheels.Count; i++)
             wheels[i].Simulate(this, dt);
+        for (var i = 0; i < wheels.Count; i++)
+            wheels[i].ApplyForces();
         Contacts.BeginStep();
         world.Step(dt, multiThread: false);
         FollowBodies();

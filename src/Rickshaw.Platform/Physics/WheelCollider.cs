@@ -22,6 +22,9 @@ public sealed class WheelCollider : Component
     float angularVelocity;
     float spinDegrees;
     WheelHit groundHit;
+    Vector3 suspensionImpulse;
+    Vector3 tyreImpulse;
+    Vector3 tyrePoint;
 
     public bool Enabled
     {
@@ -123,9 +126,16 @@ public sealed class WheelCollider : Component
         lastCompression = 0f;
     }
 
-    /// <summary>Casts the ray and pushes the body; runs before the library's step.</summary>
+    /// <summary>
+    /// Casts the ray and works out the push on the body, before the library's step. Every wheel
+    /// reads the body as the step found it; <see cref="ApplyForces"/> pushes afterwards, so the
+    /// order of the wheels makes no difference (applied one by one, the first wheel's push would
+    /// change what the next one sees, and a straight run would slowly curve).
+    /// </summary>
     internal void Simulate(PhysicsWorld physics, float dt)
     {
+        suspensionImpulse = Vector3.Zero;
+        tyreImpulse = Vector3.Zero;
         var rb = ResolveBody();
         if (rb == null || rb.Body!.MotionType != MotionType.Dynamic)
         {
@@ -140,8 +150,11 @@ public sealed class WheelCollider : Component
         var mount = Transform.Position;
         var travel = SafeTravel;
         var radius = SafeRadius;
-        IsGrounded = physics.Raycast(mount, -up, travel + radius, out var hit, rb);
-        Compression = IsGrounded ? travel - Math.Clamp(hit.Distance - radius, 0f, travel) : 0f;
+        // The ray starts a wheel's radius above the mount, so that a body that bottomed out on a
+        // hard landing (its mounts pressed to the ground) still finds the ground and pushes back up.
+        var lift = radius;
+        IsGrounded = physics.Raycast(mount + up * lift, -up, lift + travel + radius, out var hit, rb);
+        Compression = IsGrounded ? travel - Math.Clamp(hit.Distance - lift - radius, 0f, travel) : 0f;
         var compressionSpeed = (Compression - lastCompression) / dt;
         lastCompression = Compression;
         if (!IsGrounded)
@@ -193,12 +206,23 @@ public sealed class WheelCollider : Component
 
         var centre = (Vector3)lib.Position;
         var rise = Vector3.Dot(centre - hit.Point, up) * (1f - Math.Clamp(RollInfluence, 0f, 1f));
-        lib.ApplyImpulse(up * (load * dt), hit.Point);
-        lib.ApplyImpulse((forward * forwardForce + sideways * sidewaysForce) * dt, hit.Point + up * rise);
+        suspensionImpulse = up * (load * dt);
+        tyreImpulse = (forward * forwardForce + sideways * sidewaysForce) * dt;
+        tyrePoint = hit.Point + up * rise;
 
         angularVelocity = RollingSpin(forwardSpeed, radius, sliding);
         groundHit = new WheelHit(hit.Point, normal, hit.Collider, load, forward, sideways,
             forwardSpeed - angularVelocity * radius, sidewaysSpeed);
+    }
+
+    /// <summary>Pushes the body with what <see cref="Simulate"/> worked out.</summary>
+    internal void ApplyForces()
+    {
+        var lib = body?.Body;
+        if (lib == null || !IsGrounded)
+            return;
+        lib.ApplyImpulse(suspensionImpulse, groundHit.Point);
+        lib.ApplyImpulse(tyreImpulse, tyrePoint);
     }
 
     float RollingSpin(float forwardSpeed, float radius, bool sliding)

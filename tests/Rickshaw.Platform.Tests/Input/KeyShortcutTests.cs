@@ -109,4 +109,19 @@ public sealed class KeyShortcutTests
         Assert.Empty(probe.Heard);
         Assert.False(shortcut.IsPressing);
     }
+
+    [Fact]
+    public void KeysDoNothingWhileATextFieldHasTheFocus()
+    {
+        var ui = new UiFixture();
+        var probe = new Probe();
+        probe.Make(ui, "gas", 0, Key.W);
+        var field = ui.Panel("name", 200, 0, 300, 60).AddComponent<InputField>();
+        field.Focus();
+        ui.Input.Press(Key.W);
+        ui.Tick(3);
+        ui.Input.Release(Key.W);
+        ui.Tick(2);
+        Assert.Empty(probe.Heard);
+    }
 }
