@@ -30,7 +30,7 @@ public sealed class WindowTests
             points[name] = new Vector2(p.X, p.Y);
         }
         var widgets = new Dictionary<string, Rect>();
-        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, "Title", "Map Picture" })
+        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, "Title", "Map Picture" })
             widgets[name] = UiRect.Of(runtime.Find(name)!).ScreenRect;
         return (points, widgets);
     }
@@ -170,6 +170,25 @@ public sealed class WindowTests
         Assert.Contains("window test: switch off", run.Output);
         Assert.DoesNotContain("sound: ", run.Errors);
         Assert.DoesNotContain("WARNING: AUDIO", run.Output + run.Errors);
+    }
+
+    [SkippableFact]
+    public void AWindowSettingChangedInTheGameIsAppliedAndStoredBesideTheSettings()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-display-").FullName;
+        var toggle = Layout().Widgets[WindowTestPanel.VsyncToggleName];
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "0.5",
+             "--test-press", $"5:{(int)toggle.Center.X},{(int)toggle.Center.Y}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("window: full screen off, vsync off", run.Output);
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "desktop.json")));
+        Assert.False(stored.RootElement.GetProperty("vsync").GetBoolean());
+        Assert.False(stored.RootElement.GetProperty("fullscreen").GetBoolean());
     }
 
     [Fact]
