@@ -87,24 +87,21 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Set(p, voice);
     }
 
-    public void PauseVoice(int voiceId)
-    {
-        if (!playing.TryGetValue(voiceId, out var p))
-            return;
-        p.Paused = true;
-        if (p.IsStream)
-            Raylib.PauseAudioStream(p.Stream);
-        else
-            Raylib.PauseSound(p.Alias);
-    }
+    public void PauseVoice(int voiceId) => SetPaused(voiceId, true);
 
-    public void ResumeVoice(int voiceId)
+    public void ResumeVoice(int voiceId) => SetPaused(voiceId, false);
+
+    void SetPaused(int voiceId, bool paused)
     {
-        if (!playing.TryGetValue(voiceId, out var p))
+        if (!playing.TryGetValue(voiceId, out var p) || p.Paused == paused)
             return;
-        p.Paused = false;
-        if (p.IsStream)
+        p.Paused = paused;
+        if (p.IsStream && paused)
+            Raylib.PauseAudioStream(p.Stream);
+        else if (p.IsStream)
             Raylib.ResumeAudioStream(p.Stream);
+        else if (paused)
+            Raylib.PauseSound(p.Alias);
         else
             Raylib.ResumeSound(p.Alias);
     }
