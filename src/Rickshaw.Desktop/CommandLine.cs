@@ -69,8 +69,8 @@ public static class CommandLine
           --msaa N            multisampling: 0 or 4 (default 4)
           --help              this text
         for testing the window:
-          --test-capture F:PATH   save the window as PATH (PNG) after drawing frame F (from 0)
-          --test-press F:X,Y      press the mouse at window pixel X,Y in frame F, release 5 frames later
+          --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)
+          --test-press F:X,Y         press the mouse at window pixel X,Y in frame F, release 5 frames later
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -163,17 +163,28 @@ public static class CommandLine
     }
 }
 
-/// <summary>A capture a window test asks for: after drawing frame <see cref="Frame"/>, into <see cref="Path"/>.</summary>
-public readonly record struct TestCapture(int Frame, string Path)
+/// <summary>A capture a window test asks for: after drawing frame <see cref="Frame"/>, into <see cref="Path"/>, <see cref="SizeFactor"/> times the window.</summary>
+public readonly record struct TestCapture(int Frame, string Path, int SizeFactor = 1)
 {
+    /// <summary>Reads "FRAME:PATH" or "FRAMExFACTOR:PATH".</summary>
     public static bool TryParse(string? text, out TestCapture capture)
     {
         capture = default;
         var colon = text?.IndexOf(':') ?? -1;
-        if (colon <= 0 || colon == text!.Length - 1
-            || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        if (colon <= 0 || colon == text!.Length - 1)
             return false;
-        capture = new TestCapture(frame, System.IO.Path.GetFullPath(text[(colon + 1)..]));
+        var when = text.AsSpan(0, colon);
+        var factor = 1;
+        var times = when.IndexOf('x');
+        if (times >= 0)
+        {
+            if (!int.TryParse(when[(times + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out factor) || factor < 1)
+                return false;
+            when = when[..times];
+        }
+        if (!int.TryParse(when, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            return false;
+        capture = new TestCapture(frame, System.IO.Path.GetFullPath(text[(colon + 1)..]), factor);
         return true;
     }
 }

@@ -30,10 +30,25 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--width", "0")]
     [InlineData("--msaa", "2")]
+    [InlineData("--test-capture", "/tmp/shot.png")]
+    [InlineData("--test-capture", "12:")]
+    [InlineData("--test-capture", "12x0:/tmp/shot.png")]
+    [InlineData("--test-press", "12:5")]
+    [InlineData("--test-press", "12:5,-3")]
     public void AMistakeIsReported(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void TheWindowTestsCaptureAndPressAtGivenFrames()
+    {
+        var o = CommandLine.Parse(
+            ["--test-capture", "12:/tmp/a:b.png", "--test-capture", "40x4:/tmp/big.png", "--test-press", "20:320,180"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal([new TestCapture(12, "/tmp/a:b.png"), new TestCapture(40, "/tmp/big.png", 4)], o.TestCaptures);
+        Assert.Equal([new TestPress(20, 320, 180)], o.TestPresses);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class TestScript(LaunchOptions options)
         foreach (var capture in options.TestCaptures)
         {
             if (capture.Frame == frame)
-                ScreenCapture.Capture(runtime, capture.Path, 1);
+                ScreenCapture.Capture(runtime, capture.Path, capture.SizeFactor);
         }
     }
 

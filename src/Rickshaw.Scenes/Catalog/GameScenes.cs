@@ -18,7 +18,7 @@ public static class GameScenes
         .Add(SceneNames.TruckGamePlay, PlaceholderScene.Named(SceneNames.TruckGamePlay))
         .Add(SceneNames.ZMainMenu, PlaceholderScene.Named(SceneNames.ZMainMenu))
         .Add(SceneNames.AdsTestScene, PlaceholderScene.Named(SceneNames.AdsTestScene))
-        .Add(SceneNames.Loading, PlaceholderScene.Named(SceneNames.Loading))
+        .Add(SceneNames.Loading, ProgressLoadingScene.Build)
         .Add(SceneNames.StartMenu, PlaceholderScene.Named(SceneNames.StartMenu))
         .Add(SceneNames.StartMenuLower, PlaceholderScene.Named(SceneNames.StartMenuLower))
         .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))

@@ -34,5 +34,5 @@ public static class GameSession
     }
 
     static ISettingsStore CreateSettings(SessionOptions options, GameLog log) =>
-        options.DataDirectory == null ? new MemorySettingsStore(log) : new MemorySettingsStore(log);
+        options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log);
 }

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Rickshaw.Bench.Rendering;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Bench.Figures;
+
+/// <summary>Frames per second of the whole window loop over the driving-sized bench world at 1280x720.</summary>
+public sealed class RenderFpsFigure : IFigure
+{
+    public string Name => "render-fps";
+
+    public string Description => "median frames per second, 1280x720 window over the bench world (--msaa4 for multisampling, --shot PATH to keep a picture)";
+
+    public FigureResult Measure(string[] args) => VirtualScreen.MeasureWithDisplay(Name, args, () => Run(args));
+
+    static FigureResult Run(string[] args)
+    {
+        using var bench = BenchWindow.Open(args);
+        var loop = bench.Loop;
+        for (var i = 0; i < 120; i++)
+            loop.Step();
+        var shot = Array.IndexOf(args, "--shot");
+        if (shot >= 0 && shot + 1 < args.Length)
+            ScreenCapture.Capture(bench.Runtime, Path.GetFullPath(args[shot + 1]), 1);
+        const int frames = 600;
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            loop.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var scene = RenderScene.Of(bench.Runtime);
+        var triangles = scene.Statics.Batches.Sum(b => b.Mesh.TriangleCount) + scene.Renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
+        Console.WriteLine($"{scene.Statics.RendererCount} static renderers in {scene.Statics.Batches.Count} merged pieces, {scene.Renderers.Count} moving renderers, {triangles} triangles");
+        Console.WriteLine($"{loop.Renderer.Scene.DrawCalls} draw calls in the last frame; frame ms: median {times[frames / 2]:0.00}, 90th percentile {times[frames * 9 / 10]:0.00}, worst {times[^1]:0.00}");
+        return new FigureResult(1000.0 / times[frames / 2], "fps");
+    }
+}

@@ -1,0 +1,207 @@
+namespace Rickshaw.Platform.Audio;
+
+/// <summary>
+/// The game's sounds, made in code: the same call always gives the same samples (mono,
+/// 44.1 kHz, peaks at 0.9). The loops (engine hum, music) repeat without a seam: every tone in
+/// them runs a whole number of cycles, or fades out before the end.
+/// </summary>
+public static class ClipSynth
+{
+    public const int SampleRate = 44100;
+
+    const float Peak = 0.9f;
+
+    enum Wave
+    {
+        Sine,
+        Triangle,
+        SoftSquare,
+    }
+
+    /// <summary>A short bright tick for buttons (0.05 s).</summary>
+    public static AudioClip ButtonClick()
+    {
+        var samples = Buffer(0.05f);
+        var noise = new Noise(0x5EED_C11C);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            samples[i] = 0.6f * MathF.Sin(Tau * 2000f * t) * MathF.Exp(-t / 0.008f)
+                + 0.4f * noise.Next() * MathF.Exp(-t / 0.002f);
+        }
+        return Finish("ButtonClick", samples);
+    }
+
+    /// <summary>A camera shutter: the blades opening and closing (0.28 s).</summary>
+    public static AudioClip CameraShutter()
+    {
+        var samples = Buffer(0.28f);
+        var noise = new Noise(0x0005_4077);
+        AddClack(samples, 0f, 1f, ref noise);
+        AddClack(samples, 0.11f, 0.7f, ref noise);
+        return Finish("CameraShutter", samples);
+    }
+
+    /// <summary>The putter of a small two-stroke engine, one second that loops seamlessly.</summary>
+    public static AudioClip EngineHum()
+    {
+        var samples = Buffer(1f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var tone = 0.5f * MathF.Sin(Tau * 55f * t) + 0.3f * MathF.Sin(Tau * 110f * t + 0.5f)
+                + 0.15f * MathF.Sin(Tau * 165f * t + 1.3f) + 0.08f * MathF.Sin(Tau * 220f * t);
+            var putter = MathF.Pow(MathF.Abs(MathF.Sin(MathF.PI * 25f * t)), 8f);
+            samples[i] = tone * (0.75f + 0.25f * putter) * (0.9f + 0.1f * MathF.Sin(Tau * 6f * t));
+        }
+        return Finish("EngineHum", samples);
+    }
+
+    /// <summary>A cheerful eight-second tune (four bars at 120 beats a minute) that loops seamlessly.</summary>
+    public static AudioClip MusicLoop()
+    {
+        const float bar = 2f;
+        const float beat = 0.5f;
+        // C, G, A minor, F: root notes (MIDI) with their chords.
+        int[][] chords = [[60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60]];
+        int[] arpeggio = [0, 1, 2, 1, 0, 1, 2, 1];
+        var samples = Buffer(4 * bar);
+        for (var b = 0; b < chords.Length; b++)
+        {
+            var start = b * bar;
+            var chord = chords[b];
+            foreach (var note in chord)
+                AddNote(samples, start, bar, Midi(note), 0.07f, Wave.Triangle, attack: 0.3f, decay: 0f);
+            for (var k = 0; k < 4; k += 2)
+                AddNote(samples, start + k * beat, 2 * beat, Midi(chord[0] - 12), 0.22f, Wave.Sine, attack: 0.005f, decay: 0.35f);
+            for (var k = 0; k < arpeggio.Length; k++)
+                AddNote(samples, start + k * beat / 2f, beat / 2f, Midi(chord[arpeggio[k]] + 12), 0.1f, Wave.SoftSquare, attack: 0.004f, decay: 0.12f);
+        }
+        return Finish("MusicLoop", samples);
+    }
+
+    /// <summary>Two quick rising notes for a coin (0.45 s).</summary>
+    public static AudioClip CoinJingle()
+    {
+        var samples = Buffer(0.45f);
+        AddNote(samples, 0f, 0.08f, Midi(83), 0.5f, Wave.SoftSquare, attack: 0.002f, decay: 0f);
+        AddNote(samples, 0.08f, 0.37f, Midi(88), 0.5f, Wave.SoftSquare, attack: 0.002f, decay: 0.12f);
+        return Finish("CoinJingle", samples);
+    }
+
+    /// <summary>A rising major arpeggio for a completed level (0.9 s).</summary>
+    public static AudioClip SuccessJingle()
+    {
+        var samples = Buffer(0.9f);
+        int[] notes = [72, 76, 79, 84];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.12f;
+            var last = i == notes.Length - 1;
+            AddNote(samples, start, last ? 0.9f - start : 0.14f, Midi(notes[i]), 0.4f, Wave.Triangle, attack: 0.004f, decay: last ? 0.25f : 0.08f);
+        }
+        return Finish("SuccessJingle", samples);
+    }
+
+    /// <summary>A falling, wavering phrase for a failed level (1.1 s).</summary>
+    public static AudioClip FailureSting()
+    {
+        var samples = Buffer(1.1f);
+        int[] notes = [67, 66, 65];
+        for (var i = 0; i < notes.Length; i++)
+            AddNote(samples, i * 0.22f, 0.22f, Midi(notes[i]), 0.4f, Wave.Triangle, attack: 0.01f, decay: 0.2f);
+        var start = 0.66f;
+        var length = 0.44f;
+        var first = (int)(start * SampleRate);
+        var count = Math.Min((int)(length * SampleRate), samples.Length - first);
+        var phase = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)SampleRate;
+            var frequency = Midi(64) * (1f + 0.012f * MathF.Sin(Tau * 6f * t));
+            phase += Tau * frequency / SampleRate;
+            samples[first + i] += 0.4f * Shape(Wave.Triangle, phase) * Envelope(t, length, 0.01f, 0.3f);
+        }
+        return Finish("FailureSting", samples);
+    }
+
+    const float Tau = MathF.PI * 2f;
+
+    static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SampleRate)];
+
+    static void AddNote(float[] samples, float start, float length, float frequency, float amplitude, Wave wave, float attack, float decay)
+    {
+        var first = (int)MathF.Round(start * SampleRate);
+        var count = Math.Min((int)MathF.Round(length * SampleRate), samples.Length - first);
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)SampleRate;
+            samples[first + i] += amplitude * Shape(wave, Tau * frequency * t) * Envelope(t, length, attack, decay);
+        }
+    }
+
+    /// <summary>
+    /// Rises over <paramref name="attack"/> and decays with time constant <paramref name="decay"/>;
+    /// a note that does not decay (0) fades out as slowly as it came in. Every note ends at 0.
+    /// </summary>
+    static float Envelope(float t, float length, float attack, float decay)
+    {
+        var level = attack > 0f && t < attack ? t / attack : 1f;
+        if (decay > 0f)
+            level *= MathF.Exp(-MathF.Max(0f, t - attack) / decay);
+        var release = MathF.Min(decay > 0f ? 0.02f : MathF.Max(attack, 0.02f), length * 0.5f);
+        var left = length - t;
+        if (left < release)
+            level *= MathF.Max(0f, left / release);
+        return level;
+    }
+
+    static float Shape(Wave wave, float phase) => wave switch
+    {
+        Wave.Triangle => 2f / MathF.PI * MathF.Asin(MathF.Sin(phase)),
+        Wave.SoftSquare => MathF.Sin(phase) + MathF.Sin(3f * phase) / 3f + MathF.Sin(5f * phase) / 5f,
+        _ => MathF.Sin(phase),
+    };
+
+    static void AddClack(float[] samples, float start, float amplitude, ref Noise noise)
+    {
+        var first = (int)(start * SampleRate);
+        var smoothed = 0f;
+        for (var i = first; i < samples.Length; i++)
+        {
+            var t = (i - first) / (float)SampleRate;
+            smoothed += 0.35f * (noise.Next() - smoothed);
+            samples[i] += amplitude * (0.8f * smoothed * MathF.Exp(-t / 0.015f) + 0.5f * MathF.Sin(Tau * 180f * t) * MathF.Exp(-t / 0.025f));
+        }
+    }
+
+    static AudioClip Finish(string name, float[] samples)
+    {
+        var loudest = 0f;
+        foreach (var s in samples)
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        if (loudest > 0f)
+        {
+            var gain = Peak / loudest;
+            for (var i = 0; i < samples.Length; i++)
+                samples[i] *= gain;
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>A fixed-seed noise source, so every build of a clip is the same.</summary>
+    struct Noise(uint seed)
+    {
+        uint state = seed == 0 ? 1u : seed;
+
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / (float)uint.MaxValue * 2f - 1f;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace Rickshaw.Platform.Input;
+
+/// <summary>
+/// Presses an on-screen control while one of its keys is held, as a finger on it would: the
+/// control gets the down when the first key goes down and the up (and its click) when the last
+/// one comes up. The keyboard and a gamepad drive the touch controls through it. Keys do nothing
+/// while the player types into an input field.
+/// </summary>
+public sealed class KeyShortcut : Behaviour
+{
+    static readonly Func<Runtime, ShortcutIds> CreateIds = static _ => new ShortcutIds();
+
+    int pointerId;
+    bool pressing;
+
+    /// <summary>Any of these keys presses the control.</summary>
+    public Key[] Keys { get; set; } = [];
+
+    /// <summary>The control to press; null for this object.</summary>
+    public SceneObject? Target { get; set; }
+
+    public bool IsPressing => pressing;
+
+    protected override void Awake() => pointerId = Runtime.Services.Get(CreateIds).Next();
+
+    protected override void Update()
+    {
+        var held = false;
+        var input = Runtime.Input;
+        if (Runtime.Ui.FocusedInput == null)
+        {
+            foreach (var key in Keys)
+                held |= input.GetKey(key);
+        }
+        if (held && !pressing)
+        {
+            var target = Target ?? SceneObject;
+            if (target.IsDestroyed || !target.ActiveInHierarchy)
+                return;
+            Runtime.Ui.PressVirtual(target, pointerId);
+            pressing = true;
+        }
+        else if (!held && pressing)
+        {
+            Release();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (pressing)
+            Release();
+    }
+
+    void Release()
+    {
+        Runtime.Ui.ReleaseVirtual(pointerId);
+        pressing = false;
+    }
+
+    /// <summary>Virtual pointer ids of one runtime, one per shortcut.</summary>
+    sealed class ShortcutIds
+    {
+        // Far above the ids of real touches, so a key never takes over a finger's pointer.
+        int last = 1000;
+
+        public int Next() => ++last;
+    }
+}
