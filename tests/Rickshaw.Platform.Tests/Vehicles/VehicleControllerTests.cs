@@ -104,6 +104,20 @@ public sealed class VehicleControllerTests
         Assert.InRange(maxX - minX, 4f, 9f);
     }
 
+    [Theory]
+    [InlineData(15f, 1f, false)]
+    [InlineData(40f, 0.5f, false)]
+    [InlineData(40f, 1f, true)]
+    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(float kmh, float steer, bool tips)
+    {
+        var rig = OnFlatGround();
+        rig.Throttle(true);
+        rig.RunUntil(() => rig.SpeedKmh >= kmh, 20f);
+        rig.Steer(steer);
+        rig.Run(5f);
+        Assert.Equal(tips, !rig.IsUpright);
+    }
+
     [Fact]
     public void TheHandbrakeStopsItSoonerThanRollingOut()
     {
