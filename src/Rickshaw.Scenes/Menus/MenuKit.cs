@@ -129,4 +129,51 @@ public static class MenuKit
         Picture(box, "Coin", PictureShape.Coin, MenuTheme.Gold, Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
         return Label(box, "TotalCoins", "0", MenuTheme.ButtonSize, MenuTheme.Light, Right, new Vector2(-12f, 0f), new Vector2(130f, 44f), TextAlignment.MiddleRight);
     }
+
+    /// <summary>A check box with its label: the box fills green while on.</summary>
+    public static Toggle CheckBox(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Action<bool> onChanged)
+    {
+        var row = Box(parent, name + "Row", anchor, position, new Vector2(440f, 56f));
+        Label(row, "Label", label, MenuTheme.BodySize, MenuTheme.Light, Left, Vector2.Zero, new Vector2(340f, 56f), TextAlignment.MiddleLeft);
+        var box = Box(row, name, Right, Vector2.Zero, new Vector2(52f, 52f));
+        var frame = box.AddComponent<Image>();
+        frame.Picture = Platform.UI.Picture.Of(PictureShape.RoundedPanel);
+        frame.Color = MenuTheme.Card;
+        var toggle = box.AddComponent<Toggle>();
+        var check = Picture(box, "Check", PictureShape.RoundedPanel, MenuTheme.Play, Centre, Vector2.Zero, new Vector2(36f, 36f));
+        toggle.CheckGraphic = check;
+        toggle.OnValueChanged.AddListener(onChanged);
+        return toggle;
+    }
+
+    /// <summary>A one-line text entry; the typed text shows in the text named <paramref name="textName"/>.</summary>
+    public static InputField TextEntry(SceneObject parent, string name, string textName, string placeholder, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var box = Box(parent, name, anchor, position, size);
+        var image = box.AddComponent<Image>();
+        image.Picture = Platform.UI.Picture.Of(PictureShape.RoundedPanel);
+        image.Color = MenuTheme.Card;
+        var field = box.AddComponent<InputField>();
+        var text = Caption(box, "", MenuTheme.BodySize, MenuTheme.Ink, textName);
+        text.Alignment = TextAlignment.MiddleLeft;
+        var hint = Caption(box, placeholder, MenuTheme.BodySize, MenuTheme.Muted.WithAlpha(0.9f), "Placeholder");
+        hint.Alignment = TextAlignment.MiddleLeft;
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        return field;
+    }
+
+    /// <summary>A bar across the whole width at the top of its parent.</summary>
+    public static SceneObject TopBar(SceneObject parent, string name, float height)
+    {
+        var bar = new SceneObject(parent.Runtime, name, parent.Transform);
+        var rect = UiRect.Of(bar);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = Vector2.Zero;
+        bar.AddComponent<Image>().Color = MenuTheme.Shade;
+        return bar;
+    }
 }
