@@ -20,6 +20,7 @@ public sealed class AudioSystem
     readonly List<AudioListener> listeners = [];
     float masterVolume = 1f;
     int nextVoiceId = 1;
+    bool warnedOfSecondListener;
 
     internal AudioSystem(Runtime runtime) => Runtime = runtime;
 
@@ -46,8 +47,12 @@ public sealed class AudioSystem
 
     internal void AddListener(AudioListener listener)
     {
-        if (listeners.Count > 0)
+        if (listeners.Count > 0 && !warnedOfSecondListener)
+        {
+            // Said once: camera switches may overlap two listeners every time.
+            warnedOfSecondListener = true;
             Runtime.Log.Warning($"audio: a second listener on '{listener.Name}'; sounds are heard from the one enabled last");
+        }
         listeners.Add(listener);
     }
 

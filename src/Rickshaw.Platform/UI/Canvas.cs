@@ -16,7 +16,8 @@ public sealed class Canvas : Behaviour
         set
         {
             sortOrder = value;
-            Runtime.Ui.OnCanvasOrderChanged();
+            if (IsAttached)
+                Runtime.Ui.OnCanvasOrderChanged();
         }
     }
 

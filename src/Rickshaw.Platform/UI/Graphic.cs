@@ -22,4 +22,7 @@ public abstract class Graphic : Behaviour
     public UiRect Rect => UiRect.Of(SceneObject);
 
     public Rect ScreenRect => UiLayout.ScreenRectOf(Transform, Runtime.Ui);
+
+    // A control added before its graphic finds the graphic now.
+    protected override void Awake() => _ = GetComponent<Selectable>()?.TargetGraphic;
 }

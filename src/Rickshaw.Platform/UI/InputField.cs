@@ -115,6 +115,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!IsInteractable())
             return;
+        var previous = Runtime.Ui.FocusedInput;
+        if (previous != null && previous != this)
+            previous.EndEdit();
         Runtime.Ui.SetFocus(this);
         caret = text.Length;
         blinkStart = Runtime.Time.UnscaledTime;

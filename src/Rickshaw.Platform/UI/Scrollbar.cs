@@ -56,7 +56,11 @@ public sealed class Scrollbar : Selectable, IDragHandler
     void SetValue(float newValue, bool notify)
     {
         if (!float.IsFinite(newValue))
+        {
+            if (IsAttached)
+                Log.Warning($"scroll bar '{Name}': ignored the value {newValue}");
             return;
+        }
         newValue = Math.Clamp(newValue, 0f, 1f);
         if (NumberOfSteps > 1)
             newValue = MathF.Round(newValue * (NumberOfSteps - 1)) / (NumberOfSteps - 1);

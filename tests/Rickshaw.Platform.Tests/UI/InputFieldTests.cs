@@ -149,6 +149,25 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void FocusingAnotherFieldEndsTheEditOfTheFirst()
+    {
+        var entry = new NameEntry();
+        var otherObj = entry.Ui.Panel("other", 100f, 300f, 400f, 60f);
+        var other = otherObj.AddComponent<InputField>();
+        entry.Focus();
+        entry.Ui.Type("Asha");
+
+        entry.Ui.Click(200f, 320f);
+        entry.Ui.Type("x");
+        entry.Focus();
+        other.Focus();
+
+        Assert.True(other.IsFocused);
+        Assert.Equal("x", other.Text);
+        Assert.Equal(["Asha", "Asha"], entry.Ends);
+    }
+
+    [Fact]
     public void TheCaretBlinksOnlyWhileFocusedAndSitsAfterTheTypedText()
     {
         var entry = new NameEntry();

@@ -268,6 +268,21 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void AButtonAddedBeforeItsImageStillTintsIt()
+    {
+        var ui = new UiFixture();
+        var obj = new SceneObject(ui.Runtime, "late", ui.Canvas.Transform);
+        UiRect.Of(obj).FillParent();
+        var button = obj.AddComponent<Button>();
+        var image = obj.AddComponent<Image>();
+
+        button.Interactable = false;
+
+        Assert.Equal(button.DisabledColor, image.Tint);
+        Assert.Same(image, button.TargetGraphic);
+    }
+
+    [Fact]
     public void AFailingBindingIsReportedAndTheNextFrameGoesOn()
     {
         var log = new GameLog();
