@@ -3,8 +3,11 @@ using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Platform.Flight;
 
-/// <summary>An on-screen flight control held down with a finger or the mouse: its amount is 1 while any pointer holds it.</summary>
-public sealed class FlightControlButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IControlAmount
+/// <summary>
+/// An on-screen control held down with a finger, the mouse or a key shortcut (a flight control,
+/// a pedal): its amount is 1 while any pointer holds it.
+/// </summary>
+public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IControlAmount
 {
     int pointersHolding;
 
