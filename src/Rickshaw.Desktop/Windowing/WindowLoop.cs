@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Drawing;
+using Rickshaw.Desktop.Interface;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 
@@ -20,6 +21,7 @@ public sealed class WindowLoop : IDisposable
     readonly TestScript test;
     readonly DisplaySettings display;
     readonly ScreenCaptureQueue captures;
+    readonly UiDrawer ui;
     int appliedDisplayVersion;
 
     public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test)
@@ -28,6 +30,9 @@ public sealed class WindowLoop : IDisposable
         this.runtime = runtime;
         this.test = test;
         Renderer = new FrameRenderer(log);
+        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures);
+        ui.Attach(runtime);
+        Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
         captures = ScreenCaptureQueue.Of(runtime);
@@ -76,6 +81,7 @@ public sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         captures.HasWindow = false;
+        ui.Dispose();
         Renderer.Dispose();
     }
 }

@@ -64,6 +64,19 @@ public sealed class MeshWriter(string name, int maxVertices = MeshData.MaxVertic
         }
     }
 
+    /// <summary>All six faces of a box in any orientation (a bridge deck, a parapet).</summary>
+    public void Solid(OrientedBox box, Rgba color)
+    {
+        var c = box.Corners();
+        Quad(c[4], c[7], c[6], c[5], color);
+        Quad(c[0], c[1], c[2], c[3], color.Scale(0.75f));
+        for (var k = 0; k < 4; k++)
+        {
+            var j = (k + 1) % 4;
+            Quad(c[k], c[k + 4], c[j + 4], c[j], color.Scale(k % 2 == 0 ? 0.95f : 0.88f));
+        }
+    }
+
     /// <summary>A gable roof over a box of footprint <paramref name="size"/>.x by .z, ridge along its local z.</summary>
     public void GableRoof(Vector3 eaveCenter, Vector3 size, float yawDegrees, Rgba roof, Rgba gable)
     {

@@ -50,11 +50,4 @@ public sealed class Terrain(GroundShape ground, RoadGraph roads)
         band *= Smooth.Step(3f, 9f, toWater);
         return Smooth.Lerp(land, heightSum / weightSum, band);
     }
-
-    /// <summary>Height the road graph gives at the road point nearest (x, z), or the terrain height off the roads.</summary>
-    public float RoadHeight(float x, float z)
-    {
-        var at = roads.NearestPoint(new Vector3(x, 0f, z));
-        return at.Offset <= FlatHalfWidth ? at.Position.Y : Height(x, z);
-    }
 }

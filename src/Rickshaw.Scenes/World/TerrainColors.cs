@@ -46,7 +46,8 @@ public sealed class TerrainColors(Terrain terrain)
     // The worn strip along a road beyond the carriageway.
     float Verge(Vector3 p)
     {
-        var at = terrain.Roads.NearestPoint(p);
+        if (!terrain.Roads.TryNearestWithinReach(p, out var at))
+            return 0f;
         return 1f - Smooth.Step(WorldLayout.RoadHalfWidth + 1f, WorldLayout.RoadHalfWidth + 5f, at.Offset);
     }
 }

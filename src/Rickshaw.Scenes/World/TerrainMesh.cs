@@ -14,8 +14,10 @@ public sealed class TerrainMesh
     public const float CellSize = 2f * WorldLayout.HalfSize / Cells;
     public const int ChunkCells = 25;
 
-    /// <summary>Largest nudge of an inner vertex off the exact grid, in metres.</summary>
-    public const float Jitter = 0.45f;
+    /// <summary>Smallest and largest nudge of an inner vertex off the exact grid, in metres.</summary>
+    public const float MinJitter = 0.15f;
+
+    public const float MaxJitter = 0.45f;
 
     const int Side = Cells + 1;
 
@@ -137,10 +139,16 @@ public sealed class TerrainMesh
         var x = -WorldLayout.HalfSize + i * CellSize;
         var z = -WorldLayout.HalfSize + j * CellSize;
         if (i > 0 && i < Cells)
-            x += Jitter * WorldHash.Signed(i, j, 11);
+            x += Nudge(i, j, 11);
         if (j > 0 && j < Cells)
-            z += Jitter * WorldHash.Signed(i, j, 23);
+            z += Nudge(i, j, 23);
         return (x, z);
+    }
+
+    static float Nudge(int i, int j, int salt)
+    {
+        var u = WorldHash.Signed(i, j, salt);
+        return MathF.CopySign(MinJitter + (MaxJitter - MinJitter) * MathF.Abs(u), u);
     }
 
     // Two triangles per cell, the diagonal alternating like a chequerboard so slopes do not all

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform.Physics;
+using Rickshaw.PhysicsProbe;
 
 namespace Rickshaw.Platform.Tests.Physics;
 
@@ -28,54 +29,8 @@ internal static class PhysicsFixture
         return box;
     }
 
-    /// <summary>
-    /// A square grid of <paramref name="cells"/>² cells of <paramref name="cellSize"/> metres
-    /// centred on the origin, two triangles a cell, facing up, heights from <paramref name="height"/>.
-    /// </summary>
-    public static (Vector3[] Vertices, int[] Indices) Grid(int cells, float cellSize, Func<float, float, float>? height = null)
-    {
-        height ??= static (_, _) => 0f;
-        var side = cells + 1;
-        var half = cells * cellSize / 2f;
-        var vertices = new Vector3[side * side];
-        for (var z = 0; z < side; z++)
-        {
-            for (var x = 0; x < side; x++)
-            {
-                var px = x * cellSize - half;
-                var pz = z * cellSize - half;
-                vertices[z * side + x] = new Vector3(px, height(px, pz), pz);
-            }
-        }
-        var indices = new int[cells * cells * 6];
-        var k = 0;
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                var a = z * side + x;
-                var b = a + 1;
-                var c = a + side;
-                var d = c + 1;
-                // (b − a) × (c − a) points up for (a, c, b).
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = b;
-                indices[k++] = b;
-                indices[k++] = c;
-                indices[k++] = d;
-            }
-        }
-        return (vertices, indices);
-    }
-
-    public static SceneObject Terrain(Runtime runtime, int cells, float cellSize, Func<float, float, float>? height = null)
-    {
-        var terrain = new SceneObject(runtime, "terrain") { Tag = "terrain" };
-        var (vertices, indices) = Grid(cells, cellSize, height);
-        terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
-        return terrain;
-    }
+    public static SceneObject Terrain(Runtime runtime, int cells, float cellSize, Func<float, float, float>? height = null) =>
+        TerrainGrid.Add(runtime, cells, cellSize, height);
 
     public static void Run(Runtime runtime, float seconds, float frame = Frame)
     {

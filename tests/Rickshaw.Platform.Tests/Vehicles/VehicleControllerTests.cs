@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Tests.Physics;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.PhysicsProbe;
 
 namespace Rickshaw.Platform.Tests.Vehicles;
 

@@ -1,18 +1,18 @@
 using System.Numerics;
+using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
-using Rickshaw.Platform.Tests.Physics;
 using Rickshaw.Platform.Vehicles;
 
-namespace Rickshaw.Platform.Tests.Vehicles;
+namespace Rickshaw.PhysicsProbe;
 
 /// <summary>A press-and-hold control as the game's buttons give it: an amount 0..1.</summary>
-internal sealed class StubControl : IControlAmount
+public sealed class StubControl : IControlAmount
 {
     public float input { get; set; }
 }
 
 /// <summary>The race button's demand on the rickshaw's own object.</summary>
-internal sealed class StubDemand : Behaviour, IDriveDemand
+public sealed class StubDemand : Behaviour, IDriveDemand
 {
     public int raceInputValue { get; set; }
 
@@ -24,9 +24,11 @@ internal sealed class StubDemand : Behaviour, IDriveDemand
 /// cabin, roof), one steered front wheel and two driven rear wheels, the controls stubbed.
 /// The object's origin sits at the ground when the rickshaw rests on its wheels.
 /// </summary>
-internal sealed class RickshawRig
+public sealed class RickshawRig
 {
     public const float WheelRadius = 0.24f;
+
+    public const float Frame = 1f / 60f;
 
     public readonly Runtime Runtime;
     public readonly SceneObject Root;
@@ -112,28 +114,33 @@ internal sealed class RickshawRig
         Left.input = Math.Max(0f, -amount);
     }
 
-    public void Run(float seconds) => PhysicsFixture.Run(Runtime, seconds);
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+            Runtime.Tick(Frame);
+    }
 
     /// <summary>Runs until <paramref name="done"/> holds or the time is up; the seconds it took, or NaN.</summary>
     public float RunUntil(Func<bool> done, float maxSeconds)
     {
-        var frames = (int)(maxSeconds / PhysicsFixture.Frame);
+        var frames = (int)(maxSeconds / Frame);
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Tick(PhysicsFixture.Frame);
+            Runtime.Tick(Frame);
             if (done())
-                return (i + 1) * PhysicsFixture.Frame;
+                return (i + 1) * Frame;
         }
         return float.NaN;
     }
 
     // ---- grounds ----
 
-    public static void FlatGround(Runtime runtime) => PhysicsFixture.Terrain(runtime, 120, 5f);
+    public static void FlatGround(Runtime runtime) => TerrainGrid.Add(runtime, 120, 5f);
 
     /// <summary>Flat for z below 0, then rising at <paramref name="grade"/> (0.2 = 20 %) toward +z.</summary>
     public static void Slope(Runtime runtime, float grade) =>
-        PhysicsFixture.Terrain(runtime, 120, 5f, (_, z) => z > 0f ? z * grade : 0f);
+        TerrainGrid.Add(runtime, 120, 5f, (_, z) => z > 0f ? z * grade : 0f);
 
     /// <summary>A box ramp 8 m long rising 1.2 m toward +z, starting at z = 10, on flat ground.</summary>
     public static void Ramp(Runtime runtime)

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Rickshaw.PhysicsProbe;
+
+namespace Rickshaw.Platform.Tests.Physics;
+
+public sealed class DeterminismTests
+{
+    const int Frames = 3000;
+
+    [Fact]
+    public async Task TheSameScriptGivesTheSameStateInThisProcessAndInTwoOthers()
+    {
+        var here = ReplayRun.Hash(Frames, seed: 5);
+        Assert.Equal(here, ReplayRun.Hash(Frames, seed: 5));
+        var first = Task.Run(() => HashInChildProcess(Frames, 5));
+        var second = Task.Run(() => HashInChildProcess(Frames, 5));
+        Assert.Equal($"hash {here:x16}", await first);
+        Assert.Equal($"hash {here:x16}", await second);
+    }
+
+    [Fact]
+    public void AnotherSeedDrivesAnotherWay()
+    {
+        Assert.NotEqual(ReplayRun.Hash(600, seed: 5), ReplayRun.Hash(600, seed: 6));
+    }
+
+    static string HashInChildProcess(int frames, int seed)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(ReplayRun).Assembly.Location);
+        start.ArgumentList.Add(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var probe = Process.Start(start)!;
+        var errors = probe.StandardError.ReadToEndAsync();
+        var output = probe.StandardOutput.ReadToEnd();
+        Assert.True(probe.WaitForExit(TimeSpan.FromMinutes(2)), "the replay did not finish");
+        Assert.True(probe.ExitCode == 0, $"the replay failed: {errors.GetAwaiter().GetResult()}");
+        return output.Trim();
+    }
+
+    /// <summary>The host that runs these tests, so the replay runs on the same runtime.</summary>
+    static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+            return host;
+        var current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
+            return current;
+        return "dotnet";
+    }
+}
