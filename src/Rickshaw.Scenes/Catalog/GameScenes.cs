@@ -24,6 +24,6 @@ public static class GameScenes
         .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))
         .Add(SceneNames.FlyingLevel, PlaceholderScene.Named(SceneNames.FlyingLevel))
         .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
         .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build);
 }

@@ -108,7 +108,8 @@ public sealed class RickshawRig
 
     public SceneObject WheelView { get; private set; } = null!;
 
-    public EngineSound EngineSound { get; private set; } = null!;
+    /// <summary>The engine's looping putter; the vehicle controller sets its pitch and volume.</summary>
+    public AudioSource EngineSound { get; private set; } = null!;
 
     public Transform Transform => Root.Transform;
 
@@ -171,9 +172,12 @@ public sealed class RickshawRig
         // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock.
         SteeringWheel.lowSpeedSteerAngle = 3.5f;
         SteeringWheel.highSpeedSteerAngle = 0.4f;
-        EngineSound = Root.AddComponent<EngineSound>();
-        EngineSound.Engine = Controller;
-        EngineSound.Clip = EngineClip.Value;
+        EngineSound = Root.AddComponent(new AudioSource { Clip = EngineClip.Value, Loop = true, PlayOnAwake = true });
+        EngineSound.SpatialBlend = 1f;
+        EngineSound.MinDistance = 4f;
+        EngineSound.MaxDistance = 80f;
+        Controller.EngineSound = EngineSound;
+        Controller.EngineVolume = 0.7f;
     }
 
     VehicleController BuildController(RickshawControls controls)
@@ -226,7 +230,7 @@ public sealed class RickshawRig
         wheel.SuspensionDamper = 1000f;
         wheel.ForwardFriction = 1.1f;
         wheel.SidewaysFriction = 1f;
-        wheel.RollInfluence = 0.75f;
+        wheel.RollInfluence = 0.9f;
         // Well inside the tyre, so it never touches the road; it lets water see the wheel.
         wheelObject.AddComponent<SphereCollider>().Radius = 0.12f;
         return wheel;
