@@ -26,7 +26,7 @@ public static class GameScenes
         .Add(SceneNames.Levels, LevelMapScene.Build)
         .Add(SceneNames.FlyingLevel, FlyingLevelScene.Build)
         .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
         .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build)
         .Add(SceneNames.MissionSelection, MissionSelectionScene.Build);
 }
