@@ -66,6 +66,7 @@ public sealed class WindowLoop : IDisposable
         {
             window.Apply(display);
             appliedDisplayVersion = display.Version;
+            (width, height) = GameWindow.Size;
         }
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
