@@ -45,10 +45,10 @@ internal static class SelectionPanels
             bus.Buss[i] = card.SceneObject;
         }
         // The locks lie over their cards, so a locked rickshaw cannot be chosen by a press.
-        bus.LockBus1 = MenuKit.Box(cards, "Lock1", MenuKit.TopLeft, new Vector2(1 * (CardSize.X + 30f), 0f), CardSize);
-        LockMark(bus.LockBus1, "Mark", "BuyBus1", rickshaws[1].Price, () => bus.PurchaseBus1(rickshaws[1].Price), menu);
-        bus.LockBus2 = MenuKit.Box(cards, "Lock2", MenuKit.TopLeft, new Vector2(2 * (CardSize.X + 30f), 0f), CardSize);
-        LockMark(bus.LockBus2, "Mark", "BuyBus2", rickshaws[2].Price, () => bus.PurchaseBus2(rickshaws[2].Price), menu);
+        bus.LockBus1 = MenuKit.Box(cards, "LockBus1", MenuKit.TopLeft, new Vector2(1 * (CardSize.X + 30f), 0f), CardSize);
+        LockMark(bus.LockBus1, "Bus1Lock", "BuyBus1", rickshaws[1].Price, () => bus.PurchaseBus1(rickshaws[1].Price), menu);
+        bus.LockBus2 = MenuKit.Box(cards, "LockBus2", MenuKit.TopLeft, new Vector2(2 * (CardSize.X + 30f), 0f), CardSize);
+        LockMark(bus.LockBus2, "Bus2Lock", "BuyBus2", rickshaws[2].Price, () => bus.PurchaseBus2(rickshaws[2].Price), menu);
 
         MenuKit.Button(panel, "BusPlay", "Play", MenuTheme.Play, MenuKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), bus.PlayClick);
         MenuKit.Button(panel, "MapButton", "Choose map", MenuTheme.Calm, MenuKit.BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 70f),
@@ -79,9 +79,9 @@ internal static class SelectionPanels
             self = card.SceneObject;
             // Child 0 is the lock mark; the free environment's is never shown.
             if (environments[i].Price > 0)
-                LockMark(card.SceneObject, "Lock", "BuyEnv" + i, environments[i].Price, () => env.PurchaseEnv1(environments[index].Price), menu);
+                LockMark(card.SceneObject, $"Env{i}Lock", "BuyEnv" + i, environments[i].Price, () => env.PurchaseEnv1(environments[index].Price), menu);
             else
-                MenuKit.Box(card.SceneObject, "Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
+                MenuKit.Box(card.SceneObject, $"Env{i}Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
             MenuKit.Picture(card.SceneObject, "Picture", PictureShape.MapPin, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 30f), new Vector2(90f, 90f));
             MenuKit.Label(card.SceneObject, "Name", environments[i].Name, MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 130f), new Vector2(400f, 50f));
             MenuKit.Label(card.SceneObject, "Blurb", environments[i].Blurb, MenuTheme.SmallSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 180f), new Vector2(400f, 30f));
