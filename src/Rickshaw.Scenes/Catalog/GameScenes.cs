@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Scenes;
+using Rickshaw.Scenes.Flying;
 using Rickshaw.Scenes.Loading;
 using Rickshaw.Scenes.Menus;
 
@@ -20,12 +21,12 @@ public static class GameScenes
         .Add(SceneNames.ZMainMenu, MainMenuScene.Build)
         .Add(SceneNames.AdsTestScene, AdsTestScene.Build)
         .Add(SceneNames.Loading, ProgressLoadingScene.Build)
-        .Add(SceneNames.StartMenu, PlaceholderScene.Named(SceneNames.StartMenu))
-        .Add(SceneNames.StartMenuLower, PlaceholderScene.Named(SceneNames.StartMenuLower))
-        .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))
-        .Add(SceneNames.FlyingLevel, PlaceholderScene.Named(SceneNames.FlyingLevel))
+        .Add(SceneNames.StartMenu, FlightTitleScene.Build)
+        .Add(SceneNames.StartMenuLower, AircraftSelectionScene.Build)
+        .Add(SceneNames.Levels, LevelMapScene.Build)
+        .Add(SceneNames.FlyingLevel, FlyingLevelScene.Build)
         .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
         .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build)
         .Add(SceneNames.MissionSelection, MissionSelectionScene.Build);
 }
