@@ -70,7 +70,7 @@ public static class LevelButtons
         shade.Color = MenuTheme.LockShade;
         if (onLockedPress != null)
             mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
-        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.TopRight, new Vector2(-8f, 8f), new Vector2(40f, 40f));
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
     }
 
     /// <summary>Each kind keeps its own colour as well as its own icon shape.</summary>
