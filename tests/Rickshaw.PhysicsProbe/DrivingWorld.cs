@@ -13,7 +13,7 @@ public sealed class DrivingWorld
 {
     public const float CellSize = 4f;
 
-    public DrivingWorld(Runtime runtime, int terrainCells, int staticBoxes, int looseBodies, int seed = 7)
+    public DrivingWorld(Runtime runtime, int terrainCells, int staticBoxes, int looseBodies, int gates = 6, int seed = 7)
     {
         Runtime = runtime;
         TerrainCells = terrainCells;
@@ -45,7 +45,7 @@ public sealed class DrivingWorld
                 crate.AddComponent<BoxCollider>().Size = new Vector3(random.Range(0.4f, 1f));
             crate.AddComponent<Rigidbody>().Mass = random.Range(5f, 40f);
         }
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < gates; i++)
         {
             var gate = new SceneObject(runtime, $"gate{i}") { Tag = "checkpoint" };
             var z = -40f + i * 25f;

@@ -89,7 +89,7 @@ public sealed class RickshawRig
         wheel.SuspensionDamper = 1000f;
         wheel.ForwardFriction = 1.1f;
         wheel.SidewaysFriction = 1f;
-        wheel.RollInfluence = 0.75f;
+        wheel.RollInfluence = 0.9f;
         return wheel;
     }
 

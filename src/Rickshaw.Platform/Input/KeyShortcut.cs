@@ -1,48 +1,69 @@
 namespace Rickshaw.Platform.Input;
 
 /// <summary>
-/// Presses the on-screen control on its own object while one of its keys is held, as a finger
-/// would: the control gets the same pointer down, up and click. Keys do nothing while the player
-/// types into an input field, or while the control's object is inactive.
+/// Presses an on-screen control while one of its keys is held, as a finger on it would: the
+/// control gets the down when the first key goes down and the up (and its click) when the last
+/// one comes up. The keyboard and a gamepad drive the touch controls through it. Keys do nothing
+/// while the player types into an input field.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
-    static int nextVirtualPointer = 1000;
+    static readonly Func<Runtime, ShortcutIds> CreateIds = static _ => new ShortcutIds();
 
-    readonly int virtualPointer = Interlocked.Increment(ref nextVirtualPointer);
+    int pointerId;
     bool pressing;
 
     /// <summary>Any of these keys presses the control.</summary>
     public Key[] Keys { get; set; } = [];
 
+    /// <summary>The control to press; null for this object.</summary>
+    public SceneObject? Target { get; set; }
+
+    public bool IsPressing => pressing;
+
+    protected override void Awake() => pointerId = Runtime.Services.Get(CreateIds).Next();
+
     protected override void Update()
     {
-        var held = Runtime.Ui.FocusedInput == null && AnyHeld();
-        if (held == pressing)
-            return;
-        pressing = held;
-        if (held)
-            Runtime.Ui.PressVirtual(SceneObject, virtualPointer);
-        else
-            Runtime.Ui.ReleaseVirtual(virtualPointer);
+        var held = false;
+        var input = Runtime.Input;
+        if (Runtime.Ui.FocusedInput == null)
+        {
+            foreach (var key in Keys)
+                held |= input.GetKey(key);
+        }
+        if (held && !pressing)
+        {
+            var target = Target ?? SceneObject;
+            if (target.IsDestroyed || !target.ActiveInHierarchy)
+                return;
+            Runtime.Ui.PressVirtual(target, pointerId);
+            pressing = true;
+        }
+        else if (!held && pressing)
+        {
+            Release();
+        }
     }
 
     protected override void OnDisable()
     {
-        if (!pressing)
-            return;
-        pressing = false;
-        Runtime.Ui.ReleaseVirtual(virtualPointer);
+        if (pressing)
+            Release();
     }
 
-    bool AnyHeld()
+    void Release()
     {
-        var input = Runtime.Input;
-        foreach (var key in Keys)
-        {
-            if (input.GetKey(key))
-                return true;
-        }
-        return false;
+        Runtime.Ui.ReleaseVirtual(pointerId);
+        pressing = false;
+    }
+
+    /// <summary>Virtual pointer ids of one runtime, one per shortcut.</summary>
+    sealed class ShortcutIds
+    {
+        // Far above the ids of real touches, so a key never takes over a finger's pointer.
+        int last = 1000;
+
+        public int Next() => ++last;
     }
 }

@@ -53,7 +53,7 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         return false;
     }
 
-    static bool IsTrigger(RigidBodyShape shape) =>
+    public static bool IsTrigger(RigidBodyShape shape) =>
         shape is ColliderShape placed ? placed.IsTrigger : shape.RigidBody?.Tag is Collider { IsTrigger: true };
 
     void RecordOverlap(Collider a, Collider b)

@@ -68,13 +68,11 @@ public sealed class PhysicsWorld
 
     World CreateWorld()
     {
-        var made = new World
+        return new World
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = gravity,
         };
-        made.BroadPhaseFilter = Contacts;
-        return made;
     }
 
     /// <summary>Advances the simulation by one fixed step and delivers its contact callbacks.</summary>
@@ -158,7 +156,7 @@ public sealed class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape)
             return false;
-        if (shape is ColliderShape { IsTrigger: true })
+        if (ContactTracker.IsTrigger(shape))
             return false;
         return rayIgnore == null || shape.RigidBody != rayIgnore;
     }
@@ -266,6 +264,9 @@ public sealed class PhysicsWorld
 
     void Attach(Collider collider)
     {
+        // Trigger pairs are sorted out in the broad phase; a world without triggers skips that.
+        if (collider.IsTrigger && Jitter.BroadPhaseFilter == null)
+            Jitter.BroadPhaseFilter = Contacts;
         var rb = collider.StaticOnly ? null : FindBody(collider);
         if (collider.StaticOnly && FindBody(collider) != null)
             Runtime.Log.Warning($"physics: the mesh on '{collider.Name}' is under a rigid body but stays static; use a convex hull for moving shapes");
@@ -310,7 +311,11 @@ public sealed class PhysicsWorld
             var shape = collider.CreateShape(t.LossyScale);
             if (shape != null)
             {
-                var placed = new ColliderShape(collider, shape, collider.Center * t.LossyScale, JMatrix.Identity);
+                // The static body itself says which collider it is; a centred shape needs no
+                // wrapper (a plain shape is cheaper to collide with).
+                var placed = collider.Center == Vector3.Zero
+                    ? shape
+                    : new ColliderShape(collider, shape, collider.Center * t.LossyScale, JMatrix.Identity);
                 body.AddShape(placed, MassInertiaUpdateMode.Preserve);
                 collider.Shapes.Add(placed);
             }

@@ -5,10 +5,11 @@ public sealed record Picture
 {
     static readonly Picture[] Generated = CreateGenerated();
 
-    Picture(PictureShape shape, string? texturePath)
+    Picture(PictureShape shape, string? texturePath, string? cameraPicture = null)
     {
         Shape = shape;
         TexturePath = texturePath;
+        CameraPicture = cameraPicture;
     }
 
     public PictureShape Shape { get; }
@@ -16,13 +17,16 @@ public sealed record Picture
     /// <summary>The file of a <see cref="PictureShape.Texture"/> picture; null otherwise.</summary>
     public string? TexturePath { get; }
 
+    /// <summary>The name a camera draws into (its target picture) for a <see cref="PictureShape.CameraView"/>; null otherwise.</summary>
+    public string? CameraPicture { get; }
+
     public static Picture Solid => Generated[(int)PictureShape.Solid];
 
     /// <summary>The generated picture of that shape (one shared instance per shape).</summary>
     public static Picture Of(PictureShape shape)
     {
-        if (shape == PictureShape.Texture || (uint)shape >= (uint)Generated.Length)
-            throw new ArgumentException("A texture picture needs its file: use Picture.FromFile.", nameof(shape));
+        if (shape is PictureShape.Texture or PictureShape.CameraView || (uint)shape >= (uint)Generated.Length)
+            throw new ArgumentException("A texture or camera picture needs its source: use Picture.FromFile or Picture.FromCamera.", nameof(shape));
         return Generated[(int)shape];
     }
 
@@ -33,6 +37,13 @@ public sealed record Picture
         return new Picture(PictureShape.Texture, path);
     }
 
+    /// <summary>What the camera whose target picture is <paramref name="pictureName"/> draws; blank until it has drawn.</summary>
+    public static Picture FromCamera(string pictureName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pictureName);
+        return new Picture(PictureShape.CameraView, null, pictureName);
+    }
+
     static Picture[] CreateGenerated()
     {
         var all = new Picture[(int)PictureShape.Texture];
@@ -41,5 +52,5 @@ public sealed record Picture
         return all;
     }
 
-    public override string ToString() => TexturePath ?? Shape.ToString();
+    public override string ToString() => TexturePath ?? CameraPicture ?? Shape.ToString();
 }

@@ -32,4 +32,6 @@ public enum PictureShape
     MapPin,
     /// <summary>A picture loaded from <see cref="Picture.TexturePath"/>.</summary>
     Texture,
+    /// <summary>What a camera drew into the picture named <see cref="Picture.CameraPicture"/> (the mini-map, a photo view).</summary>
+    CameraView,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 
@@ -62,6 +63,12 @@ public sealed class VehicleController : Behaviour
     public IControlAmount? Boost { get; set; }
 
     public OnScreenSteeringWheel SteeringWheel { get; } = new();
+
+    /// <summary>An engine sound (a looping clip): every frame its pitch follows the revs and its volume the throttle.</summary>
+    public AudioSource? EngineSound { get; set; }
+
+    /// <summary>The engine sound's volume at full throttle; idle plays at 40 % of it.</summary>
+    public float EngineVolume { get; set; } = 1f;
 
     // ---- the vehicle ----
 
@@ -201,6 +208,16 @@ public sealed class VehicleController : Behaviour
         {
             ReadKeyboard();
         }
+        FollowEngineSound();
+    }
+
+    void FollowEngineSound()
+    {
+        var sound = EngineSound;
+        if (sound == null || sound.IsDestroyed)
+            return;
+        sound.Pitch = EnginePitch;
+        sound.Volume = EngineVolume * (0.4f + 0.6f * Math.Abs(ThrottleInput));
     }
 
     void ReadOnScreenControls()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.TestScenes;
@@ -8,7 +9,8 @@ namespace Rickshaw.Scenes.TestScenes;
 /// A small scene for looking at the window and for the window test: a sunny ground with a few
 /// static houses, a sign that is red on the side facing the camera and blue behind, a yellow
 /// block on the right and a purple one on the left, a cart with a blob shadow, a pane of
-/// glass, and a switch block that turns from white to green when the pointer is pressed on it.
+/// glass, a switch block that the panel's switch button turns from white to green, a map
+/// camera drawing a picture once, and the panel of widgets (<see cref="WindowTestPanel"/>).
 /// </summary>
 public static class WindowTestScene
 {
@@ -18,6 +20,7 @@ public static class WindowTestScene
     public const string LeftBlockName = "Left Block";
     public const string SwitchBlockName = "Switch Block";
     public const string CartName = "Cart";
+    public const string MapPicture = "WindowTestMap";
 
     public static readonly Rgba SignFront = new(220, 40, 30);
     public static readonly Rgba SignBack = new(30, 60, 220);
@@ -37,6 +40,7 @@ public static class WindowTestScene
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 55f;
         view.FarClip = 400f;
+        camera.AddComponent<AudioListener>();
 
         new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
 
@@ -68,7 +72,6 @@ public static class WindowTestScene
         Moving(runtime, LeftBlockName, new Vector3(-4.5f, 1f, 0f), new MeshBuilder().Paint(LeftColor).Box(new Vector3(1.6f, 2f, 1.6f)).ToMesh("left"));
 
         var switchBlock = Moving(runtime, SwitchBlockName, new Vector3(0f, 3.6f, 0f), new MeshBuilder().Box(new Vector3(1.2f, 0.8f, 0.4f)).ToMesh("switch"));
-        switchBlock.SceneObject.AddComponent<PressToTint>().Target = switchBlock;
 
         var cart = new MeshBuilder();
         cart.Paint(new Rgba(60, 150, 90)).Box(new Vector3(0f, 0.75f, 0f), new Vector3(1.3f, 0.9f, 2.2f));
@@ -81,6 +84,11 @@ public static class WindowTestScene
         var cartRenderer = Moving(runtime, CartName, new Vector3(-2.1f, 0f, -2f), cart.ToMesh("cart"));
         cartRenderer.Transform.EulerAngles = new Vector3(0f, 20f, 0f);
         cartRenderer.CastsBlobShadow = true;
+        var hum = cartRenderer.SceneObject.AddComponent<AudioSource>();
+        hum.Clip = ClipSynth.EngineHum();
+        hum.Loop = true;
+        hum.Volume = 0.3f;
+        hum.SpatialBlend = 1f;
 
         var pane = Moving(runtime, "Glass", new Vector3(2.2f, 0.5f, -6.5f), new MeshBuilder().Box(new Vector3(1.4f, 1f, 0.05f)).ToMesh("pane"));
         pane.Material = Glass;
@@ -91,9 +99,11 @@ public static class WindowTestScene
         var map = mapCamera.AddComponent<Camera>();
         map.Orthographic = true;
         map.OrthographicSize = 60f;
-        map.TargetPicture = "WindowTestMap";
+        map.TargetPicture = MapPicture;
         map.DrawOnce = true;
         map.Depth = -1f;
+
+        WindowTestPanel.Build(runtime, switchBlock);
     }
 
     static MeshRenderer Static(Runtime runtime, string name, Mesh mesh, Material material)

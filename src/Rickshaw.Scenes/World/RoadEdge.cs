@@ -19,7 +19,7 @@ public sealed class RoadEdge(int index, int from, int to, string roadName, RoadS
     /// <summary>A bridge deck: the road stands above the water here, not on the ground.</summary>
     public bool IsBridge { get; } = isBridge;
 
-    /// <summary>Traffic only from <see cref="From"/> to <see cref="To"/>. No road of the map is one-way.</summary>
+    /// <summary>Traffic only from <see cref="From"/> to <see cref="To"/>. No road of the map is one-way today.</summary>
     public bool OneWay { get; init; }
 
     public float LaneWidth { get; init; } = WorldLayout.LaneWidth;

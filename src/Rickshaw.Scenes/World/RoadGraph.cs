@@ -38,6 +38,23 @@ public sealed class RoadGraph
     /// <summary>The point of any road's centre line nearest to <paramref name="p"/> on the ground plane.</summary>
     public RoadPoint NearestPoint(Vector3 p)
     {
+        if (TryNearestWithinReach(p, out var near))
+            return near;
+        var q = WorldLayout.Flat(p);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        var bestT = 0f;
+        for (var s = 0; s < Segments.All.Length; s++)
+            Consider(s, q, ref best, ref bestDistance, ref bestT);
+        return PointOn(best, bestT, bestDistance);
+    }
+
+    /// <summary>
+    /// The nearest road point when a road comes within <see cref="Reach"/> of <paramref name="p"/>;
+    /// false (and no search of the whole map) otherwise.
+    /// </summary>
+    public bool TryNearestWithinReach(Vector3 p, out RoadPoint point)
+    {
         var q = WorldLayout.Flat(p);
         var best = -1;
         var bestDistance = float.MaxValue;
@@ -46,12 +63,18 @@ public sealed class RoadGraph
             Consider(s, q, ref best, ref bestDistance, ref bestT);
         if (best < 0 || bestDistance > Reach)
         {
-            for (var s = 0; s < Segments.All.Length; s++)
-                Consider(s, q, ref best, ref bestDistance, ref bestT);
+            point = default;
+            return false;
         }
-        ref readonly var seg = ref Segments[best];
-        var distance = seg.DistanceAt(bestT);
-        return new RoadPoint(seg.Edge, distance, edges[seg.Edge].Line.PointAt(distance), bestDistance);
+        point = PointOn(best, bestT, bestDistance);
+        return true;
+    }
+
+    RoadPoint PointOn(int segment, float t, float offset)
+    {
+        ref readonly var seg = ref Segments[segment];
+        var distance = seg.DistanceAt(t);
+        return new RoadPoint(seg.Edge, distance, edges[seg.Edge].Line.PointAt(distance), offset);
     }
 
     /// <summary>Signed curvature (1/m, positive bends right along the edge's direction) of the road nearest <paramref name="p"/>.</summary>

@@ -15,6 +15,12 @@ public static class RoadGraphBuilder
     /// <summary>Bridge decks may slope this much at most, so both heads stand nearly level.</summary>
     public const float DeckGrade = 0.02f;
 
+    /// <summary>Junctions and bridge heads sit on a nearly level patch, so roads meet each other and the decks without a tilt.</summary>
+    public const float JunctionGrade = 0.015f;
+
+    /// <summary>How far from a junction the road stays nearly level before it may climb at full grade.</summary>
+    public const float JunctionLevelLength = 12f;
+
     const float SmoothingWindow = 15f;
 
     sealed class Stretch
@@ -25,7 +31,9 @@ public static class RoadGraphBuilder
         public required bool IsBridge { get; init; }
         public required List<Vector2> Points { get; init; }
         public float[] Along { get; set; } = [];
+        public float[] Grades { get; set; } = [];
         public float Length => Along[^1];
+        public float AllowedRise => RoadProfile.AllowedRise(Along, Grades)[^1];
     }
 
     public static RoadGraph Build(IReadOnlyList<RoadDesign> designs, GroundShape ground)
@@ -36,8 +44,20 @@ public static class RoadGraphBuilder
         var stretches = new List<Stretch>();
         foreach (var design in designs)
             Split(design, designs, nodeAt, nodePoints, bridgeHeads, stretches);
+        var level = new bool[nodePoints.Count];
+        var degree = new int[nodePoints.Count];
         foreach (var s in stretches)
+        {
+            degree[s.From]++;
+            degree[s.To]++;
+        }
+        for (var n = 0; n < level.Length; n++)
+            level[n] = degree[n] >= 3 || bridgeHeads.Contains(n);
+        foreach (var s in stretches)
+        {
             s.Along = RunningLength(s.Points);
+            s.Grades = Grades(s, level);
+        }
 
         var nodeHeights = NodeHeights(nodePoints, bridgeHeads, stretches, ground);
         var edges = new RoadEdge[stretches.Count];
@@ -135,7 +155,7 @@ public static class RoadGraphBuilder
             var settled = true;
             foreach (var s in stretches)
             {
-                var allowed = (s.IsBridge ? DeckGrade : WorldLayout.DesignGrade * 0.8f) * s.Length;
+                var allowed = s.IsBridge ? DeckGrade * s.Length : s.AllowedRise * 0.8f;
                 var rise = h[s.To] - h[s.From];
                 var excess = MathF.Abs(rise) - allowed;
                 if (excess <= 1e-4f)
@@ -166,10 +186,29 @@ public static class RoadGraphBuilder
         {
             var raw = s.Points.Select(p => ground.Height(p.X, p.Y)).ToArray();
             var desired = RoadProfile.Smoothed(s.Along, raw, SmoothingWindow);
-            heights = RoadProfile.Fit(s.Along, desired, start, end, WorldLayout.DesignGrade);
+            heights = RoadProfile.Fit(s.Along, desired, start, end, s.Grades);
         }
         var line = new Polyline(s.Points.Select((p, i) => WorldLayout.OnGround(p, heights[i])));
-        return new RoadEdge(index, s.From, s.To, s.Design.Name, s.Design.Surface, s.IsBridge, line);
+        return new RoadEdge(index, s.From, s.To, s.Design.Name, s.Design.Surface, s.IsBridge, line) { OneWay = s.Design.OneWay };
+    }
+
+    // The grade allowed on each piece: full grade in open country, nearly level by junctions
+    // and bridge heads.
+    static float[] Grades(Stretch s, bool[] level)
+    {
+        var grades = new float[s.Along.Length];
+        for (var i = 1; i < grades.Length; i++)
+        {
+            var mid = (s.Along[i - 1] + s.Along[i]) * 0.5f;
+            var fromJunction = float.MaxValue;
+            if (level[s.From])
+                fromJunction = mid;
+            if (level[s.To])
+                fromJunction = MathF.Min(fromJunction, s.Length - mid);
+            var open = Smooth.Step(JunctionLevelLength, 2f * JunctionLevelLength, fromJunction);
+            grades[i] = Smooth.Lerp(JunctionGrade, WorldLayout.DesignGrade, open);
+        }
+        return grades;
     }
 
     static Road AssembleRoad(RoadDesign design, RoadEdge[] edges)

@@ -69,7 +69,7 @@ public static class RoadLayout
             new(32, -175), RingTempleJunction,
         ], new HashSet<int>()),
         new(LakeLoop, RoadSurface.DustLane, false,
-            [RingLakeEast, new(-125, -118), new(-140, -148), new(-175, -130), new(-182, -90), RingLakeWest], new HashSet<int>()),
+            [RingLakeEast, new(-125, -116), new(-136, -140), new(-172, -126), new(-182, -90), RingLakeWest], new HashSet<int>()),
     ];
 
     /// <summary>The level plots under the town, the village and the temple court.</summary>

@@ -45,7 +45,7 @@ public sealed class WaterMap
 
     public IReadOnlyList<WaterBody> Bodies { get; }
 
-    /// <summary>Boxes covering the water, for the scene's trigger colliders tagged "water".</summary>
+    /// <summary>Convex pieces covering the water, for the scene's trigger colliders tagged "water".</summary>
     public IReadOnlyList<WaterVolume> Volumes { get; }
 
     /// <summary>Distance from the water's edge: negative inside the water, positive on land.</summary>
@@ -115,43 +115,29 @@ public sealed class WaterMap
             var b = river[i + Stride];
             var halfWidth = MathF.Min(riverHalfWidth[i], riverHalfWidth[i + Stride]);
             // Lengthened by a little so neighbouring boxes overlap on the outside of bends.
-            var length = Vector2.Distance(a, b) + halfWidth * 0.5f;
-            yield return Box((a + b) * 0.5f, 2f * halfWidth, length, WorldLayout.YawOf(b - a));
+            var dir = Vector2.Normalize(b - a);
+            var grow = dir * (halfWidth * 0.25f);
+            var side = WorldLayout.RightOf(dir) * halfWidth;
+            yield return Piece([a - grow - side, b + grow - side, b + grow + side, a - grow + side]);
         }
     }
 
-    // Strips across the lake, each only as long as the water is at every side of the strip, so
-    // no box reaches over the shore.
-    IEnumerable<WaterVolume> LakeVolumes()
+    // Wedges from the lake's middle to each stretch of shore, drawn a little inside the shore so
+    // no piece reaches onto the bank.
+    static IEnumerable<WaterVolume> LakeVolumes()
     {
-        const float Strip = 8f;
-        var radius = LakeRadius * 1.25f;
-        for (var x0 = LakeCenter.X - radius; x0 < LakeCenter.X + radius; x0 += Strip)
+        const int Steps = 48;
+        const float Inset = 0.4f;
+        for (var k = 0; k < Steps; k++)
         {
-            float? start = null;
-            var last = 0f;
-            for (var z = LakeCenter.Y - radius; z <= LakeCenter.Y + radius + 1f; z += 1f)
-            {
-                var wet = LakeDistance(x0, z) < 0f && LakeDistance(x0 + Strip * 0.5f, z) < 0f && LakeDistance(x0 + Strip, z) < 0f;
-                if (wet)
-                {
-                    start ??= z;
-                    last = z;
-                }
-                else if (start is { } s)
-                {
-                    if (last - s >= 2f)
-                        yield return Box(new Vector2(x0 + Strip * 0.5f, (s + last) * 0.5f), Strip, last - s, 0f);
-                    start = null;
-                }
-            }
+            var a0 = k * MathF.Tau / Steps;
+            var a1 = (k + 1) * MathF.Tau / Steps;
+            yield return Piece([LakeCenter, Shore(a0), Shore(a1)]);
         }
+
+        static Vector2 Shore(float angle) => LakeCenter + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (LakeRadiusAt(angle) - Inset);
     }
 
-    static WaterVolume Box(Vector2 center, float width, float length, float yaw)
-    {
-        var top = WorldLayout.WaterLevel + VolumeTopAboveSurface;
-        var bottom = WorldLayout.WaterLevel - VolumeDepth;
-        return new WaterVolume(new Vector3(center.X, (top + bottom) * 0.5f, center.Y), new Vector3(width, top - bottom, length), yaw);
-    }
+    static WaterVolume Piece(Vector2[] outline) =>
+        new(outline, WorldLayout.WaterLevel - VolumeDepth, WorldLayout.WaterLevel + VolumeTopAboveSurface);
 }

@@ -1,78 +1,127 @@
-using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Tests.UI;
 using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Platform.Tests.Input;
 
 public sealed class KeyShortcutTests
 {
-    sealed class HoldProbe : Behaviour, IPointerDownHandler, IPointerUpHandler
+    sealed class Probe
     {
-        public bool Held;
-        public int Downs;
-        public void OnPointerDown(PointerEventData data)
+        public readonly List<string> Heard = [];
+
+        public Button Make(UiFixture ui, string name, float x, params Key[] keys)
         {
-            Held = true;
-            Downs++;
+            var obj = ui.Panel(name, x, 0, 100, 100);
+            var button = obj.AddComponent<Button>();
+            button.OnPress.AddListener(() => Heard.Add("press " + name));
+            button.OnRelease.AddListener(() => Heard.Add("release " + name));
+            button.OnClick.AddListener(() => Heard.Add("click " + name));
+            obj.AddComponent<KeyShortcut>().Keys = keys;
+            return button;
         }
-
-        public void OnPointerUp(PointerEventData data) => Held = false;
-    }
-
-    static (Runtime, ScriptedInput, SceneObject) Fixture()
-    {
-        var input = new ScriptedInput();
-        var runtime = new Runtime(new RuntimeOptions { Input = input, ThrowOnHookFailure = true });
-        var canvas = new SceneObject(runtime, "canvas");
-        canvas.AddComponent<Canvas>();
-        var pedal = new SceneObject(runtime, "pedal", canvas.Transform);
-        pedal.AddComponent<UiRect>();
-        pedal.AddComponent<Image>();
-        return (runtime, input, pedal);
     }
 
     [Fact]
-    public void AHeldKeyHoldsTheControlAndItsReleaseLetsGo()
+    public void HoldingAKeyPressesTheControlAndLettingGoClicksIt()
     {
-        var (runtime, input, pedal) = Fixture();
-        var probe = pedal.AddComponent<HoldProbe>();
-        pedal.AddComponent<KeyShortcut>().Keys = [Key.W, Key.UpArrow];
-        var clicks = 0;
-        var button = pedal.AddComponent<Button>();
-        button.OnClick.AddListener(() => clicks++);
-        input.Press(Key.UpArrow);
-        for (var i = 0; i < 5; i++)
-            runtime.Tick(1f / 60f);
-        Assert.True(probe.Held);
-        Assert.Equal(1, probe.Downs);
-        input.Release(Key.UpArrow);
-        runtime.Tick(1f / 60f);
-        runtime.Tick(1f / 60f);
-        Assert.False(probe.Held);
-        Assert.Equal(1, clicks);
+        var ui = new UiFixture();
+        var probe = new Probe();
+        var gas = probe.Make(ui, "gas", 0, Key.W, Key.UpArrow);
+        ui.Tick();
+
+        ui.Input.Press(Key.W);
+        ui.Tick(3);
+        Assert.Equal(["press gas"], probe.Heard);
+        Assert.True(gas.IsPressed);
+
+        // A second key of the same control keeps it held until both are up.
+        ui.Input.Press(Key.UpArrow);
+        ui.Input.Release(Key.W);
+        ui.Tick(3);
+        Assert.Equal(["press gas"], probe.Heard);
+
+        ui.Input.Release(Key.UpArrow);
+        ui.Tick(2);
+        Assert.Equal(["press gas", "release gas", "click gas"], probe.Heard);
+        Assert.False(gas.IsPressed);
     }
 
     [Fact]
-    public void KeysDoNothingWhileTheControlIsHiddenOrTheTextFieldHasTheFocus()
+    public void ShortcutsOfTwoControlsActAtOnceAndTheMouseStillWorks()
     {
-        var (runtime, input, pedal) = Fixture();
-        var probe = pedal.AddComponent<HoldProbe>();
-        pedal.AddComponent<KeyShortcut>().Keys = [Key.W];
-        pedal.SetActive(false);
-        input.Press(Key.W);
-        for (var i = 0; i < 3; i++)
-            runtime.Tick(1f / 60f);
-        Assert.Equal(0, probe.Downs);
-        input.Release(Key.W);
-        pedal.SetActive(true);
-        runtime.Tick(1f / 60f);
-        var field = new SceneObject(runtime, "name", pedal.Transform.Parent);
-        field.AddComponent<UiRect>();
-        var input2 = field.AddComponent<InputField>();
-        input2.Focus();
-        input.Press(Key.W);
-        for (var i = 0; i < 3; i++)
-            runtime.Tick(1f / 60f);
-        Assert.Equal(0, probe.Downs);
+        var ui = new UiFixture();
+        var probe = new Probe();
+        var left = probe.Make(ui, "left", 0, Key.A);
+        var brake = probe.Make(ui, "brake", 200, Key.S);
+        probe.Make(ui, "pause", 400);
+        ui.Tick();
+
+        ui.Input.Press(Key.A);
+        ui.Input.Press(Key.S);
+        ui.Tick(2);
+        Assert.True(left.IsPressed && brake.IsPressed);
+
+        ui.Click(450, 50);
+        ui.Input.Release(Key.A);
+        ui.Tick(2);
+
+        Assert.Equal(["press left", "press brake", "press pause", "release pause", "click pause", "release left", "click left"], probe.Heard);
+        Assert.True(brake.IsPressed);
+    }
+
+    [Fact]
+    public void SwitchingTheShortcutOffWhileHeldLetsGoOfTheControl()
+    {
+        var ui = new UiFixture();
+        var probe = new Probe();
+        var gas = probe.Make(ui, "gas", 0, Key.W);
+        ui.Tick();
+        ui.Input.Press(Key.W);
+        ui.Tick(2);
+
+        gas.GetComponent<KeyShortcut>()!.Enabled = false;
+        ui.Tick(2);
+
+        Assert.False(gas.IsPressed);
+        Assert.Equal(["press gas", "release gas", "click gas"], probe.Heard);
+    }
+
+    [Fact]
+    public void AKeyDoesNothingToAControlThatIsHidden()
+    {
+        var ui = new UiFixture();
+        var probe = new Probe();
+        var shortcutHolder = new SceneObject(ui.Runtime, "keys");
+        var hidden = ui.Panel("hidden", 0, 0, 100, 100);
+        hidden.AddComponent<Button>().OnClick.AddListener(() => probe.Heard.Add("click hidden"));
+        var shortcut = shortcutHolder.AddComponent<KeyShortcut>();
+        shortcut.Keys = [Key.Space];
+        shortcut.Target = hidden;
+        hidden.SetActive(false);
+        ui.Tick();
+
+        ui.Input.Press(Key.Space);
+        ui.Tick(2);
+        ui.Input.Release(Key.Space);
+        ui.Tick(2);
+
+        Assert.Empty(probe.Heard);
+        Assert.False(shortcut.IsPressing);
+    }
+
+    [Fact]
+    public void KeysDoNothingWhileATextFieldHasTheFocus()
+    {
+        var ui = new UiFixture();
+        var probe = new Probe();
+        probe.Make(ui, "gas", 0, Key.W);
+        var field = ui.Panel("name", 200, 0, 300, 60).AddComponent<InputField>();
+        field.Focus();
+        ui.Input.Press(Key.W);
+        ui.Tick(3);
+        ui.Input.Release(Key.W);
+        ui.Tick(2);
+        Assert.Empty(probe.Heard);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Tests.Physics;
 using Rickshaw.Platform.Vehicles;
@@ -101,6 +102,20 @@ public sealed class VehicleControllerTests
         }
         Assert.True(leastUp > MathF.Cos(15f * EulerMath.DegToRad), $"rolled to {MathF.Acos(leastUp) / EulerMath.DegToRad} degrees");
         Assert.InRange(maxX - minX, 4f, 9f);
+    }
+
+    [Theory]
+    [InlineData(15f, 1f, false)]
+    [InlineData(40f, 0.5f, false)]
+    [InlineData(40f, 1f, true)]
+    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(float kmh, float steer, bool tips)
+    {
+        var rig = OnFlatGround();
+        rig.Throttle(true);
+        rig.RunUntil(() => rig.SpeedKmh >= kmh, 20f);
+        rig.Steer(steer);
+        rig.Run(5f);
+        Assert.Equal(tips, !rig.IsUpright);
     }
 
     [Fact]
@@ -317,6 +332,23 @@ public sealed class VehicleControllerTests
         wheel.PointerDrag(wheel.Centre + new Vector2(-50f, 0f));
         rig.Runtime.Tick(PhysicsFixture.Frame);
         Assert.Equal(expected, rig.Controller.SteeringInput, 1e-4f);
+    }
+
+    [Fact]
+    public void TheEngineSoundRisesWithTheRevs()
+    {
+        var rig = OnFlatGround();
+        var sound = rig.Root.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        rig.Controller.EngineSound = sound;
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        var idle = (sound.Pitch, sound.Volume);
+        Assert.Equal(rig.Controller.EnginePitch, sound.Pitch, 1e-5f);
+        rig.Throttle(true);
+        rig.RunUntil(() => rig.Controller.Engine.Rpm > 0.8f * rig.Controller.Engine.MaxRpm, 5f);
+        Assert.True(sound.Pitch > idle.Pitch + 0.5f, $"pitch {idle.Pitch} -> {sound.Pitch}");
+        Assert.True(sound.Volume > idle.Volume);
+        Assert.InRange(rig.Controller.EngineRevs, 0.7f, 1f);
     }
 
     [Fact]

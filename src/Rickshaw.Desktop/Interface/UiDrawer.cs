@@ -1,0 +1,301 @@
+using System.Numerics;
+using Raylib_cs;
+using Rickshaw.Desktop.Drawing;
+using Rickshaw.Platform;
+using Rickshaw.Platform.UI;
+using Color = Raylib_cs.Color;
+using Image = Rickshaw.Platform.UI.Image;
+using Rect = Rickshaw.Platform.UI.Rect;
+using UiColor = Rickshaw.Platform.UI.Color;
+
+namespace Rickshaw.Desktop.Interface;
+
+/// <summary>
+/// Draws a runtime's user interface over the scene: the widgets in the order the interface
+/// model lists them (pictures, texts, each cut to its mask), the caret of the field being
+/// typed in, then the immediate GUI pass's boxes, buttons and labels. Everything is in window
+/// pixels times a scale (more than 1 for captures larger than the window).
+/// </summary>
+public sealed class UiDrawer : IUiLayer, IDisposable
+{
+    /// <summary>Corner radius of rounded panels, in reference pixels.</summary>
+    const float PanelRadius = 14f;
+
+    readonly FontAtlas font;
+    readonly PictureTextures pictures = new();
+    readonly TextureCache textures;
+    readonly PictureTargets cameraPictures;
+    readonly Rectangle[] clipStack = new Rectangle[16];
+    int clipDepth;
+
+    public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, string? fontPath = null)
+    {
+        font = new FontAtlas(fontPath ?? Path.Combine(TextureCache.AssetsFolder, FontAtlas.DefaultFile), log);
+        this.textures = textures;
+        this.cameraPictures = cameraPictures;
+    }
+
+    public FontAtlas Font => font;
+
+    /// <summary>Lets the interface lay texts out with this font's widths.</summary>
+    public void Attach(Runtime runtime) => runtime.Ui.TextMeasurer = font.Measurer;
+
+    public void Draw(Runtime runtime, int width, int height, float scale)
+    {
+        var ui = runtime.Ui;
+        var items = ui.DrawList;
+        var commands = ui.Immediate.Commands;
+        PrepareCharacters(items, commands);
+        if (!ReferenceEquals(ui.TextMeasurer, font.Measurer))
+            ui.TextMeasurer = font.Measurer;
+        clipDepth = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var clipped = item.Clipped && PushClip(item.ClipRect, scale);
+            if (!item.Clipped || clipped)
+            {
+                if (item.Graphic is Text text)
+                    DrawText(text, item, scale);
+                else if (item.Graphic is Image image)
+                    DrawImage(image, item, ui.ScaleFactor * scale, scale);
+            }
+            if (clipped)
+                PopClip();
+        }
+        DrawCaret(ui, scale);
+        for (var i = 0; i < commands.Count; i++)
+            DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
+    }
+
+    void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic is Text text)
+                font.Require(text.Content);
+        }
+        for (var i = 0; i < commands.Count; i++)
+            font.Require(commands[i].Text);
+        font.Refresh();
+    }
+
+    // ---- pictures ----
+
+    void DrawImage(Image image, in UiDrawItem item, float panelScale, float scale)
+    {
+        var rect = Scaled(item.ScreenRect, scale);
+        var color = ToColor(item.Color);
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+            return;
+        var picture = image.Picture;
+        switch (picture.Shape)
+        {
+            case PictureShape.Solid:
+                Raylib.DrawRectanglePro(Centred(rect), Half(rect), item.Rotation, color);
+                break;
+            case PictureShape.RoundedPanel:
+                DrawPanel(rect, color, PanelRadius * panelScale);
+                break;
+            case PictureShape.Texture:
+                if (textures.Get(picture.TexturePath) is { } file)
+                    DrawTexture(file, new Rectangle(0, 0, file.Width, file.Height), rect, item.Rotation, image.PreserveAspect, color);
+                else
+                    DrawPanel(rect, color, PanelRadius * panelScale);
+                break;
+            case PictureShape.CameraView:
+                // A camera's picture is stored upside down: read it with a negative height.
+                if (picture.CameraPicture != null && cameraPictures.TryGet(picture.CameraPicture, out var view))
+                    DrawTexture(view, new Rectangle(0, 0, view.Width, -view.Height), rect, item.Rotation, image.PreserveAspect, color);
+                break;
+            default:
+                var art = pictures.Get(picture.Shape);
+                DrawTexture(art, new Rectangle(0, 0, art.Width, art.Height), rect, item.Rotation, image.PreserveAspect, color);
+                break;
+        }
+    }
+
+    static void DrawTexture(Texture2D texture, Rectangle source, Rectangle rect, float rotation, bool preserveAspect, Color color)
+    {
+        if (preserveAspect)
+        {
+            var aspect = MathF.Abs(source.Width / source.Height);
+            var fitted = rect.Width / rect.Height > aspect
+                ? new Rectangle(rect.X + (rect.Width - rect.Height * aspect) / 2, rect.Y, rect.Height * aspect, rect.Height)
+                : new Rectangle(rect.X, rect.Y + (rect.Height - rect.Width / aspect) / 2, rect.Width, rect.Width / aspect);
+            rect = fitted;
+        }
+        Raylib.DrawTexturePro(texture, source, Centred(rect), Half(rect), rotation, color);
+    }
+
+    /// <summary>A rounded panel in nine pieces: the corners keep their size however the panel stretches.</summary>
+    void DrawPanel(Rectangle rect, Color color, float radius)
+    {
+        var texture = pictures.Get(PictureShape.RoundedPanel);
+        var c = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
+        var s = PictureTextures.PanelCorner;
+        var size = (float)PictureTextures.Size;
+        Span<float> sx = [0f, s, size - s, size];
+        Span<float> sy = [0f, s, size - s, size];
+        Span<float> dx = [rect.X, rect.X + c, rect.X + rect.Width - c, rect.X + rect.Width];
+        Span<float> dy = [rect.Y, rect.Y + c, rect.Y + rect.Height - c, rect.Y + rect.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var dest = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (dest.Width <= 0f || dest.Height <= 0f)
+                    continue;
+                var source = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    // ---- texts ----
+
+    void DrawText(Text text, in UiDrawItem item, float scale)
+    {
+        var color = ToColor(item.Color);
+        if (color.A == 0)
+            return;
+        var layout = text.GetLayout();
+        var clipped = layout.Truncated && PushClip(layout.Area, scale);
+        if (layout.Truncated && !clipped)
+            return;
+        var size = layout.FontSize * scale;
+        var shadow = Shadow(color, size);
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var line = layout[i];
+            var at = new Vector2(line.X, line.Y) * scale;
+            if (shadow.A > 0)
+                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow);
+            font.Draw(line.Text, at, size, color);
+        }
+        if (clipped)
+            PopClip();
+    }
+
+    /// <summary>Light texts get a soft dark shadow, so they read over a bright sky as well as over the road.</summary>
+    static Color Shadow(Color color, float size)
+    {
+        var light = 0.299f * color.R + 0.587f * color.G + 0.114f * color.B;
+        if (light < 150f || size < 12f)
+            return new Color(0, 0, 0, 0);
+        return new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.35f));
+    }
+
+    void DrawCaret(UiSystem ui, float scale)
+    {
+        var field = ui.FocusedInput;
+        if (field == null || !field.CaretVisible || field.CaretScreenRect is not { } caret)
+            return;
+        var color = field.TextComponent is { } t ? ToColor(t.Color) : Color.Black;
+        Raylib.DrawRectangleRec(Scaled(caret, scale), color);
+    }
+
+    // ---- the immediate GUI ----
+
+    void DrawCommand(in GuiCommand command, float panelScale, float scale)
+    {
+        var rect = Scaled(command.Rect, scale);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        var tint = command.Color;
+        var size = command.FontSize * scale;
+        switch (command.Kind)
+        {
+            case GuiCommandKind.Box:
+                DrawPanel(rect, ToColor(new UiColor(0.1f, 0.1f, 0.12f, 0.6f) * tint), 6f * panelScale);
+                DrawFitted(command.Text, rect, size, ToColor(tint), centre: true);
+                break;
+            case GuiCommandKind.Button:
+                var face = command.Pressed ? new UiColor(0.62f, 0.64f, 0.68f) : new UiColor(0.9f, 0.91f, 0.93f);
+                DrawPanel(rect, ToColor(face * tint), 6f * panelScale);
+                DrawFitted(command.Text, rect, size, ToColor(new UiColor(0.12f, 0.12f, 0.14f, tint.A)), centre: true);
+                break;
+            default:
+                DrawFitted(command.Text, rect, size, ToColor(tint), centre: false);
+                break;
+        }
+    }
+
+    /// <summary>One line shrunk to the rectangle's width (down to half size) and cut to it.</summary>
+    void DrawFitted(string text, Rectangle rect, float size, Color color, bool centre)
+    {
+        if (text.Length == 0 || color.A == 0)
+            return;
+        var width = font.Width(text, size);
+        if (width > rect.Width && width > 0f)
+        {
+            size = MathF.Max(size * 0.5f, size * rect.Width / width);
+            width = font.Width(text, size);
+        }
+        var at = centre
+            ? new Vector2(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - size) / 2f)
+            : new Vector2(rect.X, rect.Y);
+        var clipped = PushClip(new Rect(rect.X, rect.Y, rect.Width, rect.Height), 1f);
+        if (clipped)
+        {
+            font.Draw(text, at, size, color);
+            PopClip();
+        }
+    }
+
+    // ---- clipping ----
+
+    /// <summary>Cuts drawing to the rectangle (within any cut already in force); false when nothing is left to draw.</summary>
+    bool PushClip(Rect area, float scale)
+    {
+        var r = Scaled(area, scale);
+        if (clipDepth > 0)
+            r = Intersect(r, clipStack[clipDepth - 1]);
+        if (r.Width < 1f || r.Height < 1f || clipDepth == clipStack.Length)
+            return false;
+        clipStack[clipDepth++] = r;
+        Scissor(r);
+        return true;
+    }
+
+    void PopClip()
+    {
+        clipDepth--;
+        if (clipDepth > 0)
+            Scissor(clipStack[clipDepth - 1]);
+        else
+            Raylib.EndScissorMode();
+    }
+
+    static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    // ---- helpers ----
+
+    static Rectangle Scaled(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    static Rectangle Centred(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
+
+    static Vector2 Half(Rectangle r) => new(r.Width / 2f, r.Height / 2f);
+
+    static Color ToColor(UiColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        font.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Rickshaw.Scenes.World;
+
+public enum LandmarkKind
+{
+    ClockTower,
+    Temple,
+    Pavilion,
+    Windmill,
+    StoneBridge,
+}

@@ -1,0 +1,287 @@
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Game.Tests.Menus;
+
+public sealed class MainMenuTests
+{
+    sealed class Menu
+    {
+        public MainMenu Buttons = null!;
+        public MainMenuUI Ui = null!;
+        public AudioSource MenuSound = null!;
+        public ClickCounter Sounds = null!;
+    }
+
+    static Menu Compose(MenuFixture f)
+    {
+        var menu = new Menu { Sounds = f.Sounds() };
+        var buttons = f.Object("Menu").AddComponent<MainMenu>();
+        buttons.BusSelection = f.Object("BusPanel");
+        buttons.EnvSelection = f.Object("EnvPanel");
+        buttons.LevelSelection = f.Object("LevelPanel");
+        buttons.blackOut = f.Object("BlackOut", active: false);
+        buttons.Loading = f.Object("Loading");
+        buttons.TotalCoins = f.Text("Coins");
+        buttons.SettingController = f.Object("Settings");
+        buttons.GameSounds = menu.Sounds.SceneObject;
+        menu.Buttons = buttons;
+
+        var listener = f.Object("Camera");
+        menu.MenuSound = listener.AddComponent(new AudioSource { PlayOnAwake = false });
+        var ui = f.Object("MenuUI").AddComponent<MainMenuUI>();
+        ui.Setting = buttons.SettingController;
+        ui.soundToggle = f.Object("SoundToggle").AddComponent<Toggle>();
+        ui.soundToggle.OnValueChanged.AddListener(_ => ui.SoundToggleClick());
+        ui.aListener = listener.AddComponent<AudioListener>();
+        ui.SOn = f.Object("SOn");
+        ui.SOff = f.Object("SOff");
+        ui.InputText = f.Text("InputText");
+        ui.HelloNameText = f.Text("Hello");
+        ui.HelloNameText.Content = "Hello there";
+        ui.NameField = f.Object("NameField");
+        ui.EnterNameFullScreen = f.Object("EnterName");
+        ui.InputTextFullScreen = f.Text("InputTextFullScreen");
+        ui.loading = buttons.Loading;
+        menu.Ui = ui;
+        return menu;
+    }
+
+    static Menu Start(MenuFixture f)
+    {
+        var menu = Compose(f);
+        f.Frames();
+        return menu;
+    }
+
+    [Fact]
+    public void TheFirstStartAsksForANameAndStoresThePlaceholder()
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+
+        Assert.Equal(1, f.Settings.GetInt(StoredKeys.FirstTime));
+        Assert.Equal(0, f.Settings.GetInt(StoredKeys.ShowHelp));
+        Assert.Equal("Player", f.Settings.GetString(StoredKeys.UserName));
+        Assert.True(menu.Ui.EnterNameFullScreen.ActiveSelf);
+        Assert.True(menu.Ui.NameField.ActiveSelf);
+        Assert.Equal("Hello there", menu.Ui.HelloNameText.Content);
+        Assert.Contains("user name ", f.Log.Texts);
+    }
+
+    [Fact]
+    public void AConfirmedNameGreetsThePlayerNowAndAtTheNextStart()
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+        menu.Ui.InputTextFullScreen.Content = "Asha";
+        menu.Ui.FullScreenNameController();
+
+        Assert.Equal("Hello  Asha", menu.Ui.HelloNameText.Content);
+        Assert.False(menu.Ui.NameField.ActiveSelf);
+        Assert.False(menu.Ui.EnterNameFullScreen.ActiveSelf);
+        Assert.Equal("Asha", f.Settings.GetString(StoredKeys.UserName));
+
+        var again = Start(new MenuFixture(settings: f.Settings));
+        Assert.Equal("Hello  Asha", again.Ui.HelloNameText.Content);
+        Assert.False(again.Ui.NameField.ActiveSelf);
+        Assert.False(again.Ui.EnterNameFullScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTheFullScreenEntryKeepsThePlaceholderAndOffersTheSmallFieldFromThenOn()
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+        menu.Ui.Cross();
+        Assert.False(menu.Ui.EnterNameFullScreen.ActiveSelf);
+
+        var again = Start(new MenuFixture(settings: f.Settings));
+        Assert.Equal("Player", f.Settings.GetString(StoredKeys.UserName));
+        Assert.True(again.Ui.NameField.ActiveSelf);
+        Assert.False(again.Ui.EnterNameFullScreen.ActiveSelf);
+
+        again.Ui.InputText.Content = "Ravi";
+        again.Ui.NameController();
+        Assert.Equal("Hello  Ravi", again.Ui.HelloNameText.Content);
+        Assert.False(again.Ui.NameField.ActiveSelf);
+        Assert.Equal("Ravi", f.Settings.GetString(StoredKeys.UserName));
+    }
+
+    public static TheoryData<string> OddNames => new()
+    {
+        new string('W', 400),
+        "Asha 🛺🙂 नमस्ते",
+        "a\u0007b\tc\nd\u200Be",
+        " ",
+    };
+
+    [Theory]
+    [MemberData(nameof(OddNames))]
+    public void AnOddNameIsStoredExactlyAsTypedAndGreetedAtTheNextStart(string name)
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+        menu.Ui.InputTextFullScreen.Content = name;
+        menu.Ui.FullScreenNameController();
+        Assert.Equal(name, f.Settings.GetString(StoredKeys.UserName));
+
+        var again = Start(new MenuFixture(settings: f.Settings));
+        Assert.Equal("Hello  " + name, again.Ui.HelloNameText.Content);
+        Assert.False(again.Ui.EnterNameFullScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptyNameIsStoredEmptyAndTheNextStartAsksAgain()
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+        menu.Ui.FullScreenNameController();
+        Assert.Equal("", f.Settings.GetString(StoredKeys.UserName));
+
+        var again = Start(new MenuFixture(settings: f.Settings));
+        Assert.Equal("Player", f.Settings.GetString(StoredKeys.UserName));
+        Assert.True(again.Ui.EnterNameFullScreen.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    public void TheStoredSoundSettingSetsTheSwitchTheIconsAndTheVolumes(int stored, bool on)
+    {
+        var f = new MenuFixture();
+        f.Settings.SetInt(StoredKeys.GameSounds, stored);
+        var menu = Start(f);
+
+        Assert.Equal(on, menu.Ui.soundToggle.IsOn);
+        Assert.Equal(on, menu.Ui.SOn.ActiveSelf);
+        Assert.Equal(!on, menu.Ui.SOff.ActiveSelf);
+        Assert.Equal(on ? 1f : 0f, menu.MenuSound.Volume);
+        Assert.Equal(on ? 1f : 0f, f.Runtime.Audio.MasterVolume);
+        Assert.DoesNotContain(f.Log.Texts, t => t.StartsWith("value ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FlippingTheSoundSwitchStoresAndAppliesIt()
+    {
+        var f = new MenuFixture();
+        var menu = Start(f);
+
+        menu.Ui.soundToggle.IsOn = false;
+        Assert.Equal(1, f.Settings.GetInt(StoredKeys.GameSounds));
+        Assert.Equal(0f, f.Runtime.Audio.MasterVolume);
+        Assert.Equal(0f, menu.MenuSound.Volume);
+        Assert.True(menu.Ui.SOff.ActiveSelf);
+        Assert.Contains("value False", f.Log.Texts);
+
+        menu.Ui.soundToggle.IsOn = true;
+        Assert.Equal(0, f.Settings.GetInt(StoredKeys.GameSounds));
+        Assert.Equal(1f, f.Runtime.Audio.MasterVolume);
+        Assert.True(menu.Ui.SOn.ActiveSelf);
+        Assert.Contains("value True", f.Log.Texts);
+    }
+
+    [Fact]
+    public void TheMenuHidesItsPanelsShowsTheCoinsAndTellsTheHost()
+    {
+        var f = new MenuFixture();
+        f.Settings.SetInt(StoredKeys.BusTotalCoins, 750);
+        var menu = Start(f);
+        var b = menu.Buttons;
+
+        Assert.All(new[] { b.SettingController, b.BusSelection, b.EnvSelection, b.LevelSelection, b.Loading }, o => Assert.False(o.ActiveSelf));
+        Assert.Equal("750", b.TotalCoins.Content);
+        Assert.Equal(["LoadMainMenu"], f.HostCalls);
+    }
+
+    [Theory]
+    [InlineData("play", 0, "ClickStarGame")]
+    [InlineData("free", 1, null)]
+    public void PlayAndFreeModeOpenTheRickshawPanelAndStoreTheMode(string button, int freeMode, string? hostCall)
+    {
+        var f = new MenuFixture();
+        f.Settings.SetInt(StoredKeys.FreeMode, 1 - freeMode);
+        var menu = Start(f);
+        if (button == "play")
+            menu.Buttons.PlayClick();
+        else
+            menu.Buttons.FreeClick();
+
+        Assert.Equal(freeMode, f.Settings.GetInt(StoredKeys.FreeMode));
+        Assert.True(menu.Buttons.BusSelection.ActiveSelf);
+        Assert.True(menu.Buttons.blackOut.ActiveSelf);
+        Assert.Equal(1, menu.Sounds.Clicks);
+        Assert.Equal(hostCall == null ? ["LoadMainMenu"] : ["LoadMainMenu", hostCall], f.HostCalls);
+    }
+
+    [Fact]
+    public void TheSettingsPanelOpensAndClosesAndTheLevelScreenButtonLoadsItsScene()
+    {
+        var scenes = new Platform.Scenes.SceneCatalog().Add("Menu", _ => { }).Add("LevelSelection", _ => { });
+        var f = new MenuFixture(scenes);
+        var menu = Start(f);
+        menu.Buttons.SettingClick();
+        Assert.True(menu.Ui.Setting.ActiveSelf);
+        Assert.Contains("ClickSettingClick", f.HostCalls);
+        menu.Ui.BackClick();
+        Assert.False(menu.Ui.Setting.ActiveSelf);
+
+        menu.Ui.SettingClick();
+        menu.Ui.PlayClick();
+        Assert.False(menu.Ui.Setting.ActiveSelf);
+        Assert.True(menu.Ui.loading.ActiveSelf);
+        f.Frames();
+        Assert.Equal("LevelSelection", f.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void TheBackKeyOnlyWritesTwoLines()
+    {
+        var input = new ScriptedInput();
+        var f = new MenuFixture(input: input);
+        f.Object("Back").AddComponent<MainMenuBackHandler>();
+        f.Frames();
+        input.Press(Key.Escape);
+        f.Frames(3);
+        input.Release(Key.Escape);
+        f.Frames();
+
+        Assert.Equal(["mainmenu Back", "mainmenu Back 2"], f.Log.Texts.Where(t => t.StartsWith("mainmenu", StringComparison.Ordinal)));
+        Assert.Equal("", f.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/rate", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("", false)]
+    public void OnlyWebLinksAreOpened(string link, bool opened)
+    {
+        var f = new MenuFixture();
+        var social = f.Object("Social").AddComponent<SocailManager>();
+        social.openThisLink(link);
+        Assert.Equal(opened ? [new Uri(link)] : [], f.Links.Opened);
+        if (!opened)
+            Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("link: refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SceneButtonsLoadByNameAndQuitEndsTheGame()
+    {
+        var f = new MenuFixture(new Platform.Scenes.SceneCatalog().Add("Menu", _ => { }).Add("AdsTestScene", _ => { }));
+        var social = f.Object("Social").AddComponent<SocailManager>();
+        social.gotoLevel("NoSuchScene");
+        f.Frames();
+        Assert.Contains("scene: there is no scene called \"NoSuchScene\"; staying in \"\"", f.Log.Texts);
+        social.gotoLevel("AdsTestScene");
+        f.Frames();
+        Assert.Equal("AdsTestScene", f.Runtime.Scenes.ActiveSceneName);
+        social.quitGame();
+        Assert.True(f.Runtime.QuitRequested);
+    }
+}
