@@ -26,6 +26,7 @@ public sealed class WindowLoop : IDisposable
     readonly UiDrawer ui;
     readonly RaylibAudio? audio;
     int appliedDisplayVersion;
+    bool cursorLocked;
 
     public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true)
     {
@@ -67,6 +68,7 @@ public sealed class WindowLoop : IDisposable
             window.Apply(display);
             appliedDisplayVersion = display.Version;
         }
+        ApplyCursorLock();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
@@ -77,6 +79,19 @@ public sealed class WindowLoop : IDisposable
         Raylib.EndDrawing();
         FramesRun++;
         return true;
+    }
+
+    /// <summary>Locks and hides the cursor while the developer's camera asks for it.</summary>
+    void ApplyCursorLock()
+    {
+        var wanted = Rickshaw.Game.Tools.CursorLock.Of(runtime).Locked;
+        if (wanted == cursorLocked)
+            return;
+        cursorLocked = wanted;
+        if (wanted)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
     }
 
     /// <summary>The real duration of the last frame made safe for the game: never negative, not a number or absurdly long.</summary>
