@@ -27,7 +27,7 @@ public static class GameScenes
         .Add(SceneNames.Levels, LevelMapScene.Build)
         .Add(SceneNames.FlyingLevel, FlyingLevelScene.Build)
         .Add(SceneNames.Farm, FarmScene.Build)
-        .Add(SceneNames.TestGround, PlaceholderScene.Named(SceneNames.TestGround))
+        .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
         .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build)
         .Add(SceneNames.MissionSelection, MissionSelectionScene.Build);
 }
