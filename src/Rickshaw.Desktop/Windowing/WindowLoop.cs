@@ -28,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     readonly RaylibAudio? audio;
     readonly WindowFocus focus;
     int appliedDisplayVersion;
+    bool cursorLocked;
 
     public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true)
     {
@@ -72,6 +73,7 @@ public sealed class WindowLoop : IDisposable
             appliedDisplayVersion = display.Version;
             (width, height) = GameWindow.Size;
         }
+        ApplyCursorLock();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
@@ -82,6 +84,19 @@ public sealed class WindowLoop : IDisposable
         Raylib.EndDrawing();
         FramesRun++;
         return true;
+    }
+
+    /// <summary>Locks and hides the cursor while the developer's camera asks for it.</summary>
+    void ApplyCursorLock()
+    {
+        var wanted = Rickshaw.Game.Tools.CursorLock.Of(runtime).Locked;
+        if (wanted == cursorLocked)
+            return;
+        cursorLocked = wanted;
+        if (wanted)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
     }
 
     /// <summary>The real duration of the last frame made safe for the game: never negative, not a number or absurdly long.</summary>
