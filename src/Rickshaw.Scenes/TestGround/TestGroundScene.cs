@@ -128,7 +128,9 @@ public static class TestGroundScene
         var pond = new SceneObject(runtime, WaterName) { Tag = WaterTag };
         pond.Transform.Position = PondCentre;
         var volume = pond.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(PondSize, 1f, PondSize);
+        // Deep enough to take in the whole rickshaw, so every tagged part of it is seen.
+        volume.Center = new Vector3(0f, 0.75f, 0f);
+        volume.Size = new Vector3(PondSize, 2.5f, PondSize);
         volume.IsTrigger = true;
         pond.AddComponent<WaterSplash>();
         var surface = new MeshBuilder().Plane(new Vector3(0f, 0.03f, 0f), PondSize, PondSize).ToMesh("pond");
