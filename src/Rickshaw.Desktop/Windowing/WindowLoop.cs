@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Drawing;
 using Rickshaw.Desktop.Interface;
+using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 
@@ -8,7 +9,8 @@ namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// One frame after another in the window: the runtime's frame of the real time that passed,
-/// the window settings the game changed, the drawing, the requested captures.
+/// the sound streams topped up, the window settings the game changed, the drawing, the
+/// requested captures.
 /// </summary>
 public sealed class WindowLoop : IDisposable
 {
@@ -22,9 +24,10 @@ public sealed class WindowLoop : IDisposable
     readonly DisplaySettings display;
     readonly ScreenCaptureQueue captures;
     readonly UiDrawer ui;
+    readonly RaylibAudio? audio;
     int appliedDisplayVersion;
 
-    public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test)
+    public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true)
     {
         this.window = window;
         this.runtime = runtime;
@@ -37,6 +40,11 @@ public sealed class WindowLoop : IDisposable
         appliedDisplayVersion = window.ShareSettings(display);
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
+        if (sound)
+        {
+            audio = RaylibAudio.Open(log);
+            runtime.Audio.Backend = audio;
+        }
     }
 
     public FrameRenderer Renderer { get; }
@@ -53,6 +61,7 @@ public sealed class WindowLoop : IDisposable
         runtime.Ui.ScreenWidth = width;
         runtime.Ui.ScreenHeight = height;
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
+        audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);
@@ -81,6 +90,11 @@ public sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         captures.HasWindow = false;
+        if (audio != null)
+        {
+            runtime.Audio.Backend = null;
+            audio.Dispose();
+        }
         ui.Dispose();
         Renderer.Dispose();
     }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Vehicles;
+
+namespace Rickshaw.Game.Controls;
+
+/// <summary>
+/// The follow camera of the driving scene: it trails the rickshaw at <see cref="distance"/>
+/// behind and <see cref="height"/> above, swinging round with damping (to the front while the
+/// rickshaw reverses), widens its view with speed and leans a little in a slide. It is also the
+/// driving screen's way to the rickshaw: one second after it starts it flips the rickshaw's
+/// steering mode once, and <see cref="ResetJeep"/> rights a slow or stopped rickshaw.
+/// </summary>
+public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
+{
+    public Transform? playerCar;
+    public Rigidbody? playerRigid;
+    public Camera? cam;
+    public float distance = 6f;
+    public float height = 2f;
+    public float defaultHeight;
+    public float heightOffset = 0.75f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 3f;
+    public float minimumFOV = 50f;
+    public float maximumFOV = 70f;
+    public float maximumTilt = 15f;
+    public float tiltAngle;
+    public VehicleController? KVTCCV;
+
+    protected override void Start() => Invoke(nameof(initSwitch), 1f);
+
+    public void initSwitch() => ControlSwitch();
+
+    /// <summary>Flips the followed rickshaw between its own steering wheel and the arrows.</summary>
+    public void ControlSwitch() => playerCar?.SceneObject.GetComponent<TruckControlSwich>()?.changeController();
+
+    /// <summary>Stands the followed rickshaw upright and lifts it clear, when it is slow enough.</summary>
+    public void ResetJeep() => KVTCCV?.ResetVehicle();
+
+    public void SelectedCamera(Transform? pCar)
+    {
+        playerCar = pCar;
+        Log.Info("initialize KVTCCV ");
+        KVTCCV = pCar?.SceneObject.GetComponent<VehicleController>();
+        if (pCar == null)
+        {
+            // Follow (and reset) whichever vehicle the scene has.
+            KVTCCV = Runtime.FindObjectOfType<VehicleController>();
+            if (KVTCCV == null)
+                return;
+            playerCar = KVTCCV.Transform;
+        }
+        playerRigid = playerCar!.SceneObject.GetComponent<Rigidbody>();
+        cam = GetComponent<Camera>();
+    }
+
+    protected override void Update()
+    {
+        if (playerCar == null)
+            return;
+        var body = playerCar.SceneObject.GetComponent<Rigidbody>();
+        if (playerRigid != body)
+            playerRigid = body;
+        if (body == null)
+            return;
+        var d = Time.DeltaTime;
+        var local = playerCar.InverseTransformDirection(body.Velocity);
+        tiltAngle = EulerMath.Lerp(tiltAngle, Math.Clamp(-local.X, -35f, 35f), 2f * d);
+        cam ??= GetComponent<Camera>();
+        if (cam != null)
+            cam.FieldOfView = EulerMath.Lerp(minimumFOV, maximumFOV, body.Speed * 3f / 150f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (playerCar == null || playerRigid == null)
+            return;
+        var d = Time.DeltaTime;
+        var fwd = playerRigid.Transform.InverseTransformDirection(playerRigid.Velocity).Z;
+        var carPosition = playerCar.Position;
+        var wantedHeading = playerCar.EulerAngles.Y;
+        var wantedHeight = carPosition.Y + height;
+        var currentHeading = Transform.EulerAngles.Y;
+        var currentHeight = Transform.Position.Y;
+        if (fwd * 3f < -2f)
+            wantedHeading += 180f;
+        var heading = EulerMath.LerpAngle(currentHeading, wantedHeading, rotationDamping * d);
+        var rise = EulerMath.Lerp(currentHeight, wantedHeight, heightDamping * d);
+        var behind = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, heading, 0f));
+        var position = carPosition - behind * distance;
+        position.Y = rise + defaultHeight;
+        Transform.Position = position;
+        Transform.LookAt(new Vector3(carPosition.X, carPosition.Y + heightOffset, carPosition.Z));
+        var look = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(look.X, look.Y, Math.Clamp(tiltAngle, -10f, 10f));
+    }
+}

@@ -1,0 +1,109 @@
+using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Physics;
+
+namespace Rickshaw.Scenes.TestGround;
+
+/// <summary>
+/// A drive round the test ground by keys alone, the same in every run: away and through turns,
+/// the handbrake, braking into reverse, boost, then round again. It presses the keys of the
+/// driving screen, so the whole path (keys, buttons, gear, controller, physics) is exercised.
+/// </summary>
+public static class ScriptedDrive
+{
+    public const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// One lap of the script: from each start second on, these keys are held. Turns at speed
+    /// pulse the arrow, as a driver taps it: held to full lock the rickshaw would tip.
+    /// </summary>
+    static readonly (float From, Key[] Keys)[] Lap =
+    [
+        (0f, []),
+        (1.5f, [Key.W]),
+        .. Pulses(6f, 10f, [Key.W, Key.D], [Key.W]),
+        (10f, [Key.W]),
+        (12f, [Key.Space]),
+        (13.5f, [Key.S]),
+        (17f, []),
+        (17.5f, [Key.W, Key.A]),
+        .. Pulses(19.5f, 23f, [Key.W, Key.A], [Key.W]),
+        (23f, [Key.W, Key.LeftShift]),
+        .. Pulses(25f, 29f, [Key.W, Key.D], [Key.W]),
+        (29f, [Key.S, Key.D]),
+        (32f, []),
+        (33f, [Key.W, Key.A]),
+        (35f, []),
+        (36.5f, [Key.R]),
+        (36.7f, []),
+    ];
+
+    const float LapSeconds = 37f;
+
+    static readonly Key[] Used = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.R];
+
+    /// <summary>From <paramref name="from"/> to <paramref name="to"/>: a quarter second of <paramref name="on"/>, then one of <paramref name="off"/>, and so on.</summary>
+    static IEnumerable<(float, Key[])> Pulses(float from, float to, Key[] on, Key[] off)
+    {
+        for (var t = from; t < to; t += 0.5f)
+        {
+            yield return (t, on);
+            yield return (t + 0.25f, off);
+        }
+    }
+
+    /// <summary>Sets the keys held in frame <paramref name="frame"/> (counted from 0).</summary>
+    public static void Apply(ScriptedInput input, long frame)
+    {
+        var held = KeysAt(frame / (float)FramesPerSecond % LapSeconds);
+        foreach (var key in Used)
+        {
+            if (Array.IndexOf(held, key) >= 0)
+                input.Press(key);
+            else
+                input.Release(key);
+        }
+    }
+
+    static Key[] KeysAt(float second)
+    {
+        var keys = Lap[0].Keys;
+        foreach (var (from, held) in Lap)
+        {
+            if (second >= from)
+                keys = held;
+        }
+        return keys;
+    }
+
+    /// <summary>A hash of every rigid body's pose and motion, bit for bit.</summary>
+    public static ulong StateHash(Runtime runtime)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var body in runtime.FindObjectsOfType<Rigidbody>())
+        {
+            var t = body.Transform;
+            Mix(ref hash, t.Position.X, t.Position.Y, t.Position.Z);
+            Mix(ref hash, t.Rotation.X, t.Rotation.Y, t.Rotation.Z);
+            Mix(ref hash, t.Rotation.W, body.Velocity.X, body.Velocity.Y);
+            Mix(ref hash, body.Velocity.Z, body.AngularVelocity.X, body.AngularVelocity.Y);
+        }
+        return hash;
+    }
+
+    static void Mix(ref ulong hash, float a, float b, float c)
+    {
+        MixBits(ref hash, BitConverter.SingleToUInt32Bits(a));
+        MixBits(ref hash, BitConverter.SingleToUInt32Bits(b));
+        MixBits(ref hash, BitConverter.SingleToUInt32Bits(c));
+    }
+
+    static void MixBits(ref ulong hash, uint bits)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            hash ^= (bits >> (8 * i)) & 0xFF;
+            hash *= 1099511628211UL;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Vehicles;
+
+namespace Rickshaw.Scenes.TestGround;
+
+/// <summary>
+/// A place to try the rickshaw: flat ground, a ramp straight ahead of the start, a hill to the
+/// right (up a 15 % slope, across a plateau, down again), a pond to the left, loose boxes to
+/// push about, one passenger rickshaw with a small driving screen and the follow camera.
+/// </summary>
+public static class TestGroundScene
+{
+    public const string CameraName = "Main Camera";
+    public const string WaterName = "Pond";
+    public const string TerrainTag = "terrain";
+    public const string WaterTag = "water";
+
+    public static readonly Vector3 Start = new(0f, 0.05f, 0f);
+
+    /// <summary>The ramp rises 1.2 m over 8 m toward +z from here.</summary>
+    public static readonly Vector3 RampFoot = new(0f, 0f, 60f);
+
+    /// <summary>The hill's slope rises at <see cref="SlopeGrade"/> toward +z from here.</summary>
+    public static readonly Vector3 SlopeFoot = new(30f, 0f, 0f);
+    public const float SlopeGrade = 0.15f;
+    public const float SlopeLength = 40f;
+
+    public static readonly Vector3 PondCentre = new(-30f, 0f, 30f);
+    public const float PondSize = 16f;
+
+    static readonly Material Ground = new() { Name = "test ground" };
+    static readonly Material Props = new() { Name = "test ground props" };
+    static readonly Material Water = new() { Name = "test ground water", Color = new Rgba(60, 140, 210, 170) };
+
+    public static void Build(Runtime runtime) => Compose(runtime);
+
+    /// <summary>Composes the scene and hands back what the tests and scripted drives need.</summary>
+    public static TestGroundParts Compose(Runtime runtime)
+    {
+        var camera = new SceneObject(runtime, CameraName) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = Start + new Vector3(0f, 3f, -7f);
+        var view = camera.AddComponent<Camera>();
+        view.FarClip = 600f;
+        var follow = camera.AddComponent<KVTCarCamera>();
+        var switcher = camera.AddComponent<VehicleCameraSwitcher>();
+
+        new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
+        BuildGround(runtime);
+        BuildRamp(runtime);
+        BuildHill(runtime);
+        var pond = BuildPond(runtime);
+        var boxes = BuildLooseBoxes(runtime);
+
+        var hud = DrivingHud.Build(runtime);
+        var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
+        hud.Connect(rickshaw, follow, switcher);
+        camera.SendMessage("SelectedCamera", rickshaw.Transform);
+        switcher.Target = rickshaw.Transform;
+        return new TestGroundParts(rickshaw, hud, follow, switcher, pond, boxes);
+    }
+
+    static void BuildGround(Runtime runtime)
+    {
+        var ground = new SceneObject(runtime, "Ground") { Tag = TerrainTag };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+
+        const int cells = 40;
+        var heights = new float[cells + 1, cells + 1];
+        var look = new MeshBuilder().HeightGrid(new Vector3(-200f, 0f, -200f), 10f, heights, static (centre, _) =>
+            ((int)MathF.Floor(centre.X / 10f) + (int)MathF.Floor(centre.Z / 10f)) % 2 == 0 ? new Rgba(118, 168, 78) : new Rgba(104, 152, 70));
+        // Posts every ten metres along the straight give a feel for the speed.
+        look.Paint(new Rgba(236, 236, 230));
+        for (var z = 10; z <= 150; z += 10)
+        {
+            look.Box(new Vector3(-4f, 0.5f, z), new Vector3(0.15f, 1f, 0.15f));
+            look.Box(new Vector3(4f, 0.5f, z), new Vector3(0.15f, 1f, 0.15f));
+        }
+        Static(ground, look.ToMesh("test ground"), Ground);
+    }
+
+    static void BuildRamp(Runtime runtime)
+    {
+        const float rise = 1.2f;
+        const float length = 8f;
+        var angle = MathF.Atan2(rise, length);
+        var ramp = new SceneObject(runtime, "Ramp") { Tag = TerrainTag };
+        ramp.Transform.Position = RampFoot + new Vector3(0f, rise / 2f - 0.25f * MathF.Cos(angle), length / 2f);
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        var size = new Vector3(4f, 0.5f, length / MathF.Cos(angle) + 0.1f);
+        ramp.AddComponent<BoxCollider>().Size = size;
+        Static(ramp, new MeshBuilder().Paint(new Rgba(190, 150, 90)).Box(size).ToMesh("ramp"), Props);
+    }
+
+    static void BuildHill(Runtime runtime)
+    {
+        var angle = MathF.Atan(SlopeGrade);
+        var top = SlopeLength * SlopeGrade;
+        const float thickness = 1f;
+        const float width = 10f;
+        const float plateau = 20f;
+        // Each piece is a slab whose top face carries the road: up, across, down.
+        Slab(runtime, "Hill Up", SlopeFoot + new Vector3(0f, top / 2f, SlopeLength / 2f), -angle, new Vector3(width, thickness, SlopeLength / MathF.Cos(angle)));
+        Slab(runtime, "Hill Top", SlopeFoot + new Vector3(0f, top, SlopeLength + plateau / 2f), 0f, new Vector3(width, thickness, plateau));
+        Slab(runtime, "Hill Down", SlopeFoot + new Vector3(0f, top / 2f, SlopeLength * 1.5f + plateau), angle, new Vector3(width, thickness, SlopeLength / MathF.Cos(angle)));
+    }
+
+    static void Slab(Runtime runtime, string name, Vector3 topCentre, float pitch, Vector3 size)
+    {
+        var slab = new SceneObject(runtime, name) { Tag = TerrainTag };
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+        slab.Transform.Position = topCentre - Vector3.Transform(new Vector3(0f, size.Y / 2f, 0f), rotation);
+        slab.Transform.Rotation = rotation;
+        slab.AddComponent<BoxCollider>().Size = size;
+        Static(slab, new MeshBuilder().Paint(new Rgba(176, 160, 130)).Box(size).ToMesh(name), Props);
+    }
+
+    static SceneObject BuildPond(Runtime runtime)
+    {
+        var pond = new SceneObject(runtime, WaterName) { Tag = WaterTag };
+        pond.Transform.Position = PondCentre;
+        var volume = pond.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(PondSize, 1f, PondSize);
+        volume.IsTrigger = true;
+        pond.AddComponent<WaterSplash>();
+        var surface = new MeshBuilder().Plane(new Vector3(0f, 0.03f, 0f), PondSize, PondSize).ToMesh("pond");
+        var renderer = pond.AddComponent<MeshRenderer>();
+        renderer.Mesh = surface;
+        renderer.Material = Water;
+        return pond;
+    }
+
+    static List<Rigidbody> BuildLooseBoxes(Runtime runtime)
+    {
+        var boxes = new List<Rigidbody>();
+        var mesh = new MeshBuilder().Paint(new Rgba(200, 140, 60)).Box(new Vector3(0.7f)).ToMesh("loose box");
+        for (var i = 0; i < 6; i++)
+        {
+            // A row of five, and one on top of the middle one.
+            var position = i < 5 ? new Vector3(-12f + i * 1.2f, 0.35f, 20f) : new Vector3(-9.6f, 1.06f, 20f);
+            var box = new SceneObject(runtime, "Loose Box " + i);
+            box.Transform.Position = position;
+            box.AddComponent<BoxCollider>().Size = new Vector3(0.7f);
+            var body = box.AddComponent<Rigidbody>();
+            body.Mass = 25f;
+            var renderer = box.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = Props;
+            renderer.CastsBlobShadow = true;
+            boxes.Add(body);
+        }
+        return boxes;
+    }
+
+    static void Static(SceneObject owner, Mesh mesh, Material material)
+    {
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.Static = true;
+    }
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Vehicles;
+
+namespace Rickshaw.Scenes.Vehicles;
+
+/// <summary>
+/// A driveable three-wheeled rickshaw, composed from its parts: a 400 kg body on one steered
+/// front wheel and two driven rear wheels, the vehicle controller wired to the driving screen's
+/// controls, the race button and gear (<see cref="KVTCarCameraConfig"/>), the steering-mode
+/// switch, the handlebar that follows the steering, the cockpit and wheel viewpoints and the
+/// engine's sound. The object's origin is on the ground when the rickshaw stands on its wheels.
+///
+/// Children of the rickshaw's object, in order (the driving scene addresses the first ones by index):
+///  - passenger model (0): children 0, 1 and 2 are the three passenger figures on the rear bench;
+///  - cargo models (1, 2): child 0 is the cargo holder, whose children are the cargo sets (drums,
+///    sacks, crates; all inactive until a level loads one), each holding its items as children:
+///    loose bodies in the bed, each with its own collider, that can fall out;
+///  - then the colliders, the wheels (mounts with their physics wheels, then the wheel models),
+///    the handlebar on its column and the two viewpoints.
+///
+/// Tags, for what the level's triggers test: the rickshaw's own object "Player" (its floor is a
+/// collider of that object, for the passenger points), the cabin "Car Collider" (checkpoints,
+/// collectables, photo spots: one collider, so each is entered once), the canopy "MapPlayer",
+/// the nose and bed rails "playerCollider", and the wheel mounts "wheel" (each with a small hub
+/// collider, so that water sees a wheel dip in).
+/// </summary>
+public sealed class RickshawRig
+{
+    public const string PlayerTag = "Player";
+    public const string CarColliderTag = "Car Collider";
+    public const string PlayerColliderTag = "playerCollider";
+    public const string MapPlayerTag = "MapPlayer";
+    public const string WheelTag = "wheel";
+
+    /// <summary>Height of the floor's top, where passengers sit and cargo stands.</summary>
+    public const float FloorTop = 0.725f;
+    public const float BedBack = -1.25f;
+    public const float BedFront = -0.05f;
+    public const float BedHalfWidth = 0.55f;
+
+    public const float WheelRadius = 0.28f;
+    public const float SuspensionTravel = 0.2f;
+    const float MountHeight = 0.4f;
+    const float SpringRate = 16000f;
+
+    // The wheel models hang at the end of the suspension travel, below where the loaded tyre
+    // really is; drawn this much smaller than the physics wheel, they touch the road at rest.
+    public const float TyreLookRadius = 0.2f;
+
+    // The engine's gearing was tuned for wheels of 0.24 m; scaled with the radius it pulls the same.
+    const float TunedWheelRadius = 0.24f;
+
+    static readonly Vector3 CentreOfMass = new(0f, 0.6f, -0.35f);
+    static readonly Vector3 FrontMount = new(0f, MountHeight, 1.05f);
+    static readonly Vector3 RearLeftMount = new(-0.6f, MountHeight, -0.95f);
+    static readonly Vector3 RearRightMount = new(0.6f, MountHeight, -0.95f);
+
+    /// <summary>The cargo bed's sides and tailgate (centre, size), in the rickshaw's axes.</summary>
+    public static readonly (Vector3 Centre, Vector3 Size)[] BedRails =
+    [
+        (new Vector3(-0.575f, 0.93f, -0.65f), new Vector3(0.05f, 0.4f, 1.25f)),
+        (new Vector3(0.575f, 0.93f, -0.65f), new Vector3(0.05f, 0.4f, 1.25f)),
+        (new Vector3(0f, 0.93f, -1.275f), new Vector3(1.2f, 0.4f, 0.05f)),
+    ];
+
+    static readonly Lazy<AudioClip> EngineClip = new(ClipSynth.EngineHum);
+
+    RickshawRig(SceneObject root, RickshawVariant variant)
+    {
+        Root = root;
+        Variant = variant;
+    }
+
+    public SceneObject Root { get; }
+
+    public RickshawVariant Variant { get; }
+
+    public Rigidbody Body { get; private set; } = null!;
+
+    public VehicleController Controller { get; private set; } = null!;
+
+    public KVTCarCameraConfig Config { get; private set; } = null!;
+
+    public TruckControlSwich ControlSwitch { get; private set; } = null!;
+
+    public SteeringWheelRotation SteeringWheel { get; private set; } = null!;
+
+    public Transform Handlebar { get; private set; } = null!;
+
+    public WheelCollider Front { get; private set; } = null!;
+
+    public WheelCollider RearLeft { get; private set; } = null!;
+
+    public WheelCollider RearRight { get; private set; } = null!;
+
+    /// <summary>The cargo holder (child 0) of a cargo model; null for the passenger model.</summary>
+    public SceneObject? CargoHolder { get; private set; }
+
+    /// <summary>The passenger figures (children 0..2) of the passenger model; empty for cargo models.</summary>
+    public IReadOnlyList<SceneObject> Passengers { get; private set; } = [];
+
+    public SceneObject Cockpit { get; private set; } = null!;
+
+    public SceneObject WheelView { get; private set; } = null!;
+
+    /// <summary>The engine's looping putter; the vehicle controller sets its pitch and volume.</summary>
+    public AudioSource EngineSound { get; private set; } = null!;
+
+    public Transform Transform => Root.Transform;
+
+    /// <summary>
+    /// Builds rickshaw model <paramref name="variant"/> (0 passenger, 1 and 2 cargo; an unknown
+    /// model is logged and built as the passenger one) at <paramref name="position"/>, turned
+    /// <paramref name="yawDegrees"/> from the world's forward axis.
+    /// </summary>
+    public static RickshawRig Build(Runtime runtime, int variant, RickshawControls controls, Vector3 position = default, float yawDegrees = 0f, Transform? parent = null)
+    {
+        if (variant < 0 || variant >= RickshawVariant.All.Length)
+            runtime.Log.Warning($"rickshaw: there is no model {variant}; building the passenger rickshaw");
+        var look = RickshawVariant.Of(variant);
+        var root = new SceneObject(runtime, look.Name, parent) { Tag = PlayerTag };
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        var rig = new RickshawRig(root, look);
+        rig.Compose(controls);
+        return rig;
+    }
+
+    void Compose(RickshawControls controls)
+    {
+        if (Variant.CarriesCargo)
+            CargoHolder = BuildCargoHolder();
+        else
+            Passengers = BuildPassengers();
+
+        Body = Root.AddComponent<Rigidbody>();
+        Body.Mass = Variant.Mass;
+        Body.CenterOfMass = CentreOfMass;
+        Body.AllowSleep = false;
+        var floor = Root.AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, 0.55f, -0.05f);
+        floor.Size = new Vector3(1.2f, 0.35f, 2.5f);
+        Renderer(Root, RickshawMeshes.Body(Variant)).CastsBlobShadow = true;
+        BuildColliders();
+
+        Front = Wheel("FrontWheel", FrontMount);
+        RearLeft = Wheel("RearLeftWheel", RearLeftMount);
+        RearRight = Wheel("RearRightWheel", RearRightMount);
+        WheelModel("FrontWheelModel", Front);
+        WheelModel("RearLeftWheelModel", RearLeft);
+        WheelModel("RearRightWheelModel", RearRight);
+
+        Handlebar = BuildHandlebar();
+        Cockpit = Part("CockpitView", new Vector3(0f, 1.42f, 0.22f));
+        Cockpit.AddComponent<KVTCockpitCamera>();
+        WheelView = Part("WheelView", new Vector3(0.82f, 0.5f, -1.45f));
+        WheelView.AddComponent<KVTWheelCamera>();
+
+        Config = Root.AddComponent<KVTCarCameraConfig>();
+        Config.distance = Variant.CarriesCargo ? 7f : 6.5f;
+        Config.height = Variant.CarriesCargo ? 2.9f : 2.6f;
+        Controller = BuildController(controls);
+        ControlSwitch = Root.AddComponent<TruckControlSwich>();
+        SteeringWheel = Root.AddComponent<SteeringWheelRotation>();
+        SteeringWheel.steerWheel = Handlebar;
+        SteeringWheel.RB = Body;
+        // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock.
+        SteeringWheel.lowSpeedSteerAngle = 3.5f;
+        SteeringWheel.highSpeedSteerAngle = 0.4f;
+        EngineSound = Root.AddComponent(new AudioSource { Clip = EngineClip.Value, Loop = true, PlayOnAwake = true });
+        EngineSound.SpatialBlend = 1f;
+        EngineSound.MinDistance = 4f;
+        EngineSound.MaxDistance = 80f;
+        Controller.EngineSound = EngineSound;
+        Controller.EngineVolume = 0.7f;
+    }
+
+    VehicleController BuildController(RickshawControls controls)
+    {
+        var controller = Root.AddComponent<VehicleController>();
+        controller.GasPedal = controls.Gas;
+        controller.BrakePedal = controls.Brake;
+        controller.LeftArrow = controls.Left;
+        controller.RightArrow = controls.Right;
+        controller.Handbrake = controls.Handbrake;
+        controller.Boost = controls.Boost;
+        // The steering-mode switch starts in steering-wheel mode; the controller agrees.
+        controller.SteeringWheelControl = true;
+        controller.Wheels.Add(new VehicleWheel(Front, steer: true, drive: false, handbrake: false));
+        controller.Wheels.Add(new VehicleWheel(RearLeft, steer: false, drive: true, handbrake: true));
+        controller.Wheels.Add(new VehicleWheel(RearRight, steer: false, drive: true, handbrake: true));
+        controller.Engine.FinalDrive *= WheelRadius / TunedWheelRadius;
+        return controller;
+    }
+
+    void BuildColliders()
+    {
+        var cargo = Variant.CarriesCargo;
+        Collider("CarCollider", CarColliderTag, cargo ? new Vector3(0f, 1.2f, 0.45f) : new Vector3(0f, 1.2f, -0.4f),
+            cargo ? new Vector3(1.2f, 0.9f, 0.9f) : new Vector3(1.2f, 0.9f, 1.5f));
+        Collider("Canopy", MapPlayerTag, cargo ? new Vector3(0f, 1.72f, 0.45f) : new Vector3(0f, 1.72f, -0.2f),
+            cargo ? new Vector3(1.3f, 0.1f, 1.05f) : new Vector3(1.3f, 0.1f, 2.1f));
+        Collider("Nose", PlayerColliderTag, new Vector3(0f, 0.86f, 0.96f), new Vector3(0.9f, 0.9f, 0.5f));
+        if (!cargo)
+            return;
+        for (var i = 0; i < BedRails.Length; i++)
+            Collider("BedRail" + i, PlayerColliderTag, BedRails[i].Centre, BedRails[i].Size);
+    }
+
+    void Collider(string name, string tag, Vector3 centre, Vector3 size)
+    {
+        var part = Part(name, centre);
+        part.Tag = tag;
+        part.AddComponent<BoxCollider>().Size = size;
+    }
+
+    WheelCollider Wheel(string name, Vector3 mount)
+    {
+        var wheelObject = Part(name, mount);
+        wheelObject.Tag = WheelTag;
+        var wheel = wheelObject.AddComponent<WheelCollider>();
+        wheel.Radius = WheelRadius;
+        wheel.SuspensionDistance = SuspensionTravel;
+        wheel.SuspensionSpring = SpringRate;
+        wheel.SuspensionDamper = 1000f;
+        wheel.ForwardFriction = 1.1f;
+        wheel.SidewaysFriction = 1f;
+        wheel.RollInfluence = 0.9f;
+        // Well inside the tyre, so it never touches the road; it lets water see the wheel.
+        wheelObject.AddComponent<SphereCollider>().Radius = 0.12f;
+        return wheel;
+    }
+
+    void WheelModel(string name, WheelCollider wheel)
+    {
+        var model = Part(name, wheel.Transform.LocalPosition - new Vector3(0f, SuspensionTravel, 0f));
+        Renderer(model, RickshawMeshes.Tyre);
+        var sync = model.AddComponent<WheelColliderSync>();
+        sync.TyreWheelColliderObject = wheel.SceneObject;
+    }
+
+    Transform BuildHandlebar()
+    {
+        var column = Part("SteeringColumn", new Vector3(0f, 1.02f, 0.74f));
+        // The column leans back toward the driver.
+        column.Transform.LocalEulerAngles = new Vector3(-25f, 0f, 0f);
+        var handlebar = new SceneObject(Root.Runtime, "Handlebar", column.Transform);
+        Renderer(handlebar, RickshawMeshes.Handlebar);
+        return handlebar.Transform;
+    }
+
+    List<SceneObject> BuildPassengers()
+    {
+        var figures = new List<SceneObject>(3);
+        for (var i = 0; i < 3; i++)
+        {
+            var figure = Part("Passenger" + i, new Vector3(-0.36f + 0.36f * i, 0.97f, -0.72f));
+            Renderer(figure, RickshawMeshes.Figure(i));
+            figures.Add(figure);
+        }
+        return figures;
+    }
+
+    SceneObject BuildCargoHolder()
+    {
+        var holder = Part("CargoHolder", Vector3.Zero);
+        for (var s = 0; s < CargoSet.All.Length; s++)
+        {
+            var set = CargoSet.All[s];
+            var setObject = new SceneObject(Root.Runtime, set.Name, holder.Transform);
+            for (var i = 0; i < set.Places.Length; i++)
+                CargoItem(setObject.Transform, set, s, i);
+            setObject.SetActive(false);
+        }
+        return holder;
+    }
+
+    void CargoItem(Transform set, CargoSet kind, int setIndex, int item)
+    {
+        var itemObject = new SceneObject(Root.Runtime, kind.Shape + item.ToString(System.Globalization.CultureInfo.InvariantCulture), set);
+        itemObject.Transform.LocalPosition = kind.Places[item];
+        Renderer(itemObject, RickshawMeshes.Cargo(setIndex));
+        itemObject.AddComponent<BoxCollider>().Size = kind.ItemSize;
+        var body = itemObject.AddComponent<Rigidbody>();
+        body.Mass = kind.ItemMass;
+        body.Friction = 0.8f;
+        body.AllowSleep = false;
+    }
+
+    SceneObject Part(string name, Vector3 localPosition)
+    {
+        var part = new SceneObject(Root.Runtime, name, Root.Transform);
+        part.Transform.LocalPosition = localPosition;
+        return part;
+    }
+
+    static MeshRenderer Renderer(SceneObject owner, Mesh mesh)
+    {
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        return renderer;
+    }
+}
