@@ -22,9 +22,6 @@ public sealed class Terrain(GroundShape ground, RoadGraph roads)
     /// <summary>Half-width of the level band under a road: wide enough that every mesh cell under the carriageway lies in it.</summary>
     public const float FlatHalfWidth = 12f;
 
-    /// <summary>Width of the slope from the level band back to the ground.</summary>
-    public const float Shoulder = RoadGraph.Reach - FlatHalfWidth;
-
     public GroundShape Ground => ground;
 
     public RoadGraph Roads => roads;
