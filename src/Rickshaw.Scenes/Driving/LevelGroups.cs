@@ -9,7 +9,7 @@ using Rickshaw.Scenes.World;
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
-/// The object group of each level: its start point, and its objectives as trigger objects
+/// The object group of each level: its places (from the world), and its objectives as trigger objects
 /// with their behaviours wired to the gameplay controller, the driving screen and each other
 /// (chains in order, the final item marked). Groups are made inactive; the gameplay controller
 /// switches on the one being played and removes the others.
@@ -20,13 +20,11 @@ public static class LevelGroups
     const float ObjectRadius = 2.2f;
     const float PhotoTriggerLength = 7f;
 
-    /// <summary>The start point of a level, a child of its group: the rickshaw takes its pose.</summary>
-    public const string StartName = "Start";
-
-    public static SceneObject Build(Runtime runtime, LevelPlan plan, LevelWiring wiring, Transform parent)
+    /// <summary>Adds the objectives of a level to the world's group of its places, and switches the group off.</summary>
+    public static SceneObject Build(Runtime runtime, LevelAnchors anchors, LevelWiring wiring)
     {
-        var group = new SceneObject(runtime, "Level " + plan.Index, parent);
-        Place(new SceneObject(runtime, StartName, group.Transform), plan.RickShawPosition);
+        var plan = anchors.Plan;
+        var group = anchors.Group;
         if (plan.Passenger != null)
             BuildPassengerTrip(runtime, plan.Passenger, wiring, group.Transform);
         if (plan.CheckPoints.Count > 0)

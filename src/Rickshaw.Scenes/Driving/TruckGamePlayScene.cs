@@ -4,6 +4,7 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
@@ -62,9 +63,8 @@ public static class TruckGamePlayScene
 
         ObjectiveRoots(runtime, game, hud);
         var wiring = Wiring(game, camera.Root, hud);
-        var levels = new SceneObject(runtime, "Levels");
-        game.TLevels = [.. world.Map.Levels.Select(plan => LevelGroups.Build(runtime, plan, wiring, levels.Transform))];
-        game.Levels = [.. world.Map.Levels.Select((plan, i) => LevelInfo(plan, game.TLevels[i]!))];
+        game.TLevels = [.. world.Levels.Select(anchors => LevelGroups.Build(runtime, anchors, wiring))];
+        game.Levels = [.. world.Levels.Select(anchors => anchors.ToLevelInfo())];
         game.FreePositions = [.. world.FreePositions];
 
         foreach (var water in world.WaterVolumes)
@@ -212,19 +212,6 @@ public static class TruckGamePlayScene
         image.RaycastTarget = false;
         return bar;
     }
-
-    static LevelInfoRickShaw LevelInfo(LevelPlan plan, SceneObject group) => new()
-    {
-        RickShawPosition = group.Transform.Find(LevelGroups.StartName)!,
-        selectedAssetsIndex = plan.selectedAssetsIndex,
-        selectedPassengerIndex = plan.selectedPassengerIndex,
-        LTime = plan.LTime,
-        isObjectCollection = plan.isObjectCollection,
-        isPhotoCaptured = plan.isPhotoCaptured,
-        isCheckpoint = plan.isCheckpoint,
-        LevelHelpText = plan.LevelHelpText,
-        ObjectiveText = plan.ObjectiveText,
-    };
 
     /// <summary>A camera high above the middle of the map that draws the mini-map's picture once.</summary>
     static void MapCamera(Runtime runtime)
