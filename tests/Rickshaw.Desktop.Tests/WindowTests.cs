@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
+using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
@@ -17,11 +19,7 @@ public sealed class WindowTests
     /// <summary>Where the test scene's objects and widgets land on a window of the test's size, worked out without a window.</summary>
     static (Dictionary<string, Vector2> Points, Dictionary<string, Rect> Widgets) Layout()
     {
-        var runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create() });
-        runtime.Ui.ScreenWidth = Width;
-        runtime.Ui.ScreenHeight = Height;
-        runtime.Scenes.LoadScene(SceneNames.WindowTest);
-        runtime.Tick(1f / 60);
+        var runtime = TestSceneAt(Width, Height);
         var camera = Camera.Main(runtime)!;
         var points = new Dictionary<string, Vector2>();
         foreach (var name in new[] { WindowTestScene.SignName, WindowTestScene.RightBlockName, WindowTestScene.LeftBlockName, WindowTestScene.SwitchBlockName })
@@ -34,6 +32,16 @@ public sealed class WindowTests
         foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, "Title", "Map Picture" })
             widgets[name] = UiRect.Of(runtime.Find(name)!).ScreenRect;
         return (points, widgets);
+    }
+
+    static Runtime TestSceneAt(int width, int height)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create() });
+        runtime.Ui.ScreenWidth = width;
+        runtime.Ui.ScreenHeight = height;
+        runtime.Scenes.LoadScene(SceneNames.WindowTest);
+        runtime.Tick(1f / 60);
+        return runtime;
     }
 
     static int CountPixels(Picture picture, Rect area, Func<(float R, float G, float B), bool> match)
@@ -140,6 +148,52 @@ public sealed class WindowTests
         Assert.True(CountPixels(big, new Rect(widgets["Title"].X * 2, widgets["Title"].Y * 2, widgets["Title"].Width * 2, widgets["Title"].Height * 2),
             c => c.R > 200 && c.G > 190) > 400, "no title text in the double-size capture");
     }
+
+    [SkippableFact]
+    public void TheMiniMapShowsTheGroundFromAboveWithTheVehiclesArrowAndTheObjective()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        const int width = 1280;
+        const int height = 720;
+        var dir = Directory.CreateTempSubdirectory("rickshaw-minimap-").FullName;
+        var path = Path.Combine(dir, "map.png");
+        var runtime = TestSceneAt(width, height);
+        var view = runtime.Find(WindowTestPanel.TrackingMapViewName)!.GetComponent<MiniMapView>()!;
+        var map = view.Map!;
+        var rect = view.ScreenRect;
+        var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
+        var vehicle = map.ToViewPoint(WindowTestScene.MapVehicleAt, area);
+        var objective = map.ToViewPoint(WindowTestScene.MapMarkerAt, area);
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{width}", "--height", $"{height}", "--msaa", "0", "--data-dir", dir, "--seconds", "0.3",
+             "--test-capture", $"10:{path}"],
+            width, height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shot = Picture.Load(path);
+        // The picture is the ground seen from above, north up: the row of roofs lies in the top
+        // half of the map, none in the bottom half (a picture read upside down shows them there).
+        var top = new Rect(rect.X, rect.Y + rect.Height * 0.1f, rect.Width, rect.Height * 0.4f);
+        var bottom = new Rect(rect.X, rect.Y + rect.Height * 0.5f, rect.Width, rect.Height * 0.5f);
+        Assert.True(CountPixels(shot, top, Roof) > 40, "no roofs in the top half of the map");
+        Assert.Equal(0, CountPixels(shot, bottom, Roof));
+        Assert.True(CountPixels(shot, rect, Green) > rect.Width * rect.Height * 0.5f, "the map is not mostly ground");
+        // The arrow stands on the vehicle and points the way it faces: ahead is arrow; behind
+        // (in the notch) and north (where an unturned arrow would point) are not.
+        var ahead = Vector2.Normalize(MiniMapLayout.Arrow(vehicle, WindowTestScene.MapVehicleHeading, 1f).Tip - vehicle);
+        AssertLooks(shot, vehicle + ahead * 6f, "the arrow ahead of the vehicle", Arrow);
+        Assert.False(Arrow(shot.Around(vehicle.X - ahead.X * 8f, vehicle.Y - ahead.Y * 8f, 1)), "the arrow reaches behind the vehicle");
+        Assert.False(Arrow(shot.Around(vehicle.X, vehicle.Y - 10f, 1)), "the arrow points north");
+        // The drop-off: a blue disc where the objective is.
+        AssertLooks(shot, objective + new Vector2(0f, 9f), "the drop-off marker", c => c.B > c.R + 80 && c.B > c.G + 40);
+        // North is marked at the top of the frame.
+        Assert.True(CountPixels(shot, new Rect(rect.Center.X - 12f, rect.Y, 24f, 34f), c => c.R + c.G + c.B < 200) > 100, "no north mark");
+    }
+
+    static bool Roof((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;
+
+    static bool Arrow((float R, float G, float B) c) => c.R > 200 && c.G > 160 && c.B < 110;
 
     [SkippableFact]
     public void ATinyWindowRunsAndCaptures()

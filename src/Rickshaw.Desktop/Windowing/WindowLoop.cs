@@ -36,7 +36,7 @@ public sealed class WindowLoop : IDisposable
         this.runtime = runtime;
         this.test = test;
         Renderer = new FrameRenderer(log);
-        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures);
+        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures, Renderer.MapPictures);
         ui.Attach(runtime);
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
