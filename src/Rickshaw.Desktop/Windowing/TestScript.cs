@@ -19,8 +19,6 @@ public sealed class TestScript(LaunchOptions options)
     const uint MouseButtonDown = 6;
     const uint MousePosition = 7;
 
-    public bool IsEmpty => options.TestCaptures.Count == 0 && options.TestPresses.Count == 0 && options.TestKeys.Count == 0;
-
     /// <summary>Before frame <paramref name="frame"/> runs: presses to make or end, captures to ask for.</summary>
     public void BeforeFrame(long frame, Runtime runtime)
     {

@@ -42,8 +42,10 @@ public sealed class AutopilotDriver : Behaviour
 
     public DrivingControls Controls = new();
 
-    /// <summary>The level's objective places in the order to meet them; empty to follow the mini-map's order.</summary>
-    public IReadOnlyList<Vector3> LevelRoute = [];
+    /// <summary>Each level's objective places in the order to meet them; a level without one follows the mini-map's order.</summary>
+    public IReadOnlyList<IReadOnlyList<Vector3>> LevelRoutes = [];
+
+    IReadOnlyList<Vector3> levelRoute = [];
 
     readonly RouteDriving driving = new();
     AutopilotHands? hands;
@@ -124,6 +126,7 @@ public sealed class AutopilotDriver : Behaviour
         controller = found;
         driving.Style = Gameplay.isCargoAuto && !Gameplay.isFreeMode ? DrivingStyle.Cargo : DrivingStyle.Passenger;
         driving.Fit(found);
+        levelRoute = !Gameplay.isFreeMode && Gameplay.LevelNo >= 0 && Gameplay.LevelNo < LevelRoutes.Count ? LevelRoutes[Gameplay.LevelNo] : [];
         return true;
     }
 
@@ -183,7 +186,7 @@ public sealed class AutopilotDriver : Behaviour
         if (straightGoal != null)
             return;
         var markers = MapMarkers.Of(Runtime);
-        var next = LevelRoute.Count > 0 ? FirstInRouteOrder(markers) : markers.FirstShowing();
+        var next = levelRoute.Count > 0 ? FirstInRouteOrder(markers) : markers.FirstShowing();
         if (next == null)
         {
             noTargetTime += dt;
@@ -220,12 +223,12 @@ public sealed class AutopilotDriver : Behaviour
 
     int RouteRank(Vector3 position)
     {
-        for (var i = 0; i < LevelRoute.Count; i++)
+        for (var i = 0; i < levelRoute.Count; i++)
         {
-            if (Polyline.GroundDistance(LevelRoute[i], position) < RouteMatch)
+            if (Polyline.GroundDistance(levelRoute[i], position) < RouteMatch)
                 return i;
         }
-        return LevelRoute.Count;
+        return levelRoute.Count;
     }
 
     void Wander()

@@ -18,6 +18,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     const int GearPointer = 9004;
     const int ResetPointer = 9005;
     const int HandbrakePointer = 9006;
+    const int SwitchPointer = 9007;
 
     /// <summary>Steering amounts this close to the wanted one are left alone.</summary>
     const float SteeringDeadband = 0.04f;
@@ -31,6 +32,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     readonly Held handbrake = new(HandbrakePointer);
     readonly Held gearClick = new(GearPointer);
     readonly Held resetClick = new(ResetPointer);
+    readonly Held switchClick = new(SwitchPointer);
     int gearSettle;
     bool countedForward = true;
 
@@ -45,6 +47,8 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     /// <summary>Moves the steering amount (right positive, −1..1) toward <paramref name="wanted"/>.</summary>
     public void Steer(float wanted, float current)
     {
+        if (!ArrowsShown())
+            return;
         if (wanted > current + SteeringDeadband)
         {
             Let(left, controls.LeftArrow, false);
@@ -91,6 +95,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     {
         FinishClick(gearClick);
         FinishClick(resetClick);
+        FinishClick(switchClick);
         if (gearSettle > 0)
             gearSettle--;
         DropHidden(left, controls.LeftArrow);
@@ -106,6 +111,16 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
         Let(right, controls.RightArrow, false);
         Let(race, controls.Race, false);
         Let(handbrake, controls.Handbrake, false);
+    }
+
+    /// <summary>Whether the arrows can be pressed; while they are hidden it clicks the layout switch until they show.</summary>
+    bool ArrowsShown()
+    {
+        if (controls.LeftArrow is not { IsDestroyed: false } arrow || arrow.ActiveInHierarchy)
+            return true;
+        if (gearSettle == 0 && Click(switchClick, controls.ControlSwitch))
+            gearSettle = GearSettleFrames;
+        return false;
     }
 
     void ClickGear()

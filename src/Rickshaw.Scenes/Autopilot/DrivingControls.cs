@@ -21,6 +21,9 @@ public sealed class DrivingControls
 
     public SceneObject? Handbrake { get; init; }
 
+    /// <summary>The layout switch that brings the arrows up (they may start hidden).</summary>
+    public SceneObject? ControlSwitch { get; init; }
+
     /// <summary>Shown while the forward gear is in; when missing, the autopilot counts its own toggles.</summary>
     public SceneObject? ForwardIndicator { get; init; }
 }

@@ -18,7 +18,7 @@ public static class GameScenes
         .Add(SceneNames.MainMenu, MainMenuScene.Build)
         .Add(SceneNames.InGameLoading, InGameLoadingScene.Build)
         .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
-        .Add(SceneNames.TruckGamePlay, PlaceholderScene.Named(SceneNames.TruckGamePlay))
+        .Add(SceneNames.TruckGamePlay, Driving.TruckGamePlayScene.Build)
         .Add(SceneNames.ZMainMenu, MainMenuScene.Build)
         .Add(SceneNames.AdsTestScene, AdsTestScene.Build)
         .Add(SceneNames.Loading, ProgressLoadingScene.Build)
