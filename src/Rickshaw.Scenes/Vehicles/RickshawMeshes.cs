@@ -13,7 +13,6 @@ public static class RickshawMeshes
     static readonly Rgba Dark = new(46, 46, 50);
     static readonly Rgba Seat = new(120, 40, 36);
     static readonly Rgba Chrome = new(200, 200, 206);
-    static readonly Rgba Glass = new(170, 210, 230);
     static readonly Rgba Lamp = new(255, 244, 200);
     static readonly Rgba Skin = new(196, 140, 100);
     static readonly Rgba[] Shirts = [new(220, 90, 60), new(70, 130, 200), new(240, 240, 235)];
@@ -41,7 +40,10 @@ public static class RickshawMeshes
         b.Paint(v.Paint).Box(new Vector3(0f, 0.55f, -0.05f), new Vector3(1.2f, 0.3f, 2.5f));
         b.Box(new Vector3(0f, 0.86f, 0.96f), new Vector3(0.9f, 0.9f, 0.5f));
         b.Paint(Dark).Box(new Vector3(0f, 0.44f, 1.05f), new Vector3(0.3f, 0.06f, 0.5f));
-        b.Paint(Glass).Box(new Vector3(0f, 1.5f, 0.98f), new Vector3(0.95f, 0.46f, 0.03f));
+        // An open windscreen frame: the cockpit view looks out through it.
+        b.Paint(Dark).Box(new Vector3(0f, 1.7f, 0.98f), new Vector3(1.0f, 0.05f, 0.04f));
+        b.Box(new Vector3(-0.48f, 1.5f, 0.98f), new Vector3(0.04f, 0.4f, 0.04f));
+        b.Box(new Vector3(0.48f, 1.5f, 0.98f), new Vector3(0.04f, 0.4f, 0.04f));
         b.Paint(Lamp).Place(new Vector3(0f, 1.05f, 1.22f), EulerMath.FromEuler(90f, 0f, 0f), Vector3.One).Cylinder(Vector3.Zero, 0.08f, 0.04f, 10);
         b.Place(Vector3.Zero);
         b.Paint(v.Trim).Box(new Vector3(-0.605f, 0.6f, -0.1f), new Vector3(0.02f, 0.07f, 2.2f));

@@ -158,7 +158,7 @@ public sealed class RickshawRig
         Handlebar = BuildHandlebar();
         Cockpit = Part("CockpitView", new Vector3(0f, 1.42f, 0.22f));
         Cockpit.AddComponent<KVTCockpitCamera>();
-        WheelView = Part("WheelView", new Vector3(0.82f, 0.5f, -1.45f));
+        WheelView = Part("WheelView", new Vector3(1.05f, 0.6f, -2.3f));
         WheelView.AddComponent<KVTWheelCamera>();
 
         Config = Root.AddComponent<KVTCarCameraConfig>();

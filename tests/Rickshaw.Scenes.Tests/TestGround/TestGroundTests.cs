@@ -29,6 +29,20 @@ public sealed class TestGroundTests
     }
 
     [Fact]
+    public void ItClimbsTheFifteenPercentHillToItsTop()
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 0.05f, -15f);
+        f.Run(1f);
+        f.Hold(Key.W);
+        var top = TestGroundScene.SlopeLength * TestGroundScene.SlopeGrade;
+        var climbed = f.RunUntil(() => f.Rickshaw.Position.Y > top - 0.1f, 20f);
+        Assert.InRange(climbed, 3f, 15f);
+        Assert.True(f.IsUpright);
+        Assert.True(f.Kmh > 15f, $"{f.Kmh} km/h at the top");
+    }
+
+    [Fact]
     public void WithTheGearInReverseTheRaceKeyDrivesBackwardsAndTheCameraSwingsToTheFront()
     {
         var f = new TestGroundFixture();
