@@ -63,7 +63,6 @@ public static class TestGroundScene
         var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
-        switcher.Target = rickshaw.Transform;
         return new TestGroundParts(rickshaw, hud, follow, switcher, pond, boxes);
     }
 
