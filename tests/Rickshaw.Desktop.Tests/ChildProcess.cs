@@ -25,7 +25,7 @@ static class ChildProcess
 
     static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static Result RunWithWindow(IEnumerable<string> gameArgs, int screenWidth, int screenHeight)
+    public static Result RunWithWindow(IEnumerable<string> gameArgs, int screenWidth, int screenHeight, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo();
         if (HasDisplay())
@@ -40,6 +40,8 @@ static class ChildProcess
             info.ArgumentList.Add($"-screen 0 {screenWidth}x{screenHeight}x24");
             info.ArgumentList.Add(DotnetHost);
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         return Run(info, gameArgs, display: true);
     }
 

@@ -30,7 +30,7 @@ public sealed class WindowTests
             points[name] = new Vector2(p.X, p.Y);
         }
         var widgets = new Dictionary<string, Rect>();
-        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, "Title", "Map Picture" })
+        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, "Title", "Map Picture" })
             widgets[name] = UiRect.Of(runtime.Find(name)!).ScreenRect;
         return (points, widgets);
     }
@@ -123,6 +123,8 @@ public sealed class WindowTests
         Assert.True(Differences(shot, pressed, button) > 20, "the button's label did not change");
         Assert.Equal(0, Differences(shot, pressed, locked));
         Assert.Single(run.Output.Split('\n'), line => line.Contains("window test: switch on"));
+        // With a sound device or without, sound gets one line and the game goes on.
+        Assert.Single(run.Output.Split('\n'), line => line.StartsWith("sound: ", StringComparison.Ordinal));
 
         var big = Picture.Load(large);
         Assert.Equal((Width * 2, Height * 2), (big.Width, big.Height));
@@ -146,6 +148,47 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var picture = Picture.Load(shot);
         Assert.True(picture.Width >= 1 && picture.Height >= 1);
+    }
+
+    [SkippableFact]
+    public void OnASoundDeviceTheClicksAndLoopsPlayWithoutComplaint()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        // A sound device that takes everything and plays nothing: the sound library sees a real device.
+        var home = Directory.CreateTempSubdirectory("rickshaw-sound-").FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var button = Layout().Widgets[WindowTestPanel.SwitchButtonName];
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", home, "--seconds", "0.8",
+             "--test-press", $"10:{(int)button.Center.X},{(int)button.Center.Y}", "--test-press", $"25:{(int)button.Center.X},{(int)button.Center.Y}"],
+            Width, Height, new Dictionary<string, string> { ["HOME"] = home });
+
+        Skip.If(run.Output.Contains("sound: no sound device"), "the sound library found no ALSA to open even a null device");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("sound: playing on the default sound device", run.Output);
+        Assert.Contains("window test: switch off", run.Output);
+        Assert.DoesNotContain("sound: ", run.Errors);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Output + run.Errors);
+    }
+
+    [SkippableFact]
+    public void AWindowSettingChangedInTheGameIsAppliedAndStoredBesideTheSettings()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-display-").FullName;
+        var toggle = Layout().Widgets[WindowTestPanel.VsyncToggleName];
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "0.5",
+             "--test-press", $"5:{(int)toggle.Center.X},{(int)toggle.Center.Y}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("window: full screen off, vsync off", run.Output);
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "desktop.json")));
+        Assert.False(stored.RootElement.GetProperty("vsync").GetBoolean());
+        Assert.False(stored.RootElement.GetProperty("fullscreen").GetBoolean());
     }
 
     [Fact]

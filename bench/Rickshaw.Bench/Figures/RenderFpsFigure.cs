@@ -22,19 +22,36 @@ public sealed class RenderFpsFigure : IFigure
         var shot = Array.IndexOf(args, "--shot");
         if (shot >= 0 && shot + 1 < args.Length)
             ScreenCapture.Capture(bench.Runtime, Path.GetFullPath(args[shot + 1]), 1);
-        const int frames = 600;
+        // Rounds with the interface on and off, in turn, so a busy machine weighs on both alike.
+        const int rounds = 6;
+        const int perRound = 100;
+        const int frames = rounds * perRound;
         var times = new double[frames];
-        for (var i = 0; i < frames; i++)
+        var bare = new double[frames];
+        var hud = bench.Runtime.Find("Hud")!;
+        for (var round = 0; round < rounds; round++)
         {
-            var start = Stopwatch.GetTimestamp();
-            loop.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            for (var i = 0; i < perRound; i++)
+                times[round * perRound + i] = TimedStep(loop);
+            hud.SetActive(false);
+            for (var i = 0; i < perRound; i++)
+                bare[round * perRound + i] = TimedStep(loop);
+            hud.SetActive(true);
         }
+        Array.Sort(bare);
+        Console.WriteLine($"without the interface: median {bare[frames / 2]:0.00} ms per frame");
         Array.Sort(times);
         var scene = RenderScene.Of(bench.Runtime);
         var triangles = scene.Statics.Batches.Sum(b => b.Mesh.TriangleCount) + scene.Renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
         Console.WriteLine($"{scene.Statics.RendererCount} static renderers in {scene.Statics.Batches.Count} merged pieces, {scene.Renderers.Count} moving renderers, {triangles} triangles");
         Console.WriteLine($"{loop.Renderer.Scene.DrawCalls} draw calls in the last frame; frame ms: median {times[frames / 2]:0.00}, 90th percentile {times[frames * 9 / 10]:0.00}, worst {times[^1]:0.00}");
         return new FigureResult(1000.0 / times[frames / 2], "fps");
+    }
+
+    static double TimedStep(Rickshaw.Desktop.Windowing.WindowLoop loop)
+    {
+        var start = Stopwatch.GetTimestamp();
+        loop.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -34,7 +34,7 @@ public sealed class BenchWindow : IDisposable
         var window = GameWindow.Open(options, DesktopSettingsFile.Load(dir, log), log, paced: false)
             ?? throw new InvalidOperationException("the window did not open");
         var runtime = BenchWorld.CreateRuntime(log);
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options), sound: false);
         Console.WriteLine($"window 1280x720, {(msaa == 4 ? "4x multisampling" : "no multisampling")}, renderer {Raylib_cs.Rlgl.GetVersion()}");
         return new BenchWindow(window, runtime, loop);
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Scenes;
+using Rickshaw.Platform.UI;
+using Color = Rickshaw.Platform.UI.Color;
 
 namespace Rickshaw.Bench.Rendering;
 
@@ -58,6 +60,77 @@ public static class BenchWorld
             Car(runtime, random, i);
         ChaseCamera(runtime, rickshaw);
         MapCamera(runtime);
+        Hud(runtime);
+    }
+
+    /// <summary>What a driving screen shows over the world: panels, texts, buttons and the mini-map.</summary>
+    static void Hud(Runtime runtime)
+    {
+        var canvas = new SceneObject(runtime, "Hud");
+        canvas.AddComponent<Canvas>();
+        var panel = Widget(canvas, "Timer Panel", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 70), PictureShape.RoundedPanel, new Color(0.1f, 0.12f, 0.16f, 0.8f));
+        var timer = Label(panel, "Timer", "01:30", 40f);
+        timer.SceneObject.AddComponent<Countdown>().Label = timer;
+        var coins = Widget(canvas, "Coins", new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(200, 60), PictureShape.RoundedPanel, new Color(0.1f, 0.12f, 0.16f, 0.8f));
+        Widget(coins, "Coin", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(44, 44), PictureShape.Coin, new Color(1f, 0.8f, 0.2f));
+        Label(coins, "Coin Count", "12 500", 30f);
+        Widget(canvas, "Checkpoints", new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(220, 60), PictureShape.RoundedPanel, new Color(0.1f, 0.12f, 0.16f, 0.8f));
+        var map = Widget(canvas, "Map", new Vector2(1f, 0f), new Vector2(-16, 90), new Vector2(220, 220), PictureShape.Solid, Color.White);
+        map.GetComponent<Image>()!.Picture = Picture.FromCamera("BenchMap");
+        Widget(map, "Pin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26), PictureShape.MapPin, new Color(0.9f, 0.2f, 0.2f));
+        var shapes = new[] { PictureShape.ArrowLeft, PictureShape.ArrowRight, PictureShape.Pedal, PictureShape.Pedal, PictureShape.Camera, PictureShape.Pause };
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var anchor = i < 2 ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
+            var x = i < 2 ? 20 + i * 150 : -20 - (i - 2) * 130;
+            var button = Widget(canvas, shapes[i].ToString(), anchor, new Vector2(x, -20), new Vector2(120, 120), shapes[i], new Color(1f, 1f, 1f, 0.85f));
+            button.AddComponent<Button>();
+        }
+    }
+
+    static SceneObject Widget(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, Color color)
+    {
+        var obj = new SceneObject(parent.Runtime, name, parent.Transform);
+        UiRect.Of(obj).Place(anchor, position, size);
+        var image = obj.AddComponent<Image>();
+        image.Picture = Picture.Of(shape);
+        image.Color = color;
+        return obj;
+    }
+
+    static Text Label(SceneObject parent, string name, string content, float size)
+    {
+        var obj = new SceneObject(parent.Runtime, name, parent.Transform);
+        UiRect.Of(obj).FillParent(6f);
+        var text = obj.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = new Color(1f, 0.96f, 0.86f);
+        text.Overflow = TextOverflow.ShrinkToFit;
+        return text;
+    }
+
+    /// <summary>Counts down once a second, with its texts made ahead, as a game's timer would show it.</summary>
+    sealed class Countdown : Behaviour
+    {
+        static readonly string[] Texts = MakeTexts();
+        public Text? Label;
+        float left = 90f;
+
+        static string[] MakeTexts()
+        {
+            var texts = new string[91];
+            for (var i = 0; i <= 90; i++)
+                texts[i] = $"{i / 60:00}:{i % 60:00}";
+            return texts;
+        }
+
+        protected override void Update()
+        {
+            left = left <= 0f ? 90f : left - Time.DeltaTime;
+            if (Label != null)
+                Label.Content = Texts[Math.Clamp((int)MathF.Ceiling(left), 0, 90)];
+        }
     }
 
     static void Terrain(Runtime runtime)

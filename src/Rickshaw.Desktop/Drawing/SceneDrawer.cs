@@ -16,8 +16,10 @@ namespace Rickshaw.Desktop.Drawing;
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
-    const int CullClockwiseIsFront = 0;
-    const int CullDefault = 1;
+    // The graphics library calls counter-clockwise faces front; ours come out clockwise, so its
+    // "front" faces are our back faces.
+    const int CullLibraryFront = 0;
+    const int CullLibraryBack = 1;
 
     readonly LitShader shader = new();
     readonly GpuMeshes meshes = new();
@@ -76,7 +78,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullClockwiseIsFront);
+        Rlgl.SetCullFace(CullLibraryFront);
         shader.SetScene(lighting, eye, fog: !camera.Orthographic);
 
         var mask = camera.CullingMask;
@@ -90,7 +92,7 @@ public sealed class SceneDrawer : IDisposable
         DrawTransparents();
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullDefault);
+        Rlgl.SetCullFace(CullLibraryBack);
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();

@@ -7,8 +7,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// <summary>A unit dome coloured from the zenith down to the horizon, drawn around the eye behind everything else.</summary>
 public sealed class SkyDome
 {
-    const int Rings = 8;
-    const int Segments = 16;
+    const int Rings = 12;
+    const int Segments = 32;
     Lighting? madeFor;
 
     public Mesh Mesh { get; private set; } = Build(Lighting.Default);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Rickshaw.Platform;
@@ -27,10 +26,7 @@ public sealed class FontAtlas : IDisposable
 
     readonly string path;
     readonly GameLog log;
-    readonly List<int> codepoints = [];
-    readonly List<int> pending = [];
-    readonly bool[] knownBmp = new bool[0x10000];
-    readonly HashSet<int> knownAstral = [];
+    readonly GlyphSet glyphs;
     readonly int[] glyphOfBmp = new int[0x10000];
     readonly Dictionary<int, int> glyphOfAstral = [];
     Font font;
@@ -40,74 +36,38 @@ public sealed class FontAtlas : IDisposable
     Vector2[] offset = [];
     Vector2[] extent = [];
     int fallback;
-    bool warnedFull;
 
     public FontAtlas(string path, GameLog log)
     {
         this.path = path;
         this.log = log;
-        for (var c = 32; c < 127; c++)
-            Mark(c);
-        for (var c = 160; c < 256; c++)
-            Mark(c);
-        foreach (var c in "€₹–—‘’“”…•×÷°✓←→↑↓□\uFFFD")
-            Mark(c);
-        codepoints.AddRange(pending);
-        pending.Clear();
+        glyphs = new GlyphSet(MaxGlyphs, log);
+        Span<char> latin = stackalloc char[95 + 96];
+        for (var i = 0; i < latin.Length; i++)
+            latin[i] = (char)(i < 95 ? 32 + i : 160 + i - 95);
+        glyphs.Require(latin);
+        glyphs.Require("€₹–—‘’“”…•×÷°✓←→↑↓□\uFFFD");
+        glyphs.Commit();
         Load();
     }
 
     /// <summary>Measures with this atlas; a new measurer comes with every new atlas, so laid-out texts break their lines again.</summary>
     public ITextMeasurer Measurer { get; private set; } = EstimatedTextMeasurer.Instance;
 
-    public int GlyphCount => codepoints.Count;
+    public int GlyphCount => glyphs.Codepoints.Count;
 
     public Texture2D Texture => font.Texture;
 
     /// <summary>Notes the characters of <paramref name="text"/> that the atlas lacks; <see cref="Refresh"/> adds them.</summary>
-    public void Require(ReadOnlySpan<char> text)
-    {
-        var i = 0;
-        while (i < text.Length)
-        {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
-            i += Math.Max(1, used);
-            var c = rune.Value;
-            if (c < 32 || (c >= 0x7F && c < 0xA0) || IsKnown(c))
-                continue;
-            if (codepoints.Count + pending.Count >= MaxGlyphs)
-            {
-                if (!warnedFull)
-                    log.Warning($"text: the font holds {MaxGlyphs} characters already; further new ones show as boxes");
-                warnedFull = true;
-                continue;
-            }
-            Mark(c);
-        }
-    }
+    public void Require(ReadOnlySpan<char> text) => glyphs.Require(text);
 
     /// <summary>Makes the atlas again when characters were added; true when it did.</summary>
     public bool Refresh()
     {
-        if (pending.Count == 0)
+        if (!glyphs.Commit())
             return false;
-        codepoints.AddRange(pending);
-        pending.Clear();
         Load();
         return true;
-    }
-
-    bool IsKnown(int c) => c < 0x10000 ? knownBmp[c] : knownAstral.Contains(c);
-
-    void Mark(int c)
-    {
-        if (IsKnown(c))
-            return;
-        if (c < 0x10000)
-            knownBmp[c] = true;
-        else
-            knownAstral.Add(c);
-        pending.Add(c);
     }
 
     unsafe void Load()
@@ -117,7 +77,7 @@ public sealed class FontAtlas : IDisposable
         ownsFont = false;
         if (File.Exists(path))
         {
-            var cps = CollectionsMarshal.AsSpan(codepoints);
+            var cps = glyphs.Codepoints.ToArray().AsSpan();
             fixed (int* first = cps)
             {
                 var bytes = Encoding.UTF8.GetBytes(path + "\0");

@@ -14,17 +14,17 @@ public sealed record Lighting
     /// <summary>The way the sun's light travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection { get; init; } = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.6f));
 
-    public Rgba SunColor { get; init; } = new(255, 240, 212);
+    public Rgba SunColor { get; init; } = new(255, 238, 205);
 
-    public float SunIntensity { get; init; } = 0.8f;
+    public float SunIntensity { get; init; } = 0.72f;
 
     /// <summary>Ambient light on faces turned up.</summary>
-    public Rgba SkyAmbient { get; init; } = new(186, 204, 228);
+    public Rgba SkyAmbient { get; init; } = new(206, 208, 216);
 
     /// <summary>Ambient light on faces turned down (light thrown back by the ground).</summary>
-    public Rgba GroundAmbient { get; init; } = new(168, 140, 110);
+    public Rgba GroundAmbient { get; init; } = new(196, 164, 128);
 
-    public float AmbientIntensity { get; init; } = 0.6f;
+    public float AmbientIntensity { get; init; } = 0.68f;
 
     /// <summary>The sky straight up.</summary>
     public Rgba SkyColor { get; init; } = new(118, 182, 236);

@@ -1,5 +1,8 @@
 using Rickshaw.Platform.Scenes;
+using Rickshaw.Scenes.Farm;
+using Rickshaw.Scenes.Flying;
 using Rickshaw.Scenes.Loading;
+using Rickshaw.Scenes.Menus;
 
 namespace Rickshaw.Scenes.Catalog;
 
@@ -12,18 +15,19 @@ public static class GameScenes
 {
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(SceneNames.StartUp, StartUpScene.Build)
-        .Add(SceneNames.MainMenu, PlaceholderScene.Named(SceneNames.MainMenu))
+        .Add(SceneNames.MainMenu, MainMenuScene.Build)
         .Add(SceneNames.InGameLoading, InGameLoadingScene.Build)
-        .Add(SceneNames.LevelSelection, PlaceholderScene.Named(SceneNames.LevelSelection))
-        .Add(SceneNames.TruckGamePlay, PlaceholderScene.Named(SceneNames.TruckGamePlay))
-        .Add(SceneNames.ZMainMenu, PlaceholderScene.Named(SceneNames.ZMainMenu))
-        .Add(SceneNames.AdsTestScene, PlaceholderScene.Named(SceneNames.AdsTestScene))
+        .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
+        .Add(SceneNames.TruckGamePlay, Driving.TruckGamePlayScene.Build)
+        .Add(SceneNames.ZMainMenu, MainMenuScene.Build)
+        .Add(SceneNames.AdsTestScene, AdsTestScene.Build)
         .Add(SceneNames.Loading, ProgressLoadingScene.Build)
-        .Add(SceneNames.StartMenu, PlaceholderScene.Named(SceneNames.StartMenu))
-        .Add(SceneNames.StartMenuLower, PlaceholderScene.Named(SceneNames.StartMenuLower))
-        .Add(SceneNames.Levels, PlaceholderScene.Named(SceneNames.Levels))
-        .Add(SceneNames.FlyingLevel, PlaceholderScene.Named(SceneNames.FlyingLevel))
-        .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
+        .Add(SceneNames.StartMenu, FlightTitleScene.Build)
+        .Add(SceneNames.StartMenuLower, AircraftSelectionScene.Build)
+        .Add(SceneNames.Levels, LevelMapScene.Build)
+        .Add(SceneNames.FlyingLevel, FlyingLevelScene.Build)
+        .Add(SceneNames.Farm, FarmScene.Build)
         .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
-        .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build);
+        .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build)
+        .Add(SceneNames.MissionSelection, MissionSelectionScene.Build);
 }

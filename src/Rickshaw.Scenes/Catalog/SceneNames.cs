@@ -18,4 +18,5 @@ public static class SceneNames
     public const string Farm = "Farm";
     public const string TestGround = "TestGround";
     public const string WindowTest = "WindowTest";
+    public const string MissionSelection = "MissionSelection";
 }

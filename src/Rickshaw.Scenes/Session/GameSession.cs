@@ -2,6 +2,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Scenes.Autopilot;
 using Rickshaw.Scenes.Catalog;
 
 namespace Rickshaw.Scenes.Session;
@@ -22,7 +23,10 @@ public static class GameSession
             Links = links,
             DataDirectory = options.DataDirectory ?? ".",
         });
+        // Scenes read the session's switches (the developer's tools) from here.
+        runtime.Services.Get(_ => options);
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
+        AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");

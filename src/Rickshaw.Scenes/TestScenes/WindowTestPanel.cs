@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -9,7 +10,7 @@ namespace Rickshaw.Scenes.TestScenes;
 
 /// <summary>
 /// The window test's menu-like panel: a title with letters beyond ASCII, a coin count, every
-/// generated picture, a switch button (Space presses it too) and a locked one, a toggle, a
+/// generated picture, a switch button (Space presses it too) and a locked one, a vsync toggle, a
 /// slider, a scroll bar, a name field, texts too long for their boxes, the mini-map picture
 /// and an immediate-mode box.
 /// </summary>
@@ -17,6 +18,7 @@ public static class WindowTestPanel
 {
     public const string SwitchButtonName = "Switch Button";
     public const string LockedButtonName = "Locked Button";
+    public const string VsyncToggleName = "Vsync Toggle";
     public const string SwitchLabelName = "Switch Label";
     public const string SwitchOffText = "Switch: off";
     public const string SwitchOnText = "Switch: on";
@@ -90,9 +92,13 @@ public static class WindowTestPanel
         var button = ButtonBox(canvas, SwitchButtonName, new Vector2(30, -30), SwitchOffText);
         var label = button.Transform.Find(SwitchLabelName)!.SceneObject.GetComponent<Text>()!;
         var on = false;
+        var click = button.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        var clip = ClipSynth.ButtonClick();
         button.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             on = !on;
+            click.PlayOneShot(clip);
             block.Tint = on ? WindowTestScene.SwitchOn : Rgba.White;
             label.Content = on ? SwitchOnText : SwitchOffText;
             button.Runtime.Log.Info(on ? "window test: switch on" : "window test: switch off");
@@ -109,12 +115,19 @@ public static class WindowTestPanel
         return box;
     }
 
+    /// <summary>The window's vsync, through the display settings a settings menu would use.</summary>
     static void ToggleBox(SceneObject canvas)
     {
-        var box = Box(canvas, "Sound Toggle", new Vector2(0, 1), new Vector2(560, -40), new Vector2(60, 60), Cream, PictureShape.RoundedPanel);
+        var box = Box(canvas, VsyncToggleName, new Vector2(0, 1), new Vector2(560, -40), new Vector2(60, 60), Cream, PictureShape.RoundedPanel);
         var toggle = box.AddComponent<Toggle>();
-        var check = Box(box, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40), new Color(0.15f, 0.6f, 0.25f), PictureShape.SoundOn);
-        toggle.CheckGraphic = check.GetComponent<Image>();
+        var check = Label(box, "Check", "✓", 44f, new Color(0.15f, 0.6f, 0.25f));
+        check.Rect.FillParent();
+        toggle.CheckGraphic = check;
+        var display = DisplaySettings.Of(canvas.Runtime);
+        toggle.SetIsOnWithoutNotify(display.Vsync);
+        toggle.OnValueChanged.AddListener(on => display.Vsync = on);
+        var caption = Label(box, "Vsync Label", "Vsync", 22f, Cream);
+        UiRect.Of(caption.SceneObject).Place(new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(100, 28));
     }
 
     static void SliderBar(SceneObject canvas)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.TestScenes;
@@ -39,6 +40,7 @@ public static class WindowTestScene
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 55f;
         view.FarClip = 400f;
+        camera.AddComponent<AudioListener>();
 
         new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
 
@@ -82,6 +84,11 @@ public static class WindowTestScene
         var cartRenderer = Moving(runtime, CartName, new Vector3(-2.1f, 0f, -2f), cart.ToMesh("cart"));
         cartRenderer.Transform.EulerAngles = new Vector3(0f, 20f, 0f);
         cartRenderer.CastsBlobShadow = true;
+        var hum = cartRenderer.SceneObject.AddComponent<AudioSource>();
+        hum.Clip = ClipSynth.EngineHum();
+        hum.Loop = true;
+        hum.Volume = 0.3f;
+        hum.SpatialBlend = 1f;
 
         var pane = Moving(runtime, "Glass", new Vector3(2.2f, 0.5f, -6.5f), new MeshBuilder().Box(new Vector3(1.4f, 1f, 0.05f)).ToMesh("pane"));
         pane.Material = Glass;

@@ -1,3 +1,5 @@
+using Rickshaw.Platform.Rendering;
+
 namespace Rickshaw.Scenes.World;
 
 /// <summary>

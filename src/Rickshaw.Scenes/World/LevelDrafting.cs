@@ -46,7 +46,7 @@ internal sealed class LevelDrafting(WorldMap world)
             pickupPose, Beside(pickupPose), InLane(pickupPose), CameraBy(pickupPose),
             dropPose, Beside(dropPose), CameraBy(dropPose));
         return new LevelPlan(index, title, Place(s, Leaving(toPickup)), index % LevelTable.CargoSets, passenger, 0f,
-            false, false, false, help, objective, trip, [], [], []);
+            false, false, false, help, objective, trip, [], [], [], [pickupPose.Position, dropPose.Position]);
     }
 
     public LevelPlan Chain(int index, string title, Vector2 start, float slack, string help, string objective, params Step[] steps)
@@ -66,9 +66,11 @@ internal sealed class LevelDrafting(WorldMap world)
         var gates = new List<CheckpointPlan>();
         var items = new List<CollectablePlan>();
         var photos = new List<PhotoSpotPlan>();
+        var route = new List<Vector3>();
         for (var k = 0; k < steps.Length; k++)
         {
             var pose = Place(at[k], Arriving(legs[k]));
+            route.Add(pose.Position);
             switch (steps[k].Kind)
             {
                 case StepKind.Gate:
@@ -90,7 +92,7 @@ internal sealed class LevelDrafting(WorldMap world)
             .Replace("{objects}", Count(items.Count), StringComparison.Ordinal)
             .Replace("{photos}", Count(photos.Count), StringComparison.Ordinal);
         return new LevelPlan(index, title, Place(s, Leaving(legs[0])), index % LevelTable.CargoSets, 0, time,
-            items.Count > 0, photos.Count > 0, gates.Count > 0, help, text, null, gates, items, photos);
+            items.Count > 0, photos.Count > 0, gates.Count > 0, help, text, null, gates, items, photos, route);
 
         float Sum(int from, int to)
         {

@@ -6,6 +6,8 @@ namespace Rickshaw.Scenes.World;
 /// One mission level as the driving scene needs it: the level definition's values (start pose,
 /// cargo set, countdown, objective flags, texts, named as the gameplay controller names them)
 /// and the places of its objectives. A level with no flag set is a passenger level.
+/// <see cref="Route"/> lists the objective places in the order the player meets them, across
+/// chains: the way an autopilot drives the level.
 /// </summary>
 public sealed record LevelPlan(
     int Index,
@@ -22,26 +24,11 @@ public sealed record LevelPlan(
     PassengerTrip? Passenger,
     IReadOnlyList<CheckpointPlan> CheckPoints,
     IReadOnlyList<CollectablePlan> Objects,
-    IReadOnlyList<PhotoSpotPlan> Photos)
+    IReadOnlyList<PhotoSpotPlan> Photos,
+    IReadOnlyList<Vector3> Route)
 {
     public bool IsPassengerLevel => !isObjectCollection && !isPhotoCaptured && !isCheckpoint;
 
     /// <summary>Checkpoint and collection levels run a countdown; passenger and photo levels do not.</summary>
     public bool IsTimed => isObjectCollection || isCheckpoint;
-
-    /// <summary>Every place the rickshaw has to reach, in no particular order across chains.</summary>
-    public IEnumerable<Vector3> ObjectivePoints()
-    {
-        if (Passenger != null)
-        {
-            yield return Passenger.Pickup.Position;
-            yield return Passenger.Destination.Position;
-        }
-        foreach (var c in CheckPoints)
-            yield return c.Gate.Position;
-        foreach (var o in Objects)
-            yield return o.Spot.Position;
-        foreach (var p in Photos)
-            yield return p.Stop.Position;
-    }
 }

@@ -9,7 +9,4 @@ public readonly record struct Pose(Vector3 Position, float YawDegrees)
     public Quaternion Rotation => EulerMath.FromEuler(0f, YawDegrees, 0f);
 
     public Vector2 Forward => WorldLayout.DirectionOf(YawDegrees);
-
-    /// <summary>The same heading at another height.</summary>
-    public Pose At(float height) => this with { Position = Position with { Y = height } };
 }

@@ -15,7 +15,7 @@ public static class RoadGraphBuilder
     /// <summary>Bridge decks may slope this much at most, so both heads stand nearly level.</summary>
     public const float DeckGrade = 0.02f;
 
-    /// <summary>Junctions sit on a nearly level patch, so crossing roads meet without a tilt.</summary>
+    /// <summary>Junctions and bridge heads sit on a nearly level patch, so roads meet each other and the decks without a tilt.</summary>
     public const float JunctionGrade = 0.015f;
 
     /// <summary>How far from a junction the road stays nearly level before it may climb at full grade.</summary>
@@ -44,16 +44,19 @@ public static class RoadGraphBuilder
         var stretches = new List<Stretch>();
         foreach (var design in designs)
             Split(design, designs, nodeAt, nodePoints, bridgeHeads, stretches);
+        var level = new bool[nodePoints.Count];
         var degree = new int[nodePoints.Count];
         foreach (var s in stretches)
         {
             degree[s.From]++;
             degree[s.To]++;
         }
+        for (var n = 0; n < level.Length; n++)
+            level[n] = degree[n] >= 3 || bridgeHeads.Contains(n);
         foreach (var s in stretches)
         {
             s.Along = RunningLength(s.Points);
-            s.Grades = Grades(s, degree);
+            s.Grades = Grades(s, level);
         }
 
         var nodeHeights = NodeHeights(nodePoints, bridgeHeads, stretches, ground);
@@ -84,7 +87,7 @@ public static class RoadGraphBuilder
         for (var c = 0; c < count; c++)
         {
             var isEnd = !design.Loop && (c == 0 || c == count - 1);
-            var isBridgeHead = design.BridgePieces.Contains(c) || design.BridgePieces.Contains((c - 1 + count) % count);
+            var isBridgeHead = IsBridgeHead(design, c);
             var shared = all.Any(other => !ReferenceEquals(other, design) && other.Controls.Any(p => Vector2.DistanceSquared(p, design.Controls[c]) < 1e-4f));
             if (isEnd || isBridgeHead || shared)
                 junctionControls.Add(c);
@@ -102,7 +105,7 @@ public static class RoadGraphBuilder
                 nodeAt[key] = index;
                 nodePoints.Add(p);
             }
-            if (design.BridgePieces.Contains(control) || design.BridgePieces.Contains((control - 1 + count) % count))
+            if (IsBridgeHead(design, control))
                 bridgeHeads.Add(index);
             return index;
         }
@@ -126,6 +129,13 @@ public static class RoadGraphBuilder
             var isBridge = design.BridgePieces.Contains(a) && (a + 1) % count == b;
             stretches.Add(new Stretch { Design = design, From = NodeOf(a), To = NodeOf(b), IsBridge = isBridge, Points = points });
         }
+    }
+
+    // A control point where a bridge piece starts or ends.
+    static bool IsBridgeHead(RoadDesign design, int control)
+    {
+        var before = design.Loop ? (control - 1 + design.Controls.Count) % design.Controls.Count : control - 1;
+        return design.BridgePieces.Contains(control) || design.BridgePieces.Contains(before);
     }
 
     // Junction heights: the ground around each junction, raised at bridge heads to clear the
@@ -189,17 +199,18 @@ public static class RoadGraphBuilder
         return new RoadEdge(index, s.From, s.To, s.Design.Name, s.Design.Surface, s.IsBridge, line) { OneWay = s.Design.OneWay };
     }
 
-    // The grade allowed on each piece: full grade in open country, nearly level by junctions.
-    static float[] Grades(Stretch s, int[] degree)
+    // The grade allowed on each piece: full grade in open country, nearly level by junctions
+    // and bridge heads.
+    static float[] Grades(Stretch s, bool[] level)
     {
         var grades = new float[s.Along.Length];
         for (var i = 1; i < grades.Length; i++)
         {
             var mid = (s.Along[i - 1] + s.Along[i]) * 0.5f;
             var fromJunction = float.MaxValue;
-            if (degree[s.From] >= 3)
+            if (level[s.From])
                 fromJunction = mid;
-            if (degree[s.To] >= 3)
+            if (level[s.To])
                 fromJunction = MathF.Min(fromJunction, s.Length - mid);
             var open = Smooth.Step(JunctionLevelLength, 2f * JunctionLevelLength, fromJunction);
             grades[i] = Smooth.Lerp(JunctionGrade, WorldLayout.DesignGrade, open);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.World;
 
@@ -34,51 +35,53 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
     };
 
     /// <summary>The carriageways and junction discs.</summary>
-    public List<MeshData> Surfaces()
+    public IReadOnlyList<Mesh> Surfaces()
     {
-        var writer = new MeshWriter("Road");
+        var builder = new MeshBuilder();
         foreach (var edge in roads.Edges)
-            Strip(writer, edge);
+            Strip(builder, edge);
         foreach (var node in roads.Nodes.Where(n => n.Edges.Count >= 3))
-            Disc(writer, node);
-        return writer.Finish();
+            Disc(builder, node);
+        return MeshChunker.Split(builder.ToMesh("Road"));
     }
 
     /// <summary>Edge lines and dashed centre lines of the asphalt roads, kept clear of the junctions.</summary>
-    public List<MeshData> Markings()
+    public IReadOnlyList<Mesh> Markings()
     {
-        var writer = new MeshWriter("Road Markings");
+        var builder = new MeshBuilder().Paint(WorldPalette.Marking);
         foreach (var edge in roads.Edges.Where(e => e.Surface != RoadSurface.DustLane))
         {
             var inset = edge.LaneWidth * 0.5f - 0.35f;
             var (begin, end) = ClearOfJunctions(edge);
-            Line(writer, edge, begin, end, -inset, 0f);
-            Line(writer, edge, begin, end, inset, 0f);
-            Line(writer, edge, begin, end, 0f, DashLength);
+            Line(builder, edge, begin, end, -inset, 0f);
+            Line(builder, edge, begin, end, inset, 0f);
+            Line(builder, edge, begin, end, 0f, DashLength);
         }
-        return writer.Finish();
+        return MeshChunker.Split(builder.ToMesh("Road Markings"));
     }
 
     /// <summary>Decks, parapets and piers of every bridge.</summary>
-    public List<MeshData> BridgeMeshes()
+    public Mesh BridgeMesh()
     {
-        var writer = new MeshWriter("Bridges");
+        var builder = new MeshBuilder();
         foreach (var bridge in Bridges)
         {
-            writer.Solid(bridge.Deck, WorldPalette.BridgeStone);
+            builder.Paint(WorldPalette.BridgeStone).Solid(bridge.Deck);
+            builder.Paint(WorldPalette.BridgeRail);
             foreach (var parapet in bridge.Parapets)
-                writer.Solid(parapet, WorldPalette.BridgeRail);
+                builder.Solid(parapet);
+            builder.Paint(WorldPalette.BridgeStone.Scale(0.9f));
             foreach (var pier in bridge.Piers)
-                writer.Solid(pier, WorldPalette.BridgeStone.Scale(0.9f));
+                builder.Solid(pier);
         }
-        return writer.Finish();
+        return builder.ToMesh("Bridges");
     }
 
     /// <summary>Height of the road surface at a point of an edge: over the terrain, or on the deck for a bridge.</summary>
     public float SurfaceHeight(RoadEdge edge, Vector3 centre, Vector2 at) =>
-        edge.IsBridge ? centre.Y + Lift * 0.5f : terrain.SurfaceHeight(at.X, at.Y) + Lift;
+        edge.IsBridge ? centre.Y + Lift : terrain.SurfaceHeight(at.X, at.Y) + Lift;
 
-    void Strip(MeshWriter writer, RoadEdge edge)
+    void Strip(MeshBuilder builder, RoadEdge edge)
     {
         var color = SurfaceColor(edge.Surface);
         var half = edge.LaneWidth * 0.5f;
@@ -90,9 +93,9 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
             CrossSection(edge, edge.Length * k / count, half, current);
             if (k > 0)
             {
-                var shade = color.Scale(1f + 0.03f * WorldHash.Signed(edge.Index, k, 3));
-                writer.Quad(previous[0], current[0], current[1], previous[1], shade);
-                writer.Quad(previous[1], current[1], current[2], previous[2], shade);
+                builder.Paint(color.Scale(1f + 0.03f * WorldHash.Signed(edge.Index, k, 3)));
+                builder.Quad(previous[0], current[0], current[1], previous[1]);
+                builder.Quad(previous[1], current[1], current[2], previous[2]);
             }
             current.CopyTo(previous);
         }
@@ -110,15 +113,15 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
         }
     }
 
-    void Disc(MeshWriter writer, RoadNode node)
+    void Disc(MeshBuilder builder, RoadNode node)
     {
-        var color = SurfaceColor(node.Edges.Select(e => roads.Edges[e].Surface).Min());
+        builder.Paint(SurfaceColor(node.Edges.Select(e => roads.Edges[e].Surface).Min()));
         var centre = WorldLayout.Flat(node.Position);
         const int Sides = 14;
         var middle = WorldLayout.OnGround(centre, terrain.SurfaceHeight(centre.X, centre.Y) + JunctionLift);
         for (var k = 0; k < Sides; k++)
         {
-            writer.Triangle(middle, RimPoint(k), RimPoint(k + 1), color);
+            builder.Triangle(middle, RimPoint(k), RimPoint(k + 1));
         }
 
         Vector3 RimPoint(int k)
@@ -138,7 +141,7 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
     }
 
     // A thin line at a sideways offset; dashed when dash > 0 (dash and gap of equal length).
-    void Line(MeshWriter writer, RoadEdge edge, float begin, float end, float offset, float dash)
+    void Line(MeshBuilder builder, RoadEdge edge, float begin, float end, float offset, float dash)
     {
         var stride = dash > 0f ? 2f * dash : end - begin;
         for (var start = begin; start < end - 0.5f; start += stride)
@@ -151,7 +154,7 @@ public sealed class RoadMeshes(TerrainMesh terrain, RoadGraph roads)
                 var s1 = start + (stop - start) * (k + 1) / pieces;
                 var (l0, r0) = LineEdges(edge, s0, offset);
                 var (l1, r1) = LineEdges(edge, s1, offset);
-                writer.Quad(l0, l1, r1, r0, WorldPalette.Marking);
+                builder.Quad(l0, l1, r1, r0);
             }
         }
     }

@@ -6,7 +6,4 @@ namespace Rickshaw.Scenes.World;
 /// The nearest point of the road graph to a query: the edge, how far along it, the point on the
 /// centre line and how far from the centre line the query lies on the ground plane.
 /// </summary>
-public readonly record struct RoadPoint(int Edge, float Distance, Vector3 Position, float Offset)
-{
-    public bool IsOnCarriageway => Offset <= WorldLayout.RoadHalfWidth;
-}
+public readonly record struct RoadPoint(int Edge, float Distance, Vector3 Position, float Offset);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform;
 
 namespace Rickshaw.Scenes.World;

@@ -12,8 +12,6 @@ public sealed class SiteRules(Terrain terrain)
 
     public Terrain Terrain => terrain;
 
-    public IReadOnlyList<Footprint> Taken => taken;
-
     /// <summary>
     /// Distance from <paramref name="p"/> to the nearest carriageway edge (negative on a road),
     /// capped where no road comes within the graph's reach.
@@ -35,9 +33,12 @@ public sealed class SiteRules(Terrain terrain)
 
     public void Reserve(Footprint f) => taken.Add(f);
 
-    /// <summary>The lowest ground under a footprint: walls start a little below it so no gap shows on a slope.</summary>
+    /// <summary>How far below the lowest ground under it a building's walls start, so no gap shows on a slope.</summary>
+    public const float Sink = 0.3f;
+
+    /// <summary>Where the walls of a footprint start: a little below the lowest ground under it.</summary>
     public float BaseHeight(Footprint f) =>
-        f.Corners().Append(f.Center).Min(p => terrain.Height(p.X, p.Y)) - 0.3f;
+        f.Corners().Append(f.Center).Min(p => terrain.Height(p.X, p.Y)) - Sink;
 
     /// <summary>The ground height at a point.</summary>
     public float GroundAt(Vector2 p) => terrain.Height(p.X, p.Y);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.World;
 
@@ -26,13 +27,13 @@ public sealed class TerrainColors(Terrain terrain)
         if (toWater < 0.5f || p.Y < WorldLayout.WaterLevel - 0.2f)
             return WorldPalette.RiverBed;
         var n = patches.Fractal(p.X / 45f, p.Z / 45f, 3) * 0.5f + 0.5f;
-        var grass = WorldPalette.GrassDeep.Lerp(WorldPalette.GrassLight, n);
-        grass = grass.Lerp(WorldPalette.GrassDry, Smooth.Step(9f, 20f, p.Y) * 0.8f);
-        grass = grass.Lerp(WorldPalette.Earth, Smooth.Step(0.93f, 0.8f, upness));
-        grass = grass.Lerp(WorldPalette.PlotDust, PlotWeight(p) * 0.7f);
-        grass = grass.Lerp(WorldPalette.Earth, Verge(p) * 0.35f);
-        var nearWater = grass.Lerp(WorldPalette.Mud, 1f - Smooth.Step(4f, 12f, toWater));
-        return WorldPalette.Sand.Lerp(nearWater, Smooth.Step(2.5f, 5f, toWater));
+        var grass = Rgba.Lerp(WorldPalette.GrassDeep, WorldPalette.GrassLight, n);
+        grass = Rgba.Lerp(grass, WorldPalette.GrassDry, Smooth.Step(9f, 20f, p.Y) * 0.8f);
+        grass = Rgba.Lerp(grass, WorldPalette.Earth, Smooth.Step(0.93f, 0.8f, upness));
+        grass = Rgba.Lerp(grass, WorldPalette.PlotDust, PlotWeight(p) * 0.7f);
+        grass = Rgba.Lerp(grass, WorldPalette.Earth, Verge(p) * 0.35f);
+        var nearWater = Rgba.Lerp(grass, WorldPalette.Mud, 1f - Smooth.Step(4f, 12f, toWater));
+        return Rgba.Lerp(WorldPalette.Sand, nearWater, Smooth.Step(2.5f, 5f, toWater));
     }
 
     float PlotWeight(Vector3 p)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.World;
 
@@ -48,7 +49,7 @@ public sealed class TerrainMesh
 
     public Terrain Terrain { get; }
 
-    /// <summary>Shared vertices of the whole terrain (row by row along x, rows along z).</summary>
+    /// <summary>Shared vertices of the whole terrain (row by row along x, rows along z), for the triangle-mesh collider.</summary>
     public IReadOnlyList<Vector3> Vertices => vertices;
 
     /// <summary>Three vertex indices per triangle into <see cref="Vertices"/>.</summary>
@@ -56,34 +57,16 @@ public sealed class TerrainMesh
 
     public int TriangleCount => indices.Length / 3;
 
-    /// <summary>The whole terrain as one indexed mesh for a triangle-mesh collider (its vertex count may pass 16 bits; colliders do not care).</summary>
-    public MeshData CollisionMesh()
-    {
-        var normals = new Vector3[vertices.Length];
-        for (var t = 0; t < indices.Length; t += 3)
-        {
-            var a = vertices[indices[t]];
-            var n = Vector3.Cross(vertices[indices[t + 1]] - a, vertices[indices[t + 2]] - a);
-            normals[indices[t]] += n;
-            normals[indices[t + 1]] += n;
-            normals[indices[t + 2]] += n;
-        }
-        for (var v = 0; v < normals.Length; v++)
-            normals[v] = Vector3.Normalize(normals[v]);
-        var tint = new Rgba[vertices.Length];
-        Array.Fill(tint, WorldPalette.GrassLight);
-        return new MeshData("Terrain Collider", [.. vertices], normals, tint, [.. indices]);
-    }
-
     /// <summary>Flat-shaded coloured chunks of <see cref="ChunkCells"/> x <see cref="ChunkCells"/> cells, row by row.</summary>
-    public List<MeshData> RenderChunks()
+    public List<Mesh> RenderChunks()
     {
-        var chunks = new List<MeshData>();
+        var chunks = new List<Mesh>();
+        var builder = new MeshBuilder();
         for (var cj = 0; cj < Cells; cj += ChunkCells)
         {
             for (var ci = 0; ci < Cells; ci += ChunkCells)
             {
-                var writer = new MeshWriter($"Terrain {ci / ChunkCells}-{cj / ChunkCells}");
+                builder.Clear();
                 for (var j = cj; j < cj + ChunkCells; j++)
                 {
                     for (var i = ci; i < ci + ChunkCells; i++)
@@ -94,11 +77,11 @@ public sealed class TerrainMesh
                             var a = vertices[t[f]];
                             var b = vertices[t[f + 1]];
                             var c = vertices[t[f + 2]];
-                            writer.Triangle(a, b, c, colors.Face(a, b, c, t[f] * 2 + f));
+                            builder.Paint(colors.Face(a, b, c, t[f] * 2 + f)).Triangle(a, b, c);
                         }
                     }
                 }
-                chunks.AddRange(writer.Finish());
+                chunks.Add(builder.ToMesh($"Terrain {ci / ChunkCells}-{cj / ChunkCells}"));
             }
         }
         return chunks;

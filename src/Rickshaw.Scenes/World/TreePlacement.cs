@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.World;
 

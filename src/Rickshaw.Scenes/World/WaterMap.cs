@@ -43,6 +43,9 @@ public sealed class WaterMap
     /// <summary>The river's centre line, north to south.</summary>
     public IReadOnlyList<Vector2> RiverCenterLine => river;
 
+    /// <summary>Half the river's width at each point of <see cref="RiverCenterLine"/>.</summary>
+    public IReadOnlyList<float> RiverHalfWidths => riverHalfWidth;
+
     public IReadOnlyList<WaterBody> Bodies { get; }
 
     /// <summary>Convex pieces covering the water, for the scene's trigger colliders tagged "water".</summary>

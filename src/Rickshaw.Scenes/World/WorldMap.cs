@@ -53,7 +53,16 @@ public sealed class WorldMap
     /// <summary>Ten start points for free drive, each on a road.</summary>
     public IReadOnlyList<Pose> FreeDrivePoints { get; }
 
+    static readonly Lazy<WorldMap> shared = new(Create);
+
+    /// <summary>A fresh world; every call builds the same one.</summary>
     public static WorldMap Create() => new();
+
+    /// <summary>
+    /// One world for the whole process: the data never change once built, so scene loads
+    /// (a restart, the next level) need not build it again.
+    /// </summary>
+    public static WorldMap Shared => shared.Value;
 
     public Landmark Landmark(string name) =>
         Landmarks.FirstOrDefault(l => l.Name == name) ?? throw new ArgumentException($"no landmark called \"{name}\"", nameof(name));

@@ -1,3 +1,5 @@
+using Rickshaw.Platform.Rendering;
+
 namespace Rickshaw.Scenes.World;
 
 /// <summary>
@@ -13,7 +15,6 @@ public static class WorldPalette
     public static readonly Rgba Mud = new(118, 92, 64);
     public static readonly Rgba Sand = new(228, 206, 150);
     public static readonly Rgba RiverBed = new(170, 150, 110);
-    public static readonly Rgba Rock = new(160, 150, 140);
     public static readonly Rgba PlotDust = new(206, 178, 128);
 
     public static readonly Rgba AsphaltTown = new(70, 70, 76);

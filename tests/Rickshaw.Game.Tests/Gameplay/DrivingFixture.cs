@@ -213,7 +213,8 @@ internal sealed class DrivingFixture
         FreePositions = free;
         Game.FreePositions = free;
 
-        var hazard = Trigger("FirstLevelHazard", new Vector3(0f, -1f, 0f), new Vector3(0.5f), Rickshaws[0].Transform);
+        // On the roof: it reaches the ground only when the rickshaw rolls over.
+        var hazard = Trigger("FirstLevelHazard", new Vector3(0f, 1.2f, 0f), new Vector3(0.5f), Rickshaws[0].Transform);
         hazard.AddComponent<FirstLevelTruckCollision>().tGP = Game;
         Game.fLevelTCollider = hazard;
 

@@ -98,13 +98,14 @@ public sealed class HazardTests
         f.Run(0.5f);
         Assert.False(f.Game.GameOverController.ActiveSelf);
 
-        // Sunk low enough for the hazard trigger under the rickshaw to reach the ground.
-        f.Rickshaws[0].Transform.Position = new Vector3(0f, -1f, 0f);
+        // Rolled over: the roof comes down on the ground.
+        f.Rickshaws[0].Transform.EulerAngles = new Vector3(0f, 0f, 180f);
+        f.Rickshaws[0].Transform.Position = new Vector3(0f, -0.9f, 0f);
         f.Run(0.2f);
         Assert.True(f.Game.GameOverController.ActiveSelf);
         Assert.True(hazard.IsDestroyed);
         f.Runtime.Time.TimeScale = 1f;
-        f.Rickshaws[0].Transform.Position = new Vector3(3f, -1f, 0f);
+        f.Rickshaws[0].Transform.Position = new Vector3(3f, -0.9f, 0f);
         f.Run(0.2f);
         Assert.Equal(1, f.Log.Count("host: OpenGameOver"));
     }

@@ -162,7 +162,7 @@ public sealed class LevelOutcomeTests
         f.Start(level: 5);
         var first = f.Game;
         first.PausedClick();
-        first.GameObject().SendMessage(button);
+        first.SceneObject.SendMessage(button);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.True(first.loading.ActiveSelf);
         Assert.Equal("Click" + button, f.LastHostCall);
@@ -207,9 +207,4 @@ public sealed class LevelOutcomeTests
         f.GameObject.SendMessage("TuKhichMeriPhoto");
         Assert.True(f.Game.GameSounds.photoAudioSource!.IsPlaying);
     }
-}
-
-file static class GameExtensions
-{
-    public static Rickshaw.Platform.SceneObject GameObject(this Rickshaw.Game.Gameplay.TruckGamePlay game) => game.SceneObject;
 }

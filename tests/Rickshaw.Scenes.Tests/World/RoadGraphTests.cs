@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Tests.World;
@@ -49,6 +50,25 @@ public sealed class RoadGraphTests(WorldFixture world)
             Assert.True(map.Water.SignedDistance(e.Line.Points[0].X, e.Line.Points[0].Z) >= 10f);
             Assert.True(map.Water.SignedDistance(e.Line.Points[^1].X, e.Line.Points[^1].Z) >= 10f);
         });
+    }
+
+    [Fact]
+    public void BridgeDecksMeetTheGroundWithoutAStep()
+    {
+        foreach (var edge in map.Roads.Edges.Where(e => e.IsBridge))
+        {
+            foreach (var s in new[] { 0f, edge.Length })
+            {
+                var head = edge.Line.PointAt(s);
+                var across = WorldLayout.RightOf(edge.Line.DirectionAt(s));
+                for (var side = -WorldLayout.RoadHalfWidth; side <= WorldLayout.RoadHalfWidth; side += 0.5f)
+                {
+                    var p = WorldLayout.Flat(head) + across * side;
+                    var step = map.TerrainMesh.SurfaceHeight(p.X, p.Y) - head.Y;
+                    Assert.True(MathF.Abs(step) < 0.04f, $"bridge {edge.Index} meets the ground with a {step:0.00} m step");
+                }
+            }
+        }
     }
 
     [Fact]
@@ -106,6 +126,20 @@ public sealed class RoadGraphTests(WorldFixture world)
         Assert.NotNull(path);
         Assert.Contains(path.Edges, e => map.Roads.Edges[e].IsBridge);
         Assert.All(path.Line.Points, p => Assert.True(map.Roads.Edges.Any(e => e.IsBridge && e.Line.Nearest(p).Offset < 0.5f) || !map.Water.IsWater(p.X, p.Z)));
+    }
+
+    [Fact]
+    public void RoadSurfacesFaceUpAndRestJustAboveWhatCarriesThem()
+    {
+        foreach (var mesh in world.RoadMeshes)
+        {
+            Assert.InRange(mesh.VertexCount, 3, MeshChunker.MaxVertices);
+            for (var t = 0; t < mesh.TriangleCount; t++)
+                Assert.True(MeshFaces.Cross(mesh, t).Y > 0f, $"{mesh.Name} triangle {t} faces down");
+            // A few centimetres of give where a deck meets the ground: the mesh cells there are 6 m wide.
+            foreach (var v in mesh.Vertices)
+                Assert.InRange(v.Y - map.SurfaceAt(WorldLayout.Flat(v)), -0.05f, 0.3f);
+        }
     }
 
     [Fact]

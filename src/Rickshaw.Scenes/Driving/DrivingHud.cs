@@ -1,0 +1,382 @@
+using System.Numerics;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Overlays;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.MiniMap;
+using Rickshaw.Platform.UI;
+using static Rickshaw.Scenes.Driving.HudWidgets;
+using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// Composes the driving screen against the 1280x720 reference screen: the drive controls in the
+/// bottom corners under the thumbs, pause, help, camera and reset down the left edge, the
+/// objective line and counters along the top, the mini-map top right, and the result, pause,
+/// black-out and loading overlays as layers above. The buttons that belong to the gameplay
+/// controller are bound to it; the others are handed back for the vehicle's own behaviours.
+/// </summary>
+public static class DrivingHud
+{
+    /// <summary>The picture a top-down map camera draws into, shown under the map's marks.</summary>
+    public const string MapPictureName = "MiniMap";
+
+    const float Thumb = 88f;
+    static readonly Vector2 TopLeft = Vector2.Zero;
+    static readonly Vector2 TopCentre = new(0.5f, 0f);
+    static readonly Vector2 TopRight = new(1f, 0f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 BottomLeft = new(0f, 1f);
+    static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
+    {
+        var root = new SceneObject(runtime, "Driving Hud");
+        root.AddComponent<Canvas>();
+
+        var controls = BuildDriveControls(root, game);
+        var objectives = BuildObjectiveDisplays(root);
+        var dialog = BuildObjectiveDialog(root);
+        var map = BuildMap(root);
+        var results = BuildResultPanels(root, game);
+        var blackOut = BuildBlackOut(root);
+        var loading = Layer(root, "Loading Layer", 30);
+        var loadingCover = Cover(loading, "Loading", Night, active: false);
+        Icon(loadingCover, "Loading Spinner", Centre, new Vector2(0f, -40f), new Vector2(96f), Saffron, PictureShape.Ring);
+        var loadingText = Label(loadingCover, "Loading Text", "Loading...", 40f, Cream);
+        loadingText.Rect.Place(Centre, new Vector2(0f, 50f), new Vector2(400f, 60f));
+
+        var flash = Cover(Layer(root, "Flash Layer", 25), "Flash", Color.White, active: false);
+        flash.GetComponent<Image>()!.RaycastTarget = false;
+
+        var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
+        pause.OnClick.AddListener(game.PausedClick);
+
+        var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
+        var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
+
+        return new DrivingHudParts
+        {
+            Canvas = root,
+            DriveControls = controls.Root,
+            GasPedal = controls.Gas,
+            BrakePedal = controls.Brake,
+            Handbrake = controls.Handbrake,
+            RaceButton = controls.Race,
+            GearToggle = controls.Gear,
+            ForwardGear = controls.Forward,
+            ReverseGear = controls.Reverse,
+            Arrows = controls.Arrows,
+            LeftArrow = controls.Left,
+            RightArrow = controls.Right,
+            SteeringWheel = controls.Wheel,
+            ControlSwitch = controls.Switch,
+            ArrowIcon = controls.ArrowIcon,
+            SteeringIcon = controls.SteeringIcon,
+            CameraSwitch = controls.Camera,
+            CameraHint = controls.CameraHint,
+            ResetButton = controls.Reset,
+            PauseButton = pause,
+            MainObjectiveText = objectives.MainLine,
+            ObjectiveDialog = dialog.Root,
+            DialogHelp = dialog.Help,
+            DialogPanel = dialog.Panel,
+            ObjectiveText = dialog.Text,
+            CheckPointPanel = objectives.CheckPoints,
+            CheckPointCounterText = objectives.CheckPointCount,
+            CheckPointCountdownText = objectives.CheckPointCountdown,
+            ObjectTimerPanel = objectives.ObjectTimer,
+            ObjectCountdownText = objectives.ObjectCountdown,
+            ObjectCounterPanel = objectives.Objects,
+            ObjectCounterText = objectives.ObjectCount,
+            PhotoCounterPanel = objectives.Photos,
+            PhotoCounterText = objectives.PhotoCount,
+            HurryText = objectives.Hurry,
+            CargoFrame = objectives.CargoFrame,
+            CargoText = objectives.CargoText,
+            CargoIcons = objectives.CargoIcons,
+            MapPanel = map.Root,
+            MiniMap = map.Model,
+            MapControl = map.Control,
+            BlackOut = blackOut,
+            Flash = flash,
+            TimerPanel = timerPanel,
+            ParkingPanel = parkingPanel,
+            LevelComplete = results.Complete,
+            Stars = results.Stars,
+            EarnedCoinText = results.Coins,
+            GameOver = results.GameOver,
+            OutOfFuel = results.OutOfFuel,
+            TimesUp = results.TimesUp,
+            Paused = results.Paused,
+            Loading = loadingCover,
+        };
+    }
+
+    static SceneObject Layer(SceneObject root, string name, int sortOrder)
+    {
+        var layer = Node(root, name);
+        layer.AddComponent<Canvas>().SortOrder = sortOrder;
+        return layer;
+    }
+
+    // ---- drive controls ----
+
+    sealed record Controls(SceneObject Root, Button Gas, Button Brake, Button Handbrake, Button Race, Button Gear,
+        SceneObject Forward, SceneObject Reverse, SceneObject Arrows, Button Left, Button Right, SceneObject Wheel,
+        Button Switch, SceneObject ArrowIcon, SceneObject SteeringIcon, Button Camera, SceneObject CameraHint, Button Reset);
+
+    static Controls BuildDriveControls(SceneObject root, TruckGamePlay game)
+    {
+        var controls = Node(root, "Drive Controls");
+
+        // The pedal-like controls come first: the pickup scene releases children 0 to 2 when driving resumes.
+        var gas = Button(controls, "Gas Pedal", BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), Leaf, PictureShape.Pedal, Cream, round: false);
+        var brake = Button(controls, "Brake Pedal", BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), Brick, PictureShape.Pedal, Cream, round: false);
+        var handbrake = Button(controls, "Handbrake", BottomRight, new Vector2(-310f, -30f), new Vector2(110f), Teal, PictureShape.Pause, Cream);
+        Label(handbrake.SceneObject, "Handbrake Label", "P", 44f, Cream);
+        handbrake.SceneObject.Transform.Find("Handbrake Icon")!.SceneObject.SetActive(false);
+
+        var race = Button(controls, "Race Button", BottomRight, new Vector2(-170f, -210f), new Vector2(120f), Saffron, PictureShape.ArrowUp, Cream);
+        race.OnPress.AddListener(game.RacePressed);
+        race.OnRelease.AddListener(game.RaceUnPressed);
+
+        var gear = Button(controls, "Gear Toggle", BottomRight, new Vector2(-30f, -250f), new Vector2(120f), Panel, PictureShape.Ring, Marigold);
+        gear.OnClick.AddListener(game.TgleGear);
+        var forward = Box(gear.SceneObject, "Forward Gear", TopLeft, new Vector2(-6f, -6f), new Vector2(48f), Leaf, PictureShape.Circle);
+        Label(forward, "Forward Label", "D", 28f, Cream);
+        var reverse = Box(gear.SceneObject, "Reverse Gear", TopRight, new Vector2(6f, -6f), new Vector2(48f), Brick, PictureShape.Circle);
+        Label(reverse, "Reverse Label", "R", 28f, Cream);
+
+        var arrows = Node(controls, "Arrows");
+        var left = Button(arrows, "Left Arrow", BottomLeft, new Vector2(30f, -30f), new Vector2(140f), Panel, PictureShape.ArrowLeft, Marigold);
+        var right = Button(arrows, "Right Arrow", BottomLeft, new Vector2(190f, -30f), new Vector2(140f), Panel, PictureShape.ArrowRight, Marigold);
+        var wheel = Icon(controls, "Steering Wheel", BottomLeft, new Vector2(40f, -30f), new Vector2(250f), Marigold, PictureShape.SteeringWheel);
+
+        var layout = Button(controls, "Control Switch", BottomLeft, new Vector2(350f, -30f), new Vector2(Thumb), Panel, PictureShape.Solid, Cream);
+        layout.SceneObject.Transform.Find("Control Switch Icon")!.SceneObject.SetActive(false);
+        var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
+        var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
+        layout.OnClick.AddListener(game.ControllSwitch);
+
+        var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
+        camera.OnClick.AddListener(game.CameraSwitch);
+        var hint = Box(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold);
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        Label(hint, "Camera Hint Text", "Tap here to change the view", 24f, Ink);
+
+        var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
+
+        return new Controls(controls, gas, brake, handbrake, race, gear, forward, reverse, arrows, left, right, wheel,
+            layout, arrowIcon, steeringIcon, camera, hint, reset);
+    }
+
+    // ---- objective displays ----
+
+    sealed record Objectives(Text MainLine, SceneObject CheckPoints, Text CheckPointCount, Text CheckPointCountdown,
+        SceneObject ObjectTimer, Text ObjectCountdown, SceneObject Objects, Text ObjectCount, SceneObject Photos, Text PhotoCount,
+        SceneObject Hurry, SceneObject CargoFrame, Text CargoText, SceneObject[] CargoIcons);
+
+    static Objectives BuildObjectiveDisplays(SceneObject root)
+    {
+        var line = Box(root, "Objective Line", TopLeft, new Vector2(124f, 20f), new Vector2(320f, 64f), Panel);
+        var mainLine = Label(line, "Main Objective Text", "", 26f, Cream);
+
+        var checkPoints = Box(root, "CheckPoint Panel", TopCentre, new Vector2(0f, 20f), new Vector2(360f, 80f), Panel, active: false);
+        Icon(checkPoints, "CheckPoint Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.CheckpointFlag);
+        var checkPointCount = Label(checkPoints, "CheckPoint Count", "0 / 0", 32f, Cream, TextAlignment.MiddleLeft);
+        checkPointCount.Rect.Place(new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(110f, 60f));
+        var checkPointCountdown = Label(checkPoints, "CheckPoint Countdown", "00:00:00", 36f, Marigold, TextAlignment.MiddleRight);
+        checkPointCountdown.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(160f, 60f));
+
+        var objectTimer = Box(root, "Object Timer Panel", TopCentre, new Vector2(-120f, 110f), new Vector2(220f, 80f), Panel, active: false);
+        var objectCountdown = Label(objectTimer, "Object Countdown", "00:00", 40f, Marigold);
+        var objects = Box(root, "Object Counter Panel", TopCentre, new Vector2(120f, 110f), new Vector2(220f, 80f), Panel, active: false);
+        Icon(objects, "Object Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.Coin);
+        var objectCount = Label(objects, "Object Count", "0 / 0", 32f, Cream);
+        objectCount.Rect.OffsetMin = new Vector2(76f, 6f);
+
+        var photos = Box(root, "Photo Counter Panel", TopCentre, new Vector2(0f, 110f), new Vector2(220f, 80f), Panel, active: false);
+        Icon(photos, "Photo Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.PhotoCamera);
+        var photoCount = Label(photos, "Photo Count", "0 / 0", 32f, Cream);
+        photoCount.Rect.OffsetMin = new Vector2(76f, 6f);
+
+        var hurry = Box(root, "Hurry", TopCentre, new Vector2(0f, 200f), new Vector2(360f, 60f), Brick, active: false);
+        hurry.GetComponent<Image>()!.RaycastTarget = false;
+        Label(hurry, "Hurry Text", "Hurry up!", 36f, Cream);
+
+        var cargo = Node(root, "Cargo Panel");
+        UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));
+        var frame = Box(cargo, "Cargo Frame", TopLeft, Vector2.Zero, new Vector2(240f, 64f), Panel);
+        SceneObject[] icons =
+        [
+            Icon(cargo, "Cargo Icon 0", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Marigold, PictureShape.Cargo),
+            Icon(cargo, "Cargo Icon 1", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Saffron, PictureShape.Cargo),
+        ];
+        var cargoText = Label(cargo, "Cargo Count", "", 32f, Cream, TextAlignment.MiddleLeft);
+        cargoText.Rect.OffsetMin = new Vector2(68f, 6f);
+
+        return new Objectives(mainLine, checkPoints, checkPointCount, checkPointCountdown, objectTimer, objectCountdown,
+            objects, objectCount, photos, photoCount, hurry, frame, cargoText, icons);
+    }
+
+    sealed record Dialog(SceneObject Root, GPHelpController Help, SceneObject Panel, Text Text);
+
+    static Dialog BuildObjectiveDialog(SceneObject root)
+    {
+        var dialog = Node(root, "Objective Dialog");
+        var panel = Box(dialog, "Dialog Panel", Centre, Vector2.Zero, new Vector2(620f, 180f), Cream);
+        var animation = panel.AddComponent<LegacyAnimation>();
+        animation.Clip = new AnimationClip("DialogAnimShow", 0.5f)
+            .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, Vector3.One));
+        animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
+            .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
+        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f), Saffron, PictureShape.Passenger);
+        var text = Label(panel, "Objective Text", "", 30f, Ink, TextAlignment.MiddleLeft);
+        text.Overflow = TextOverflow.Wrap;
+        text.Rect.OffsetMin = new Vector2(130f, 12f);
+        text.Rect.OffsetMax = new Vector2(-20f, -12f);
+
+        var open = Button(dialog, "Help Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Teal, PictureShape.Passenger, Cream);
+        var close = Button(dialog, "Help Close Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Brick, PictureShape.ArrowUp, Cream);
+        var help = dialog.AddComponent<GPHelpController>();
+        help.HelpMenu = panel;
+        help.HelpBtn = open.SceneObject;
+        help.CloseBtn = close.SceneObject;
+        open.OnClick.AddListener(help.HelpClick);
+        close.OnClick.AddListener(help.HelpClick);
+        return new Dialog(dialog, help, panel, text);
+    }
+
+    // ---- mini-map ----
+
+    sealed record Map(SceneObject Root, MiniMapModel Model, GPMapController Control);
+
+    static Map BuildMap(SceneObject root)
+    {
+        var mapRoot = Node(root, "Mini Map");
+        var model = mapRoot.AddComponent<MiniMapModel>();
+
+        var menu = Box(mapRoot, "Map Menu", TopRight, new Vector2(-20f, 20f), new Vector2(300f, 220f), Panel);
+        var picture = Node(menu, "Map Picture");
+        UiRect.Of(picture).FillParent(8f);
+        var image = picture.AddComponent<Image>();
+        image.Picture = Picture.FromCamera(MapPictureName);
+        image.RaycastTarget = false;
+        var view = Node(menu, "Map View").AddComponent<MiniMapView>();
+        view.Rect.FillParent(8f);
+        view.Map = model;
+
+        // Open slides the card in from beyond the right edge; closed keeps it out of view.
+        var animator = menu.AddComponent<Animator>();
+        animator.AddBool("showMap");
+        animator.AddState("Closed", Slide("MapClose", -20f, 340f));
+        animator.AddState("Open", Slide("MapOpen", 340f, -20f));
+        animator.AddTransition(Animator.AnyState, "Open", "showMap", true);
+        animator.AddTransition(Animator.AnyState, "Closed", "showMap", false);
+
+        var open = Button(mapRoot, "Map Button", TopRight, new Vector2(-20f, 20f), new Vector2(Thumb), Teal, PictureShape.MapPin, Cream);
+        var close = Button(mapRoot, "Map Close Button", TopRight, new Vector2(-256f, 176f), new Vector2(64f), Brick, PictureShape.ArrowRight, Cream);
+        var control = mapRoot.AddComponent<GPMapController>();
+        control.MapMenu = menu;
+        control.MapBtn = open.SceneObject;
+        control.CloseBtn = close.SceneObject;
+        control.animator = animator;
+        open.OnClick.AddListener(control.MapClick);
+        close.OnClick.AddListener(control.MapClick);
+        return new Map(mapRoot, model, control);
+    }
+
+    static AnimationClip Slide(string name, float fromX, float toX) => new AnimationClip(name, 0.5f)
+        .Tween(AnimatedProperty.LocalPosition, new Keyframe(0f, new Vector3(fromX, 20f, 0f)), new Keyframe(0.5f, new Vector3(toX, 20f, 0f)));
+
+    // ---- result panels ----
+
+    sealed record Results(SceneObject Complete, SceneObject Stars, Text Coins, SceneObject GameOver, SceneObject OutOfFuel,
+        SceneObject TimesUp, SceneObject Paused);
+
+    static Results BuildResultPanels(SceneObject root, TruckGamePlay game)
+    {
+        var layer = Layer(root, "Result Layer", 10);
+
+        var (complete, completeCard) = ResultCard(layer, "Level Complete", "Level complete!", Leaf);
+        var stars = Node(completeCard, "Stars");
+        UiRect.Of(stars).Place(TopCentre, new Vector2(0f, 90f), new Vector2(330f, 100f));
+        for (var i = 0; i < 3; i++)
+            Icon(stars, "Star " + i, new Vector2(0f, 0.5f), new Vector2(i * 115f, 0f), new Vector2(100f), Marigold, PictureShape.Star);
+        Icon(completeCard, "Coin Icon", TopCentre, new Vector2(-70f, 205f), new Vector2(56f), Marigold, PictureShape.Coin);
+        var coins = Label(completeCard, "Earned Coins", "0", 40f, Ink, TextAlignment.MiddleLeft);
+        coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
+        ResultButtons(completeCard, game, withNext: true);
+
+        var gameOver = FailureCard(layer, "Game Over", "Oh no! Game over", game);
+        var outOfFuel = FailureCard(layer, "Out Of Fuel", "Out of fuel!", game);
+        var timesUp = FailureCard(layer, "Times Up", "Time is up!", game);
+
+        var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
+        var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
+        resume.OnClick.AddListener(game.ResumedClick);
+        ResultButtons(pausedCard, game, withNext: false);
+
+        return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused);
+    }
+
+    /// <summary>A full-screen shade that catches every touch, with a card and its title in the middle.</summary>
+    static (SceneObject Cover, SceneObject Card) ResultCard(SceneObject layer, string name, string title, Color titleColor)
+    {
+        // Hidden until the gameplay controller opens it.
+        var cover = Cover(layer, name, Shade, active: false);
+        var card = Box(cover, name + " Card", Centre, Vector2.Zero, new Vector2(640f, 420f), Cream);
+        var banner = Box(card, name + " Banner", TopCentre, new Vector2(0f, -36f), new Vector2(420f, 84f), titleColor);
+        Label(banner, name + " Title", title, 40f, Cream);
+        return (cover, card);
+    }
+
+    static SceneObject FailureCard(SceneObject layer, string name, string title, TruckGamePlay game)
+    {
+        var (cover, card) = ResultCard(layer, name, title, Brick);
+        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, PictureShape.Cargo);
+        ResultButtons(card, game, withNext: false);
+        return cover;
+    }
+
+    static void ResultButtons(SceneObject card, TruckGamePlay game, bool withNext)
+    {
+        var size = new Vector2(190f, 84f);
+        var row = withNext ? new[] { -205f, 0f, 205f } : [-105f, 105f, 0f];
+        var home = Captioned(card, "Home Button", "Home", BottomCentre, new Vector2(row[0], -28f), size, Teal, PictureShape.Home);
+        home.OnClick.AddListener(game.HomeClick);
+        var restart = Captioned(card, "Restart Button", "Retry", BottomCentre, new Vector2(row[1], -28f), size, Saffron, PictureShape.Restart);
+        restart.OnClick.AddListener(game.RestartClick);
+        if (!withNext)
+            return;
+        var next = Captioned(card, "Next Button", "Next", BottomCentre, new Vector2(row[2], -28f), size, Leaf, PictureShape.Next);
+        next.OnClick.AddListener(game.NextClick);
+    }
+
+    // ---- black-out ----
+
+    static SceneObject BuildBlackOut(SceneObject root)
+    {
+        var layer = Layer(root, "Black Out Layer", 20);
+        var blackOut = Node(layer, "Black Out", active: false);
+        UiRect.Of(blackOut).FillParent();
+        var group = blackOut.AddComponent<CanvasGroup>();
+        var image = Cover(blackOut, "Black Out Image", Night, active: false);
+        var mission = Box(blackOut, "Mission Panel", Centre, Vector2.Zero, new Vector2(560f, 200f), Cream, active: false);
+        Icon(mission, "Mission Icon", TopCentre, new Vector2(0f, 16f), new Vector2(72f), Saffron, PictureShape.MapPin);
+        var missionText = Label(mission, "Mission Text", "Follow the map to your next stop", 30f, Ink);
+        missionText.Rect.OffsetMin = new Vector2(20f, 96f);
+
+        var handler = blackOut.AddComponent<BlackOutHandler>();
+        handler.Objective = mission;
+        handler.Image = image;
+        blackOut.AddComponent<BlackOutControll>();
+        var timeline = blackOut.AddComponent<BlackOutTimeline>();
+        timeline.Handler = handler;
+        timeline.Group = group;
+        return blackOut;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Rickshaw.Game.Objectives;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.World;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// The object group of each level: its places (from the world), and its objectives as trigger objects
+/// with their behaviours wired to the gameplay controller, the driving screen and each other
+/// (chains in order, the final item marked). Groups are made inactive; the gameplay controller
+/// switches on the one being played and removes the others.
+/// </summary>
+public static class LevelGroups
+{
+    const float GateDepth = 2.5f;
+    const float ObjectRadius = 2.2f;
+    const float PhotoTriggerLength = 7f;
+
+    /// <summary>Adds the objectives of a level to the world's group of its places, and switches the group off.</summary>
+    public static SceneObject Build(Runtime runtime, LevelAnchors anchors, LevelWiring wiring)
+    {
+        var plan = anchors.Plan;
+        var group = anchors.Group;
+        if (plan.Passenger != null)
+            BuildPassengerTrip(runtime, plan.Passenger, wiring, group.Transform);
+        if (plan.CheckPoints.Count > 0)
+            BuildCheckPoints(runtime, plan, wiring, group.Transform);
+        if (plan.Objects.Count > 0)
+            BuildObjects(runtime, plan, wiring, group.Transform);
+        if (plan.Photos.Count > 0)
+            BuildPhotos(runtime, plan, wiring, group.Transform);
+        group.SetActive(false);
+        return group;
+    }
+
+    // ---- passenger ----
+
+    static void BuildPassengerTrip(Runtime runtime, PassengerTrip trip, LevelWiring wiring, Transform group)
+    {
+        var root = new SceneObject(runtime, "Passenger Trip", group);
+
+        var drop = new SceneObject(runtime, "Drop-off Point", root.Transform);
+        Place(drop, trip.Destination);
+        Look(new SceneObject(runtime, "Drop-off Ring", drop.Transform), ObjectiveLooks.DropRing);
+        ZoneTrigger(drop);
+        var dropCamera = FixedCamera(runtime, "Drop-off Camera", root.Transform, trip.DestinationCamera, trip.DropStand);
+        var dropPassenger = wiring.StandingFigure(root.Transform, "Dropped Passenger");
+        dropPassenger.Transform.Position = trip.DropStand;
+        dropPassenger.Transform.Rotation = FacingPoint(trip.DropStand, trip.Destination.Position);
+        var destination = drop.AddComponent<Destination>();
+        destination.stopImageObj = wiring.ParkingBar;
+        destination.parkingStop = wiring.ParkingDisplay;
+        destination.gController = wiring.Game;
+        destination.DestinationCamera = dropCamera;
+        destination.MainCamera = wiring.MainCamera;
+        destination.HelpMenu = wiring.HelpMenu;
+        destination.DropPassenger = dropPassenger;
+
+        var pickup = new SceneObject(runtime, "Pickup Point", root.Transform);
+        Place(pickup, trip.Pickup);
+        Look(new SceneObject(runtime, "Pickup Ring", pickup.Transform), ObjectiveLooks.PickupRing);
+        ZoneTrigger(pickup);
+        var holdAt = new SceneObject(runtime, "Pickup Hold", root.Transform);
+        Place(holdAt, trip.PickPosition);
+        var passenger = wiring.StandingFigure(root.Transform, "Waiting Passenger");
+        passenger.Transform.Position = trip.PassengerStand;
+        passenger.Transform.Rotation = FacingPoint(trip.PassengerStand, trip.Pickup.Position);
+        var animator = passenger.GetComponent<Animator>() ?? passenger.AddComponent<Animator>();
+        animator.AddBool("isPassengerSit");
+        var markers = new SceneObject(runtime, "Pickup Markers", root.Transform);
+        var beacon = new SceneObject(runtime, "Pickup Beacon", markers.Transform);
+        beacon.Transform.Position = trip.PassengerStand + new Vector3(0f, 2.6f, 0f);
+        Look(beacon, ObjectiveLooks.Parcel).Tint = new Rgba(120, 255, 140);
+        beacon.Transform.LocalScale = new Vector3(0.35f);
+
+        var handler = pickup.AddComponent<PickPassengerHandler>();
+        handler.stopImageObj = wiring.ParkingBar;
+        handler.parkingStop = wiring.ParkingDisplay;
+        handler.HelpMenu = wiring.HelpMenu;
+        handler.MainCamera = wiring.MainCamera;
+        handler.PickCamera = FixedCamera(runtime, "Pickup Camera", root.Transform, trip.PickCamera, trip.PassengerStand);
+        handler.RickShawPickPosition = holdAt;
+        handler.gController = wiring.Game;
+        handler.Destination = drop;
+        handler.MarkerArr = markers;
+        handler.Passenger = passenger;
+    }
+
+    static void ZoneTrigger(SceneObject point)
+    {
+        var zone = point.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(ObjectiveLooks.ZoneRadius * 2f, 3f, ObjectiveLooks.ZoneRadius * 2f);
+        zone.Center = new Vector3(0f, 1.5f, 0f);
+    }
+
+    static SceneObject FixedCamera(Runtime runtime, string name, Transform parent, Vector3 at, Vector3 lookAt)
+    {
+        var camera = new SceneObject(runtime, name, parent);
+        camera.Transform.Position = at;
+        camera.Transform.LookAt(lookAt + new Vector3(0f, 1f, 0f));
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.SetActive(false);
+        return camera;
+    }
+
+    // ---- checkpoints ----
+
+    static void BuildCheckPoints(Runtime runtime, LevelPlan plan, LevelWiring wiring, Transform group)
+    {
+        var root = new SceneObject(runtime, "CheckPoints", group);
+        var counter = root.AddComponent<CheckPointHander>();
+        var gates = new SceneObject[plan.CheckPoints.Count];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var gate = new SceneObject(runtime, "CheckPoint " + (i + 1), root.Transform);
+            Place(gate, plan.CheckPoints[i].Gate);
+            Look(gate, ObjectiveLooks.Gate);
+            var trigger = gate.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, ObjectiveLooks.GateHeight, GateDepth);
+            trigger.Center = new Vector3(0f, ObjectiveLooks.GateHeight / 2f, 0f);
+            gates[i] = gate;
+        }
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var checkPoint = gates[i].AddComponent<CheckPointController>();
+            checkPoint.NextCheckPoint = i + 1 < gates.Length ? gates[i + 1] : null;
+            checkPoint.NextCPTime = plan.CheckPoints[i].NextCPTime;
+            checkPoint.isFinal = plan.CheckPoints[i].isFinal;
+            checkPoint.CPH = counter;
+            checkPoint.gameplay = wiring.GameObject;
+            checkPoint.ChTimer = wiring.CheckPointTimer;
+        }
+        counter.CheckPoints = gates;
+        counter.CheckPointTarget = wiring.CheckPointDisplay;
+        counter.TargetText = wiring.CheckPointText;
+    }
+
+    // ---- collectables ----
+
+    static void BuildObjects(Runtime runtime, LevelPlan plan, LevelWiring wiring, Transform group)
+    {
+        var root = new SceneObject(runtime, "Objects", group);
+        var counter = root.AddComponent<ObjectsHander>();
+        var items = new SceneObject[plan.Objects.Count];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = new SceneObject(runtime, "Parcel " + (i + 1), root.Transform);
+            Place(item, plan.Objects[i].Spot);
+            Look(item, ObjectiveLooks.Parcel);
+            var trigger = item.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = ObjectRadius;
+            trigger.Center = new Vector3(0f, 1f, 0f);
+            items[i] = item;
+        }
+        for (var i = 0; i < items.Length; i++)
+        {
+            var collectable = items[i].AddComponent<ObjectController>();
+            collectable.NextObject = i + 1 < items.Length ? items[i + 1] : null;
+            collectable.TruckGamePlayHandler = wiring.GameObject;
+            collectable.isFinalObj = plan.Objects[i].isFinalObj;
+            collectable.objHandler = counter;
+        }
+        counter.Objects = items;
+        counter.ObjectTimer = wiring.ObjectTimerDisplay;
+        counter.ObjectTarget = wiring.ObjectDisplay;
+        counter.TargetText = wiring.ObjectText;
+    }
+
+    // ---- photo spots ----
+
+    static void BuildPhotos(Runtime runtime, LevelPlan plan, LevelWiring wiring, Transform group)
+    {
+        var root = new SceneObject(runtime, "Photos", group);
+        var counter = root.AddComponent<PhotosHander>();
+        var spots = new SceneObject[plan.Photos.Count];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var spot = new SceneObject(runtime, "Photo Spot " + (i + 1), root.Transform);
+            Place(spot, plan.Photos[i].Stop);
+            Look(spot, ObjectiveLooks.PhotoPost);
+            var trigger = spot.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, 3f, PhotoTriggerLength);
+            trigger.Center = new Vector3(0f, 1.5f, 0f);
+            spots[i] = spot;
+        }
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var camera = FixedCamera(runtime, "Photo Camera", spots[i].Transform, plan.Photos[i].Camera, plan.Photos[i].Stop.Position);
+            var shutter = camera.AddComponent<photoCameraHandle>();
+            shutter.flash = wiring.Flash;
+            shutter.gameplay = wiring.GameObject;
+            var photo = spots[i].AddComponent<PhotoController>();
+            photo.PCH = shutter;
+            photo.camera = camera;
+            photo.MainCamera = wiring.MainCamera;
+            photo.NextPhoto = i + 1 < spots.Length ? spots[i + 1] : null;
+            photo.isFinal = plan.Photos[i].isFinal;
+            photo.PH = counter;
+            photo.gameplay = wiring.GameObject;
+        }
+        counter.Photos = spots;
+        counter.PhotoTarget = wiring.PhotoDisplay;
+        counter.TargetText = wiring.PhotoText;
+    }
+
+    // ---- helpers ----
+
+    static void Place(SceneObject target, Pose pose)
+    {
+        target.Transform.Position = pose.Position;
+        target.Transform.Rotation = pose.Rotation;
+    }
+
+    static MeshRenderer Look(SceneObject target, Mesh mesh)
+    {
+        var renderer = target.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        return renderer;
+    }
+
+    static Quaternion FacingPoint(Vector3 from, Vector3 to) =>
+        new Pose(from, WorldLayout.YawOf(WorldLayout.Flat(to) - WorldLayout.Flat(from))).Rotation;
+}

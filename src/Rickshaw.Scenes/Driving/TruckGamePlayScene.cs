@@ -1,0 +1,253 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Autopilot;
+using Rickshaw.Scenes.Models;
+using Rickshaw.Scenes.Vehicles;
+using Rickshaw.Scenes.World;
+using Timer = Rickshaw.Game.Gameplay.Timer;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// The driving scene: the world, the three rickshaw models, the ten levels with their objects,
+/// the follow camera, the driving screen, the mini-map, the sounds and, when switched on, the
+/// autopilot, all wired as the gameplay controller expects. The controller itself picks the
+/// level and the rickshaw from the stored choices when the scene starts.
+/// </summary>
+public static class TruckGamePlayScene
+{
+    public const string GameplayName = "TruckGamePlay";
+    public const string CameraName = "Main Camera";
+    public const string MapCameraName = "Map Camera";
+
+    /// <summary>Rickshaw models in the scene, as the shop numbers them.</summary>
+    public const int RickshawCount = 3;
+
+    /// <summary>The first-level hazard sits on the roof: a rickshaw on its side or upside down touches the ground with it.</summary>
+    static readonly Vector3 RoofSensorAt = new(0f, 1.95f, -0.3f);
+    static readonly Vector3 RoofSensorSize = new(0.9f, 0.2f, 1.4f);
+
+    static readonly Lazy<AudioClip> ClickClip = new(ClipSynth.ButtonClick);
+    static readonly Lazy<AudioClip> ShutterClip = new(ClipSynth.CameraShutter);
+
+    public static void Build(Runtime runtime) => Compose(runtime);
+
+    /// <summary>Composes the scene and hands back its parts, for tests and tools.</summary>
+    public static TruckGamePlayParts Compose(Runtime runtime)
+    {
+        var world = WorldBuilder.Build(runtime);
+        var gameObject = new SceneObject(runtime, GameplayName);
+        var game = gameObject.AddComponent<TruckGamePlay>();
+        game.GameSounds = Sounds(runtime);
+
+        var camera = CameraRig(runtime);
+        var hud = DrivingHud.Build(runtime, game);
+        hud.AssignTo(game);
+        var controls = HudControls(hud);
+        hud.ResetButton.OnClick.AddListener(camera.Follow.ResetJeep);
+        hud.CameraSwitch.OnClick.AddListener(camera.Switcher.Next);
+        camera.Switcher.NextKey = Key.None;
+        game.cameraSelection = camera.Root;
+
+        var rickshaws = Rickshaws(runtime, game, controls, hud, world);
+        game.RickShaws = [.. rickshaws.Select(r => r.Root)];
+        game.fLevelTCollider = RoofSensor(runtime, game, rickshaws);
+
+        ObjectiveRoots(runtime, game, hud);
+        var wiring = Wiring(game, camera.Root, hud);
+        game.TLevels = [.. world.Levels.Select(anchors => LevelGroups.Build(runtime, anchors, wiring))];
+        game.Levels = [.. world.Levels.Select(anchors => anchors.ToLevelInfo())];
+        game.FreePositions = [.. world.FreePositions];
+
+        foreach (var water in world.WaterVolumes)
+            water.AddComponent<waterCollision>().tGamePlay = game;
+        hud.MiniMap.SetWorldBounds(new Vector2(-WorldLayout.HalfSize), new Vector2(WorldLayout.HalfSize));
+        MapCamera(runtime);
+
+        AutopilotDriver? autopilot = null;
+        if (AutopilotSwitch.Of(runtime).Enabled)
+            autopilot = Autopilot(runtime, game, world.Map, hud);
+        return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot);
+    }
+
+    static SoundController Sounds(Runtime runtime)
+    {
+        var sounds = new SceneObject(runtime, "Sounds").AddComponent<SoundController>();
+        sounds.ButtonAudioClip = ClickClip.Value;
+        sounds.photoAudioClip = ShutterClip.Value;
+        return sounds;
+    }
+
+    sealed record Rig(SceneObject Root, KVTCarCamera Follow, VehicleCameraSwitcher Switcher);
+
+    static Rig CameraRig(Runtime runtime)
+    {
+        var root = new SceneObject(runtime, CameraName) { Tag = Camera.MainCameraTag };
+        var view = root.AddComponent<Camera>();
+        view.FarClip = 900f;
+        root.AddComponent<AudioListener>();
+        var follow = root.AddComponent<KVTCarCamera>();
+        follow.cam = view;
+        var switcher = root.AddComponent<VehicleCameraSwitcher>();
+        switcher.FollowCamera = follow;
+        return new Rig(root, follow, switcher);
+    }
+
+    /// <summary>The press-and-hold controls the vehicle controller reads, on the screen's buttons.</summary>
+    static RickshawControls HudControls(DrivingHudParts hud) => new(
+        hud.GasPedal.SceneObject.AddComponent<KVTUIController>(),
+        hud.BrakePedal.SceneObject.AddComponent<KVTUIController>(),
+        hud.LeftArrow.SceneObject.AddComponent<KVTUIController>(),
+        hud.RightArrow.SceneObject.AddComponent<KVTUIController>(),
+        hud.Handbrake.SceneObject.AddComponent<KVTUIController>(),
+        null);
+
+    static List<RickshawRig> Rickshaws(Runtime runtime, TruckGamePlay game, RickshawControls controls, DrivingHudParts hud, WorldObjects world)
+    {
+        var parent = new SceneObject(runtime, "RickShaws");
+        var rigs = new List<RickshawRig>(RickshawCount);
+        for (var i = 0; i < RickshawCount; i++)
+        {
+            // Apart from each other until the controller keeps one and moves it to the start.
+            var park = world.FreePositions[i].Transform;
+            var rig = RickshawRig.Build(runtime, i, controls, park.Position + new Vector3(0f, 0.05f, 0f), park.EulerAngles.Y, parent.Transform);
+            rig.Config.FwdDrive = hud.ForwardGear;
+            rig.Config.BwdDrive = hud.ReverseGear;
+            if (rig.CargoHolder != null)
+                WatchCargo(rig.CargoHolder, game);
+            rigs.Add(rig);
+        }
+        // The passenger rides in the middle of the bench once picked up; until then the bench is empty.
+        var passengers = rigs[0].Passengers;
+        foreach (var figure in passengers)
+            figure.SetActive(false);
+        if (passengers.Count > 1)
+            game.AutoPassenger = passengers[1];
+        return rigs;
+    }
+
+    static void WatchCargo(SceneObject holder, TruckGamePlay game)
+    {
+        for (var s = 0; s < holder.Transform.ChildCount; s++)
+        {
+            var set = holder.Transform.GetChild(s);
+            for (var k = 0; k < set.ChildCount; k++)
+                set.GetChild(k).SceneObject.AddComponent<AssetCollistionHandler>().tGamePlay = game;
+        }
+    }
+
+    /// <summary>
+    /// The first-level hazard on the roof of the rickshaw that the store says will be driven (the
+    /// controller keeps only that one); it is switched on for level 0 only.
+    /// </summary>
+    static SceneObject RoofSensor(Runtime runtime, TruckGamePlay game, List<RickshawRig> rigs)
+    {
+        var chosen = runtime.Settings.GetInt(StoredKeys.SelectedBus);
+        var rig = rigs[chosen >= 0 && chosen < rigs.Count ? chosen : 0];
+        var sensor = new SceneObject(runtime, "Roof Sensor", rig.Transform);
+        sensor.Transform.LocalPosition = RoofSensorAt;
+        var trigger = sensor.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = RoofSensorSize;
+        sensor.AddComponent<FirstLevelTruckCollision>().tGP = game;
+        return sensor;
+    }
+
+    static void ObjectiveRoots(Runtime runtime, TruckGamePlay game, DrivingHudParts hud)
+    {
+        game.ObjectTarget = new SceneObject(runtime, "Object Objective");
+        Countdown(runtime, "Object Countdown", game.ObjectTarget, game, hud.ObjectCountdownText, hud, checkPointFormat: false);
+        game.CheckPointTarget = new SceneObject(runtime, "CheckPoint Objective");
+        Countdown(runtime, "CheckPoint Countdown", game.CheckPointTarget, game, hud.CheckPointCountdownText, hud, checkPointFormat: true);
+        game.PhotoTarget = new SceneObject(runtime, "Photo Objective");
+    }
+
+    static Timer Countdown(Runtime runtime, string name, SceneObject root, TruckGamePlay game, Platform.UI.Text text, DrivingHudParts hud, bool checkPointFormat)
+    {
+        var timer = new SceneObject(runtime, name, root.Transform).AddComponent<Timer>();
+        timer.TimerText = text;
+        timer.gController = game.SceneObject;
+        timer.HurryText = hud.HurryText;
+        timer.isCheckPointFormat = checkPointFormat;
+        return timer;
+    }
+
+    static LevelWiring Wiring(TruckGamePlay game, SceneObject mainCamera, DrivingHudParts hud) => new()
+    {
+        Game = game,
+        MainCamera = mainCamera,
+        HelpMenu = hud.DialogPanel,
+        Flash = hud.Flash,
+        ParkingDisplay = hud.ParkingPanel,
+        ParkingBar = ParkingBar(hud.ParkingPanel),
+        CheckPointDisplay = hud.CheckPointPanel,
+        CheckPointText = hud.CheckPointCounterText,
+        CheckPointTimer = game.CheckPointTarget.Transform.GetChild(0).SceneObject.GetComponent<Timer>()!,
+        ObjectTimerDisplay = hud.ObjectTimerPanel,
+        ObjectDisplay = hud.ObjectCounterPanel,
+        ObjectText = hud.ObjectCounterText,
+        PhotoDisplay = hud.PhotoCounterPanel,
+        PhotoText = hud.PhotoCounterText,
+        StandingFigure = (parent, name) =>
+            PersonFigure.Build(parent.SceneObject.Runtime, PersonLook.Passenger(name.Length), PersonPose.Standing, parent, name),
+    };
+
+    /// <summary>The stop-count bar inside the parking display: its x scale runs 0..1 from the left.</summary>
+    static SceneObject ParkingBar(SceneObject display)
+    {
+        var bar = new SceneObject(display.Runtime, "Parking Bar", display.Transform);
+        var rect = Platform.UI.UiRect.Of(bar);
+        rect.FillParent(6f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        var image = bar.AddComponent<Platform.UI.Image>();
+        image.Color = new Platform.UI.Color(0.3f, 0.85f, 0.4f);
+        image.RaycastTarget = false;
+        return bar;
+    }
+
+    /// <summary>A camera high above the middle of the map that draws the mini-map's picture once.</summary>
+    static void MapCamera(Runtime runtime)
+    {
+        var root = new SceneObject(runtime, MapCameraName);
+        root.Transform.Position = new Vector3(0f, 400f, 0f);
+        root.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var camera = root.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = WorldLayout.HalfSize;
+        camera.FarClip = 800f;
+        camera.TargetPicture = DrivingHud.MapPictureName;
+        camera.PictureWidth = 512;
+        camera.PictureHeight = 512;
+        camera.DrawOnce = true;
+        camera.Depth = -10f;
+    }
+
+    static AutopilotDriver Autopilot(Runtime runtime, TruckGamePlay game, WorldMap map, DrivingHudParts hud)
+    {
+        var driver = new SceneObject(runtime, "Autopilot").AddComponent<AutopilotDriver>();
+        driver.Gameplay = game;
+        driver.Roads = map.Roads;
+        driver.LevelRoutes = [.. map.Levels.Select(plan => plan.Route)];
+        driver.Controls = new DrivingControls
+        {
+            LeftArrow = hud.LeftArrow.SceneObject,
+            RightArrow = hud.RightArrow.SceneObject,
+            Race = hud.RaceButton.SceneObject,
+            GearToggle = hud.GearToggle.SceneObject,
+            Reset = hud.ResetButton.SceneObject,
+            Handbrake = hud.Handbrake.SceneObject,
+            ControlSwitch = hud.ControlSwitch.SceneObject,
+            ForwardIndicator = hud.ForwardGear,
+        };
+        runtime.Log.Info("autopilot: driving");
+        return driver;
+    }
+}

@@ -1,0 +1,44 @@
+using Rickshaw.Platform;
+using Rickshaw.Platform.Flight;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Flying;
+
+/// <summary>The flight's instruments on screen: airspeed, height, throttle and the stall warning.</summary>
+public sealed class FlightHud : Behaviour
+{
+    const int MaxShown = 9999;
+
+    // Numbers are turned into text once each and kept, so the instruments cost nothing per frame.
+    static readonly string[] Numbers = new string[MaxShown + 1];
+
+    public Aircraft? Aircraft;
+    public Text? Speed;
+    public Text? Height;
+    public Text? Throttle;
+    public SceneObject? StallWarning;
+
+    int shownSpeed = -1;
+    int shownHeight = -1;
+    int shownThrottle = -1;
+
+    protected override void Update()
+    {
+        if (Aircraft == null || Aircraft.IsDestroyed)
+            return;
+        Show(Speed, (int)(Aircraft.Airspeed * 3.6f), ref shownSpeed);
+        Show(Height, (int)Aircraft.Transform.Position.Y, ref shownHeight);
+        Show(Throttle, (int)(Aircraft.Throttle * 100f), ref shownThrottle);
+        if (StallWarning != null && StallWarning.ActiveSelf != Aircraft.IsStalled)
+            StallWarning.SetActive(Aircraft.IsStalled);
+    }
+
+    static void Show(Text? text, int value, ref int shown)
+    {
+        value = Math.Clamp(value, 0, MaxShown);
+        if (text == null || value == shown)
+            return;
+        shown = value;
+        text.Content = Numbers[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

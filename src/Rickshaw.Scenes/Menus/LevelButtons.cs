@@ -1,0 +1,87 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>
+/// The grid of ten level buttons of the level panel and the level screen. Each button's child 0
+/// is its face (number, mission icon and name, the star group) and child 1 its lock mark, drawn
+/// over the face.
+/// </summary>
+public static class LevelButtons
+{
+    static readonly Vector2 ButtonSize = new(210f, 200f);
+
+    public sealed record Grid(SceneObject[] Buttons, SceneObject[] Stars);
+
+    /// <param name="onPress">Runs with the level index and the button when a level's button is pressed.</param>
+    /// <param name="onLockedPress">
+    /// When given, the lock mark takes the press itself and runs this with the level index; when
+    /// null, a press on a locked level reaches the button like any other.
+    /// </param>
+    public static Grid Build(SceneObject parent, Action<int, SceneObject> onPress, Action<int>? onLockedPress)
+    {
+        var grid = MenuKit.Box(parent, "Levels", MenuKit.Centre, new Vector2(0f, 40f), new Vector2(1160f, 440f));
+        var buttons = new SceneObject[LevelMissions.LevelCount];
+        var stars = new SceneObject[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var level = i;
+            var position = new Vector2((i % 5 - 2) * 232f, (i / 5 - 0.5f) * 220f);
+            SceneObject? self = null;
+            var button = MenuKit.Button(grid, "Level" + i, "", MenuTheme.Card, MenuKit.Centre, position, ButtonSize, () => onPress(level, self!));
+            self = button.SceneObject;
+            stars[i] = Face(button.SceneObject, i);
+            LockMark(button.SceneObject, i, onLockedPress);
+            buttons[i] = button.SceneObject;
+        }
+        return new Grid(buttons, stars);
+    }
+
+    /// <summary>The level's number and title, the icons and name of what it asks, and its star group (returned).</summary>
+    static SceneObject Face(SceneObject button, int level)
+    {
+        var face = MenuKit.Box(button, "Face", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        UiRect.Of(face).FillParent();
+        var card = LevelMissions.Of(level);
+        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
+        MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
+        var kinds = card.Kinds;
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var x = (k - (kinds.Count - 1) * 0.5f) * 64f;
+            MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), MenuKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
+        }
+        MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindColour(card.Kind),
+            MenuKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
+        var group = MenuKit.Box(face, "Stars" + level, MenuKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
+        for (var k = 0; k < 3; k++)
+            MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, MenuKit.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(38f, 38f));
+        return group;
+    }
+
+    static void LockMark(SceneObject button, int level, Action<int>? onLockedPress)
+    {
+        var mark = MenuKit.Box(button, $"Level{level}Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        UiRect.Of(mark).FillParent();
+        var shade = mark.AddComponent<Image>();
+        shade.Picture = Picture.Of(PictureShape.RoundedPanel);
+        shade.Color = MenuTheme.LockShade;
+        if (onLockedPress != null)
+            mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
+    }
+
+    /// <summary>Each kind keeps its own colour as well as its own icon shape.</summary>
+    public static Color KindColour(MissionKind kind) => kind switch
+    {
+        MissionKind.Checkpoints => MenuTheme.Danger,
+        MissionKind.Collection => MenuTheme.Play,
+        MissionKind.Photos => MenuTheme.Calm,
+        _ => MenuTheme.Accent,
+    };
+
+    /// <summary>What a locked level tells the player.</summary>
+    public static string LockedNotice(int level) => $"Finish level {level} to open level {level + 1}";
+}

@@ -1,0 +1,63 @@
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>What a level asks of the player; each kind has an icon of its own shape.</summary>
+public enum MissionKind
+{
+    Passenger,
+    Checkpoints,
+    Collection,
+    Photos,
+}
+
+/// <summary>How a level presents itself in the menus: its title, what it asks (one kind or two) and its objective line.</summary>
+public sealed record LevelCard(string Title, IReadOnlyList<MissionKind> Kinds, string Objective)
+{
+    /// <summary>The kind the level is known by: the first.</summary>
+    public MissionKind Kind => Kinds[0];
+}
+
+/// <summary>
+/// The ten levels as the menus show them. They follow the driving world's level table (titles,
+/// objectives and objective lines), which a test holds them to; the menus do not build the
+/// world just to read its table.
+/// </summary>
+public static class LevelMissions
+{
+    public const int LevelCount = 10;
+
+    static readonly LevelCard[] Cards =
+    [
+        new("First Fare", [MissionKind.Passenger], "Pick up the passenger and drop them on Bazaar Lane"),
+        new("Over the Bridge", [MissionKind.Checkpoints], "Pass 4 checkpoints before the clock runs out"),
+        new("Temple Visit", [MissionKind.Passenger], "Take the pilgrim to the Hill Temple"),
+        new("Village Errands", [MissionKind.Collection], "Collect 5 parcels before the clock runs out"),
+        new("Postcard Views", [MissionKind.Photos], "Photograph 3 landmarks"),
+        new("Lake to Windmill", [MissionKind.Passenger], "Drive the painter to the Old Windmill"),
+        new("Ring Road Rally", [MissionKind.Checkpoints], "Pass 7 checkpoints on the ring road"),
+        new("Express Delivery", [MissionKind.Collection], "Collect 8 parcels before the clock runs out"),
+        new("Timed Tour", [MissionKind.Checkpoints, MissionKind.Photos], "Pass the checkpoints and photograph 2 landmarks"),
+        new("Grand Loop", [MissionKind.Checkpoints], "Pass 11 checkpoints around the map"),
+    ];
+
+    public static IReadOnlyList<LevelCard> All => Cards;
+
+    public static LevelCard Of(int level) => Cards[Math.Clamp(level, 0, LevelCount - 1)];
+
+    public static string NameOf(MissionKind kind) => kind switch
+    {
+        MissionKind.Checkpoints => "Checkpoints",
+        MissionKind.Collection => "Collect",
+        MissionKind.Photos => "Photos",
+        _ => "Passenger",
+    };
+
+    public static PictureShape IconOf(MissionKind kind) => kind switch
+    {
+        MissionKind.Checkpoints => PictureShape.CheckpointFlag,
+        MissionKind.Collection => PictureShape.Cargo,
+        MissionKind.Photos => PictureShape.PhotoCamera,
+        _ => PictureShape.Passenger,
+    };
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Rickshaw.Game.Menus;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>
+/// "LevelSelection": the stand-alone level screen of the main menu's "All levels" button. An
+/// open level starts the drive at once; home goes back to the main menu. Its camera plays the
+/// menu music at the stored sound setting.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public static void Build(Runtime runtime)
+    {
+        var camera = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
+        var listener = MenuAudio.Listener(camera, MenuAudio.MusicClip, 0.5f);
+        var sounds = MenuAudio.Sounds(runtime);
+
+        var canvas = MenuKit.Canvas(runtime, "Canvas");
+        var panel = MenuKit.FullScreen(canvas, "LevelScreen", MenuTheme.Backdrop);
+        var bar = MenuKit.TopBar(panel, "Bar", 96f);
+        MenuKit.Label(bar, "Heading", "All levels", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
+        var overlays = MenuOverlays.Build(canvas);
+        MenuKeyboard.Add(canvas);
+
+        var screen = new SceneObject(runtime, "LevelSelection").AddComponent<SelectionUI>();
+        var grid = LevelButtons.Build(panel, (level, button) =>
+        {
+            screen.LevelBPressed(level);
+            if (button.Transform.GetChild(1).SceneObject.ActiveSelf)
+                overlays.Notice.Show(LevelButtons.LockedNotice(level));
+        }, onLockedPress: null);
+        screen.Levels = grid.Buttons;
+        screen.LevelStars = grid.Stars;
+        screen.loading = overlays.Loading;
+        screen.GameSounds = sounds;
+        screen.aListener = listener;
+        MenuKit.Button(panel, "HomeButton", "Home", MenuTheme.Plain, MenuKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), screen.HomeClick)
+            .WithKey(MainMenuScene.BackKeys);
+    }
+}

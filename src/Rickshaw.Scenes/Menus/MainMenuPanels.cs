@@ -1,0 +1,114 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>The main panel and the small panels laid over it: settings, the full-screen name entry and the rate dialog.</summary>
+internal static class MainMenuPanels
+{
+    static readonly Vector2 MenuButton = new(340f, 62f);
+    static readonly Vector2 LinkButton = new(180f, 46f);
+
+    public static void Main(SceneObject panel, MainMenuScene.Menu menu)
+    {
+        MenuKit.Label(panel, "Title", MenuContent.GameTitle, 68f, MenuTheme.Gold, MenuKit.TopLeft, new Vector2(40f, 24f), new Vector2(520f, 84f), TextAlignment.MiddleLeft);
+        MenuKit.Label(panel, "Tagline", MenuContent.Tagline, MenuTheme.BodySize, MenuTheme.Light, MenuKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
+        var ui = menu.Ui;
+        ui.HelloNameText = MenuKit.Label(panel, "HelloNameText", "Welcome to town!", MenuTheme.HeadingSize, MenuTheme.Light,
+            MenuKit.TopLeft, new Vector2(40f, 146f), new Vector2(520f, 48f), TextAlignment.MiddleLeft);
+
+        var nameField = MenuKit.Box(panel, "NameField", MenuKit.TopLeft, new Vector2(40f, 200f), new Vector2(520f, 56f));
+        var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", "Type your name", MenuKit.Left, Vector2.Zero, new Vector2(380f, 56f));
+        ui.InputText = input.TextComponent!;
+        MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, MenuKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
+        ui.NameField = nameField;
+
+        var column = MenuKit.Box(panel, "Buttons", MenuKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 5 * 76f));
+        var y = 0f;
+        void Add(string name, string caption, Color colour, Action onClick)
+        {
+            MenuKit.Button(column, name, caption, colour, MenuKit.TopLeft, new Vector2(0f, y), MenuButton, onClick);
+            y += 76f;
+        }
+        Add("PlayButton", "Play", MenuTheme.Play, menu.Buttons.PlayClick);
+        Add("FreeModeButton", "Free ride", MenuTheme.Calm, menu.Buttons.FreeClick);
+        Add("LevelScreenButton", "All levels", MenuTheme.Accent, ui.PlayClick);
+        Add("MissionsButton", "Missions", MenuTheme.Plain, () =>
+        {
+            menu.Click();
+            menu.Social.gotoLevel(MainMenuScene.MissionScene);
+        });
+        Add("QuitButton", "Quit", MenuTheme.Danger, menu.Social.quitGame);
+
+        menu.Buttons.TotalCoins = MenuKit.CoinCounter(panel, "Coins", MenuKit.TopRight, new Vector2(-30f, 30f));
+        SoundSwitch(panel, ui);
+        MenuKit.Button(panel, "SettingsButton", "Settings", MenuTheme.Plain, MenuKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
+
+        var links = MenuKit.Box(panel, "Links", MenuKit.BottomRight, new Vector2(-24f, -24f), new Vector2(4 * 192f, LinkButton.Y));
+        var x = 0f;
+        void Link(string name, string caption, Action onClick)
+        {
+            MenuKit.Button(links, name, caption, MenuTheme.Shade, MenuKit.TopLeft, new Vector2(x, 0f), LinkButton, onClick, MenuTheme.SmallSize);
+            x += 192f;
+        }
+        Link("RateButton", "Rate us", () => menu.Social.openThisLink(MenuContent.RateLink));
+        Link("MoreGamesButton", "More games", () =>
+        {
+            menu.Buttons.MoreAppsClick();
+            menu.Social.openThisLink(MenuContent.MoreGamesLink);
+        });
+        Link("PrivacyButton", "Privacy", () => menu.Social.openThisLink(MenuContent.PrivacyLink));
+        Link("AdsTestButton", "Advert test", menu.AdsTest.LoadAdsTestSceneWithLoadingScreen);
+    }
+
+    /// <summary>The sound switch: a round button showing the speaker on or off.</summary>
+    static void SoundSwitch(SceneObject panel, Game.Menus.MainMenuUI ui)
+    {
+        var box = MenuKit.Box(panel, "SoundToggle", MenuKit.TopRight, new Vector2(-244f, 30f), new Vector2(56f, 56f));
+        var back = box.AddComponent<Image>();
+        back.Picture = Picture.Of(PictureShape.Circle);
+        back.Color = MenuTheme.Plain;
+        ui.soundToggle = box.AddComponent<Toggle>();
+        ui.soundToggle.OnValueChanged.AddListener(_ => ui.SoundToggleClick());
+        ui.SOn = MenuKit.Picture(box, "SOn", PictureShape.SoundOn, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
+        ui.SOff = MenuKit.Picture(box, "SOff", PictureShape.SoundOff, MenuTheme.Muted, MenuKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
+    }
+
+    public static void Settings(SceneObject panel, MainMenuScene.Menu menu)
+    {
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, MenuKit.Centre, Vector2.Zero, new Vector2(560f, 420f));
+        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 24f), new Vector2(500f, 50f));
+        var options = panel.AddComponent<Game.Menus.DisplayOptions>();
+        options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", MenuKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
+        options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", MenuKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
+        var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, MenuKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
+        back.WithKey(MainMenuScene.BackKeys);
+    }
+
+    public static void NameEntry(SceneObject panel, MainMenuScene.Menu menu)
+    {
+        MenuKit.Label(panel, "Heading", "Namaste! What is your name?", MenuTheme.TitleSize, MenuTheme.Gold, MenuKit.Centre, new Vector2(0f, -150f), new Vector2(900f, 70f));
+        MenuKit.Label(panel, "Hint", "The town's passengers will greet you by it.", MenuTheme.BodySize, MenuTheme.Light, MenuKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f));
+        var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", "Your name", MenuKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
+        menu.Ui.InputTextFullScreen = input.TextComponent!;
+        MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, MenuKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
+        MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, MenuKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
+            .WithKey(MainMenuScene.BackKeys);
+    }
+
+    public static void RateDialog(SceneObject panel, MainMenuScene.Menu menu)
+    {
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, MenuKit.Centre, Vector2.Zero, new Vector2(600f, 320f));
+        MenuKit.Label(box, "Heading", "Enjoying the ride?", MenuTheme.HeadingSize, MenuTheme.Gold, MenuKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
+        MenuKit.Label(box, "Text", "A few stars from you help the game find new drivers.", MenuTheme.BodySize, MenuTheme.Light,
+            MenuKit.Top, new Vector2(0f, 96f), new Vector2(520f, 70f), wrap: true);
+        MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, MenuKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
+        {
+            menu.Social.openThisLink(MenuContent.RateLink);
+            menu.Rate.CloseRateUs();
+        });
+        MenuKit.Button(box, "RateLater", "Later", MenuTheme.Plain, MenuKit.Bottom, new Vector2(-130f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
+            .WithKey(MainMenuScene.BackKeys);
+    }
+}

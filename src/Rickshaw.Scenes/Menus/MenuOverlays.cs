@@ -1,0 +1,53 @@
+using System.Numerics;
+using Rickshaw.Game.Overlays;
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>What the menus lay over everything: a short notice, the loading screen, the spinner that starts the drive, and the black-out.</summary>
+public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneObject Spinner, SceneObject BlackOut)
+{
+    /// <summary>Seconds the black-out takes to fade away after a panel change.</summary>
+    public const float FadeSeconds = 0.35f;
+
+    /// <summary>Adds the overlays to <paramref name="canvas"/>, after (above) everything else on it.</summary>
+    public static MenuOverlays Build(SceneObject canvas)
+    {
+        var noticeBox = MenuKit.Panel(canvas, "Notice", MenuTheme.Backdrop, MenuKit.Bottom, new Vector2(0f, -120f), new Vector2(640f, 64f));
+        var notice = noticeBox.AddComponent<NoticeText>();
+        notice.Label = MenuKit.Caption(noticeBox, "", MenuTheme.BodySize, MenuTheme.Gold);
+        noticeBox.SetActive(false);
+
+        var loading = MenuKit.FullScreen(canvas, "Loading", MenuTheme.Backdrop, active: false);
+        MenuKit.Label(loading, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+
+        var spinner = MenuKit.FullScreen(canvas, "LoadingSpin", MenuTheme.Backdrop, active: false);
+        var wheel = MenuKit.Picture(spinner, "Spinner", PictureShape.Ring, MenuTheme.Gold, MenuKit.Centre, new Vector2(0f, -40f), new Vector2(120f, 120f));
+        var spin = wheel.SceneObject.AddComponent<LoadingSpin>();
+        spin.rotationDirection = new Vector3(0f, 0f, 270f);
+        MenuKit.Picture(wheel.SceneObject, "Spoke", PictureShape.Solid, MenuTheme.Gold, MenuKit.Centre, Vector2.Zero, new Vector2(8f, 110f));
+        MenuKit.Label(spinner, "Text", "Getting your rickshaw ready...", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, new Vector2(0f, 80f), new Vector2(700f, 60f));
+
+        return new MenuOverlays(notice, loading, spinner, FadingBlackOut(canvas));
+    }
+
+    /// <summary>A black screen that fades away on its own each time it is shown, blocking presses while it is there.</summary>
+    static SceneObject FadingBlackOut(SceneObject canvas)
+    {
+        var blackOut = MenuKit.FullScreen(canvas, "BlackOut", Color.Black);
+        blackOut.AddComponent<CanvasGroup>();
+        var fade = blackOut.AddComponent<LegacyAnimation>();
+        fade.Clip = new AnimationClip("BlackOutFade", FadeSeconds)
+            .Tween(AnimatedProperty.GroupAlpha, Keyframe.Alpha(0f, 1f), Keyframe.Alpha(FadeSeconds, 0f, Interpolation.Smooth));
+        fade.PlayAutomatically = true;
+        var handler = blackOut.AddComponent<BlackOutHandler>();
+        var hide = blackOut.AddComponent<DelayedAction>();
+        hide.Delay = FadeSeconds;
+        hide.Action = handler.HideBO;
+        blackOut.SetActive(false);
+        return blackOut;
+    }
+}

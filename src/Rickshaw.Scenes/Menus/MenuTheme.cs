@@ -1,0 +1,30 @@
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Menus;
+
+/// <summary>The menus' colours and sizes: warm, bright panels over the sunny showroom.</summary>
+public static class MenuTheme
+{
+    public static readonly Color Backdrop = Rgb(22, 28, 40, 236);
+    public static readonly Color Shade = Rgb(10, 12, 20, 170);
+    public static readonly Color Card = Rgb(255, 248, 232);
+    public static readonly Color Ink = Rgb(48, 38, 30);
+    public static readonly Color Light = Color.White;
+    public static readonly Color Muted = Rgb(196, 200, 210);
+    public static readonly Color Play = Rgb(58, 168, 92);
+    public static readonly Color Accent = Rgb(246, 150, 38);
+    public static readonly Color Calm = Rgb(62, 126, 196);
+    public static readonly Color Plain = Rgb(84, 92, 112);
+    public static readonly Color Danger = Rgb(200, 70, 60);
+    public static readonly Color Gold = Rgb(255, 200, 40);
+    public static readonly Color StarEmpty = Rgb(110, 110, 120);
+    public static readonly Color LockShade = Rgb(20, 20, 28, 190);
+
+    public const float TitleSize = 44f;
+    public const float HeadingSize = 32f;
+    public const float ButtonSize = 26f;
+    public const float BodySize = 22f;
+    public const float SmallSize = 18f;
+
+    public static Color Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+}

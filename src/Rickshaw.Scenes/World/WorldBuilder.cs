@@ -1,0 +1,232 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Scenes.World;
+
+/// <summary>
+/// Composes the driving world in a scene: terrain, roads and bridges, water with its trigger
+/// volumes, town, village, landmarks, trees, props, the boundary, the sun, and an anchor object
+/// for every level place and free-drive start. Everything that never moves is drawn Static, so
+/// the renderer merges it.
+/// </summary>
+public sealed class WorldBuilder
+{
+    static readonly Material WaterMaterial = new() { Name = "water", Transparent = true, Color = new Rgba(255, 255, 255, 220) };
+
+    readonly Runtime runtime;
+    readonly WorldMap map;
+    readonly SceneObject root;
+
+    WorldBuilder(Runtime runtime, WorldMap map)
+    {
+        this.runtime = runtime;
+        this.map = map;
+        root = new SceneObject(runtime, "World");
+    }
+
+    /// <summary>Builds the shared world into <paramref name="runtime"/>'s scene being composed.</summary>
+    public static WorldObjects Build(Runtime runtime) => Build(runtime, WorldMap.Shared);
+
+    public static WorldObjects Build(Runtime runtime, WorldMap map)
+    {
+        var b = new WorldBuilder(runtime, map);
+        var terrain = b.Terrain();
+        b.Roads();
+        var water = b.Water();
+        b.Structures();
+        var boundary = b.Boundary();
+        var sun = b.Child(b.root, "Sun");
+        sun.AddComponent<SceneLighting>().Lighting = WorldLighting.Afternoon;
+        var levels = b.Levels();
+        var free = b.FreePositions();
+        return new WorldObjects(map, b.root, terrain, water, boundary, levels, free, sun);
+    }
+
+    SceneObject Terrain()
+    {
+        var terrain = Child(root, "Terrain", WorldTags.Terrain);
+        terrain.AddComponent<MeshCollider>().SetMesh([.. map.TerrainMesh.Vertices], [.. map.TerrainMesh.Indices]);
+        Draw(terrain, map.TerrainMesh.RenderChunks(), Material.Default, WorldTags.Terrain);
+        return terrain;
+    }
+
+    void Roads()
+    {
+        var roads = Child(root, "Roads");
+        Draw(roads, map.RoadGeometry.Surfaces(), Material.Default);
+        Draw(roads, map.RoadGeometry.Markings(), Material.Default);
+        var bridges = Child(roads, "Bridges");
+        Draw(bridges, [map.RoadGeometry.BridgeMesh()], Material.Default);
+        foreach (var bridge in map.RoadGeometry.Bridges)
+        {
+            // Cargo that falls onto a deck is as lost as cargo that falls onto the road.
+            Solid(bridges, $"{bridge.Name} Deck", bridge.Deck, WorldTags.Terrain);
+            foreach (var parapet in bridge.Parapets)
+                Solid(bridges, $"{bridge.Name} Parapet", parapet);
+        }
+    }
+
+    List<SceneObject> Water()
+    {
+        var water = Child(root, "Water");
+        Draw(water, WaterMeshes.Surface(map.Water), WaterMaterial);
+        var volumes = new List<SceneObject>();
+        foreach (var (volume, k) in map.Water.Volumes.Select((v, k) => (v, k)))
+        {
+            var obj = Child(water, $"Water Volume {k}", WorldTags.Water);
+            if (volume.AsBox() is { } box)
+            {
+                Place(obj, box.Center, box.Rotation);
+                var collider = obj.AddComponent<BoxCollider>();
+                collider.Size = box.Size;
+                collider.IsTrigger = true;
+            }
+            else
+            {
+                var centre = volume.Center;
+                obj.Transform.Position = centre;
+                var hull = obj.AddComponent<ConvexHullCollider>();
+                hull.Points = volume.HullPoints().Select(p => p - centre).ToArray();
+                hull.IsTrigger = true;
+            }
+            volumes.Add(obj);
+        }
+        return volumes;
+    }
+
+    void Structures()
+    {
+        var buildings = Child(root, "Buildings");
+        Draw(buildings, BuildingMeshes.Buildings(map.Buildings), Material.Default);
+        foreach (var house in map.Buildings)
+        {
+            var f = house.Footprint;
+            var height = house.WallHeight + house.RoofRise;
+            Solid(buildings, $"{house.District} House", OrientedBox.Upright(
+                WorldLayout.OnGround(f.Center, house.BaseHeight + height * 0.5f), new Vector3(f.HalfSize.X * 2f, height, f.HalfSize.Y * 2f), f.YawDegrees));
+        }
+
+        var landmarks = Child(root, "Landmarks");
+        Draw(landmarks, BuildingMeshes.Landmarks(map.Landmarks), Material.Default);
+        foreach (var l in map.Landmarks.Where(l => l.Kind != LandmarkKind.StoneBridge))
+        {
+            var f = l.Footprint;
+            Solid(landmarks, l.Name, OrientedBox.Upright(
+                WorldLayout.OnGround(f.Center, l.BaseHeight + l.Height * 0.5f), new Vector3(f.HalfSize.X * 2f, l.Height, f.HalfSize.Y * 2f), f.YawDegrees));
+        }
+
+        var trees = Child(root, "Trees");
+        Draw(trees, GreeneryMeshes.Trees(map.Trees), Material.Default);
+        foreach (var tree in map.Trees)
+        {
+            var trunk = new Vector3(TreePlacement.TrunkRadius * 2f, tree.TrunkHeight, TreePlacement.TrunkRadius * 2f);
+            Solid(trees, "Tree", OrientedBox.Upright(tree.Position + new Vector3(0f, trunk.Y * 0.5f, 0f), trunk, 0f));
+        }
+
+        var props = Child(root, "Props");
+        Draw(props, PropMeshes.Props(map.Settlements.Props), Material.Default);
+        Draw(props, PropMeshes.Fences(map.Settlements.Fences), Material.Default);
+        foreach (var prop in map.Settlements.Props)
+            Solid(props, prop.Kind.ToString(), prop.Box);
+        foreach (var fence in map.Settlements.Fences)
+        {
+            var up = new Vector3(0f, FenceRun.Height, 0f);
+            Solid(props, "Fence", OrientedBox.Beam(fence.Start + up, fence.End + up, FenceRun.Thickness, FenceRun.Height));
+        }
+    }
+
+    List<SceneObject> Boundary()
+    {
+        var boundary = Child(root, "Boundary", WorldTags.Boundary);
+        Draw(boundary, PropMeshes.Walls(map.Boundary.Walls), Material.Default, WorldTags.Boundary);
+        var parts = new List<SceneObject>();
+        foreach (var wall in map.Boundary.Walls)
+            parts.Add(Solid(boundary, "Boundary Wall", wall, WorldTags.Boundary));
+        foreach (var barrier in map.Boundary.Barriers)
+            parts.Add(Solid(boundary, "Boundary Barrier", barrier, WorldTags.Boundary));
+        return parts;
+    }
+
+    List<LevelAnchors> Levels()
+    {
+        var levels = Child(root, "Levels");
+        var result = new List<LevelAnchors>();
+        foreach (var plan in map.Levels)
+        {
+            var group = Child(levels, $"Level {plan.Index}");
+            PassengerAnchors? passenger = null;
+            if (plan.Passenger is { } trip)
+            {
+                passenger = new PassengerAnchors(
+                    Anchor(group, "Pickup", trip.Pickup), Anchor(group, "Passenger", trip.PassengerStand, trip.Pickup.YawDegrees + 90f),
+                    Anchor(group, "Pick Position", trip.PickPosition), Looking(group, "Pick Camera", trip.PickCamera, trip.PickPosition.Position),
+                    Anchor(group, "Destination", trip.Destination), Anchor(group, "Drop Passenger", trip.DropStand, trip.Destination.YawDegrees + 90f),
+                    Looking(group, "Destination Camera", trip.DestinationCamera, trip.Destination.Position));
+            }
+            var gates = plan.CheckPoints.Select((c, k) => Anchor(group, $"CheckPoint {k}", c.Gate)).ToList();
+            var items = plan.Objects.Select((o, k) => Anchor(group, $"Object {k}", o.Spot)).ToList();
+            var photos = plan.Photos.Select((p, k) => Anchor(group, $"Photo {k}", p.Stop)).ToList();
+            var cameras = plan.Photos.Select((p, k) => Looking(group, $"Photo Camera {k}", p.Camera, p.Stop.Position)).ToList();
+            result.Add(new LevelAnchors(plan, group, Anchor(group, "Start", plan.RickShawPosition), passenger, gates, items, photos, cameras));
+        }
+        return result;
+    }
+
+    List<SceneObject> FreePositions()
+    {
+        var free = Child(root, "Free Drive Points");
+        return map.FreeDrivePoints.Select((p, k) => Anchor(free, $"Free Point {k}", p)).ToList();
+    }
+
+    SceneObject Child(SceneObject parent, string name, string? tag = null)
+    {
+        var obj = new SceneObject(runtime, name, parent.Transform);
+        if (tag != null)
+            obj.Tag = tag;
+        return obj;
+    }
+
+    void Draw(SceneObject parent, IEnumerable<Mesh> meshes, Material material, string? tag = null)
+    {
+        foreach (var mesh in meshes)
+        {
+            var renderer = Child(parent, mesh.Name, tag).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+            renderer.Static = true;
+        }
+    }
+
+    SceneObject Solid(SceneObject parent, string name, OrientedBox box, string? tag = null)
+    {
+        var obj = Child(parent, name, tag);
+        Place(obj, box.Center, box.Rotation);
+        obj.AddComponent<BoxCollider>().Size = box.Size;
+        return obj;
+    }
+
+    SceneObject Anchor(SceneObject parent, string name, Pose pose) => Anchor(parent, name, pose.Position, pose.YawDegrees);
+
+    SceneObject Anchor(SceneObject parent, string name, Vector3 position, float yawDegrees)
+    {
+        var obj = Child(parent, name);
+        Place(obj, position, EulerMath.FromEuler(0f, yawDegrees, 0f));
+        return obj;
+    }
+
+    SceneObject Looking(SceneObject parent, string name, Vector3 position, Vector3 target)
+    {
+        var obj = Child(parent, name);
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(target);
+        return obj;
+    }
+
+    static void Place(SceneObject obj, Vector3 position, Quaternion rotation)
+    {
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+    }
+}
