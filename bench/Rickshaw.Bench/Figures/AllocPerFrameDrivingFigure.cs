@@ -11,15 +11,16 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
 
     public string Name => "alloc-per-frame-driving";
 
-    public string Description => "managed bytes allocated per frame while the autopilot drives, after warm-up (target 0)";
+    public string Description => "managed bytes allocated per frame while the autopilot drives, after warm-up (arg: frames, default 600; target 0)";
 
     public FigureResult Measure(string[] args)
     {
+        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : MeasuredFrames;
         var session = DrivingSession.Start(9, 0, autopilot: true);
         session.Host.RunFrames(WarmupFrames);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        session.Host.RunFrames(MeasuredFrames);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+        session.Host.RunFrames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         return new FigureResult(perFrame, "bytes");
     }
 }

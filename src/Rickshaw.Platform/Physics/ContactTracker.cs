@@ -43,11 +43,6 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
             return true;
         if (!IsTrigger(a) && !IsTrigger(b))
             return true;
-        // Static pieces never move against each other: a trigger resting in static geometry
-        // (water over the terrain's triangles) can neither enter nor leave it, and recording
-        // the pair would have it tested against every triangle on every step.
-        if (IsStatic(a) && IsStatic(b))
-            return false;
         if (Overlap(a, b))
         {
             var colliderA = PhysicsWorld.ColliderOf(a);
@@ -57,8 +52,6 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         }
         return false;
     }
-
-    static bool IsStatic(RigidBodyShape shape) => shape.RigidBody is { MotionType: MotionType.Static };
 
     public static bool IsTrigger(RigidBodyShape shape) =>
         shape is ColliderShape placed ? placed.IsTrigger : shape.RigidBody?.Tag is Collider { IsTrigger: true };
