@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     /// <summary>For tests of the window: captures to take and pointer presses to make at given frames.</summary>
     public IReadOnlyList<TestCapture> TestCaptures { get; init; } = [];
     public IReadOnlyList<TestPress> TestPresses { get; init; } = [];
+    public IReadOnlyList<TestKey> TestKeys { get; init; } = [];
 
     public SessionOptions ToSession() => new()
     {
@@ -71,6 +72,7 @@ public static class CommandLine
         for testing the window:
           --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)
           --test-press F:X,Y         press the mouse at window pixel X,Y in frame F, release 5 frames later
+          --test-key F:KEY           press the key (A..Z, F1..F12, Escape...) in frame F, release 5 frames later
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -146,6 +148,11 @@ public static class CommandLine
                         return Fail($"{arg} needs FRAME:X,Y", out error);
                     o = o with { TestPresses = [.. o.TestPresses, press] };
                     break;
+                case "--test-key":
+                    if (!TestKey.TryParse(Value(), out var key))
+                        return Fail($"{arg} needs FRAME:KEY", out error);
+                    o = o with { TestKeys = [.. o.TestKeys, key] };
+                    break;
                 default:
                     return Fail($"unknown option \"{arg}\"", out error);
             }
@@ -203,6 +210,26 @@ public readonly record struct TestPress(int Frame, int X, int Y)
             || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var y))
             return false;
         press = new TestPress(frame, x, y);
+        return true;
+    }
+}
+
+/// <summary>A key press a window test asks for: in frame <see cref="Frame"/>, the game's key <see cref="Key"/>.</summary>
+public readonly record struct TestKey(int Frame, Rickshaw.Platform.Input.Key Key)
+{
+    public static bool TryParse(string? text, out TestKey key)
+    {
+        key = default;
+        if (text == null)
+            return false;
+        var colon = text.IndexOf(':');
+        if (colon <= 0
+            || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            || !Enum.TryParse<Rickshaw.Platform.Input.Key>(text[(colon + 1)..], ignoreCase: false, out var named)
+            || named is Rickshaw.Platform.Input.Key.None or Rickshaw.Platform.Input.Key.Count
+            || !Enum.IsDefined(named))
+            return false;
+        key = new TestKey(frame, named);
         return true;
     }
 }

@@ -35,6 +35,10 @@ public sealed class CommandLineTests
     [InlineData("--test-capture", "12x0:/tmp/shot.png")]
     [InlineData("--test-press", "12:5")]
     [InlineData("--test-press", "12:5,-3")]
+    [InlineData("--test-key", "12")]
+    [InlineData("--test-key", "12:Nope")]
+    [InlineData("--test-key", "12:None")]
+    [InlineData("--test-key", "soon:F")]
     public void AMistakeIsReported(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -45,10 +49,11 @@ public sealed class CommandLineTests
     public void TheWindowTestsCaptureAndPressAtGivenFrames()
     {
         var o = CommandLine.Parse(
-            ["--test-capture", "12:/tmp/a:b.png", "--test-capture", "40x4:/tmp/big.png", "--test-press", "20:320,180"], out var error)!;
+            ["--test-capture", "12:/tmp/a:b.png", "--test-capture", "40x4:/tmp/big.png", "--test-press", "20:320,180", "--test-key", "30:F"], out var error)!;
         Assert.Null(error);
         Assert.Equal([new TestCapture(12, "/tmp/a:b.png"), new TestCapture(40, "/tmp/big.png", 4)], o.TestCaptures);
         Assert.Equal([new TestPress(20, 320, 180)], o.TestPresses);
+        Assert.Equal([new TestKey(30, Rickshaw.Platform.Input.Key.F)], o.TestKeys);
     }
 
     [Fact]

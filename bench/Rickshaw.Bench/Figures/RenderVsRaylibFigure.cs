@@ -12,7 +12,7 @@ namespace Rickshaw.Bench.Figures;
 /// <summary>
 /// The desktop host's drawing of the bench world against a bare raylib loop drawing the same
 /// uploaded meshes with the same shader at the same view (no culling, sky or shadows), in
-/// alternating rounds of one run: our frame time over the bare one.
+/// alternating rounds of one run: our frame time over the bare one. Neither draws the interface.
 /// </summary>
 public sealed class RenderVsRaylibFigure : IFigure
 {
@@ -31,6 +31,8 @@ public sealed class RenderVsRaylibFigure : IFigure
         var drawer = bench.Loop.Renderer;
         var camera = Camera.Main(runtime)!;
         using var bare = new BareLoop(runtime, drawer.Scene.Meshes, camera);
+        // The same meshes on both sides: the interface over the world is not part of this comparison.
+        drawer.Ui = null;
 
         void Ours()
         {
@@ -41,15 +43,17 @@ public sealed class RenderVsRaylibFigure : IFigure
 
         var ours = new List<double>();
         var theirs = new List<double>();
-        for (var round = 0; round < 6; round++)
+        const int rounds = 8;
+        for (var round = 0; round < rounds; round++)
         {
             ours.Add(Bench.Measure.MedianMilliseconds(Ours, 60, 10));
             theirs.Add(Bench.Measure.MedianMilliseconds(bare.Frame, 60, 10));
         }
         ours.Sort();
         theirs.Sort();
-        var a = (ours[2] + ours[3]) / 2;
-        var b = (theirs[2] + theirs[3]) / 2;
+        // The median round of each side.
+        var a = (ours[rounds / 2 - 1] + ours[rounds / 2]) / 2;
+        var b = (theirs[rounds / 2 - 1] + theirs[rounds / 2]) / 2;
         Console.WriteLine($"host {a:0.00} ms per frame ({drawer.Scene.DrawCalls} draw calls), bare raylib {b:0.00} ms ({bare.DrawCalls} draw calls)");
         return new FigureResult(a / b, "ratio");
     }

@@ -9,7 +9,7 @@ public sealed class RoadQueryFigure : IFigure
 {
     public string Name => "road-nearest";
 
-    public string Description => "nearest road point to a point beside a road (ns per query; a route between two far points printed above)";
+    public string Description => "nearest road point to a point beside a road (ns per query; route search time and allocation per query printed above)";
 
     public FigureResult Measure(string[] args)
     {
@@ -32,7 +32,11 @@ public sealed class RoadQueryFigure : IFigure
             for (var i = 0; i < n; i++)
                 sink += roads.FindPath(near[i & 1023], near[(i * 7 + 511) & 1023])?.Length ?? 0f;
         }, 2_000, 3);
-        Console.WriteLine($"route: {route / 1000:0.0} us per search ({sink > 0})");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10_000; i++)
+            sink += roads.NearestPoint(near[i & 1023]).Offset + roads.CurvatureAt(near[i & 1023]);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 10_000.0;
+        Console.WriteLine($"route: {route / 1000:0.0} us per search; nearest point and curvature allocate {bytes:0.#} bytes per query ({sink > 0})");
         return new FigureResult(nearest, "ns");
     }
 }

@@ -5,7 +5,7 @@ using Rickshaw.Platform.Rendering;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// What a window test asked for on the command line: captures after given frames and mouse
+/// What a window test asked for on the command line: captures after given frames, mouse and key
 /// presses fed through the window's own input queue, so the game sees them as a player's.
 /// </summary>
 public sealed class TestScript(LaunchOptions options)
@@ -13,11 +13,11 @@ public sealed class TestScript(LaunchOptions options)
     public const int PressFrames = 5;
 
     // Event kinds of the window library's input automation.
+    const uint KeyUp = 1;
+    const uint KeyDown = 2;
     const uint MouseButtonUp = 5;
     const uint MouseButtonDown = 6;
     const uint MousePosition = 7;
-
-    public bool IsEmpty => options.TestCaptures.Count == 0 && options.TestPresses.Count == 0;
 
     /// <summary>Before frame <paramref name="frame"/> runs: presses to make or end, captures to ask for.</summary>
     public void BeforeFrame(long frame, Runtime runtime)
@@ -34,11 +34,28 @@ public sealed class TestScript(LaunchOptions options)
                 Play(MouseButtonUp, (int)MouseButton.Left, 0);
             }
         }
+        foreach (var key in options.TestKeys)
+        {
+            if (key.Frame == frame)
+                Play(KeyDown, (int)KeyboardKeyOf(key.Key), 0);
+            else if (key.Frame + PressFrames == frame)
+                Play(KeyUp, (int)KeyboardKeyOf(key.Key), 0);
+        }
         foreach (var capture in options.TestCaptures)
         {
             if (capture.Frame == frame)
                 ScreenCapture.Capture(runtime, capture.Path, capture.SizeFactor);
         }
+    }
+
+    static KeyboardKey KeyboardKeyOf(Rickshaw.Platform.Input.Key key)
+    {
+        foreach (var (game, keyboard) in Input.KeyMap.Pairs)
+        {
+            if (game == key)
+                return keyboard;
+        }
+        return KeyboardKey.Null;
     }
 
     static unsafe void Play(uint type, int first, int second)

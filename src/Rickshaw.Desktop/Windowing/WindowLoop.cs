@@ -3,14 +3,15 @@ using Rickshaw.Desktop.Drawing;
 using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// One frame after another in the window: the runtime's frame of the real time that passed,
-/// the sound streams topped up, the window settings the game changed, the drawing, the
-/// requested captures.
+/// One frame after another in the window: the window's focus reported, the runtime's frame of
+/// the real time that passed, the sound streams topped up, the window settings the game
+/// changed, the drawing, the requested captures.
 /// </summary>
 public sealed class WindowLoop : IDisposable
 {
@@ -25,7 +26,9 @@ public sealed class WindowLoop : IDisposable
     readonly ScreenCaptureQueue captures;
     readonly UiDrawer ui;
     readonly RaylibAudio? audio;
+    readonly WindowFocus focus;
     int appliedDisplayVersion;
+    bool cursorLocked;
 
     public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true)
     {
@@ -40,6 +43,7 @@ public sealed class WindowLoop : IDisposable
         appliedDisplayVersion = window.ShareSettings(display);
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
+        focus = WindowFocus.Of(runtime);
         if (sound)
         {
             audio = RaylibAudio.Open(log);
@@ -60,13 +64,16 @@ public sealed class WindowLoop : IDisposable
         var (width, height) = GameWindow.Size;
         runtime.Ui.ScreenWidth = width;
         runtime.Ui.ScreenHeight = height;
+        focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
         audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);
             appliedDisplayVersion = display.Version;
+            (width, height) = GameWindow.Size;
         }
+        ApplyCursorLock();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
@@ -77,6 +84,19 @@ public sealed class WindowLoop : IDisposable
         Raylib.EndDrawing();
         FramesRun++;
         return true;
+    }
+
+    /// <summary>Locks and hides the cursor while the developer's camera asks for it.</summary>
+    void ApplyCursorLock()
+    {
+        var wanted = Rickshaw.Game.Tools.CursorLock.Of(runtime).Locked;
+        if (wanted == cursorLocked)
+            return;
+        cursorLocked = wanted;
+        if (wanted)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
     }
 
     /// <summary>The real duration of the last frame made safe for the game: never negative, not a number or absurdly long.</summary>

@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Scenes;
+using Rickshaw.Scenes.Farm;
 using Rickshaw.Scenes.Flying;
 using Rickshaw.Scenes.Loading;
 using Rickshaw.Scenes.Menus;
@@ -25,7 +26,7 @@ public static class GameScenes
         .Add(SceneNames.StartMenuLower, AircraftSelectionScene.Build)
         .Add(SceneNames.Levels, LevelMapScene.Build)
         .Add(SceneNames.FlyingLevel, FlyingLevelScene.Build)
-        .Add(SceneNames.Farm, PlaceholderScene.Named(SceneNames.Farm))
+        .Add(SceneNames.Farm, FarmScene.Build)
         .Add(SceneNames.TestGround, TestGround.TestGroundScene.Build)
         .Add(SceneNames.WindowTest, TestScenes.WindowTestScene.Build)
         .Add(SceneNames.MissionSelection, MissionSelectionScene.Build);

@@ -11,7 +11,7 @@ namespace Rickshaw.Scenes.Flying;
 
 /// <summary>
 /// "startMenu": the aircraft selection. The three aircraft stand one at a time on a hilltop
-/// with their descriptions; the arrows turn the carousel, the select button stores the choice
+/// with their descriptions, and a drag turns the view round them; the arrows turn the carousel, the select button stores the choice
 /// and opens the level map, the back button returns to the title ("StartMenu").
 /// </summary>
 public static class AircraftSelectionScene
@@ -24,12 +24,19 @@ public static class AircraftSelectionScene
 
     public static void Build(Runtime runtime)
     {
+        // Dragging away from the buttons walks the view round the aircraft on show.
+        var turntable = new SceneObject(runtime, "Turntable");
         var camera = UiKit.MainCamera(runtime, "Main Camera", new Vector3(-9f, 4.5f, 10f), new Vector3(0f, 1.6f, 0f));
         camera.FieldOfView = 45f;
-        var shake = camera.SceneObject.AddComponent<CameraShake>();
-        shake.bigRadius = 0.25f;
-        shake.bigSpeed = 0.3f;
-        shake.smallRadius = 0.03f;
+        camera.Transform.EulerAngles = new Vector3(14f, 215f, 0f);
+        var orbit = camera.SceneObject.AddComponent<CameraOrbit>();
+        orbit.target = turntable.Transform;
+        orbit.targetHeight = 1.4f;
+        orbit.distance = 13f;
+        orbit.minDistance = 8f;
+        orbit.maxDistance = 24f;
+        orbit.yMinLimit = 2;
+        orbit.yMaxLimit = 60;
         FlyingScenery.Light(runtime);
         FlyingScenery.Ground(runtime, new Rgba(126, 176, 80), solid: false);
         UiKit.Model(runtime, "Pad", new MeshBuilder().Paint(new Rgba(90, 90, 96)).Cylinder(Vector3.Zero, 6f, 0.2f, 24).ToMesh("pad"), null, new Vector3(0f, 0.1f, 0f));

@@ -10,6 +10,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Kit;
+using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Scenes.Flying;
 
@@ -57,6 +58,7 @@ public static class FlyingLevelScene
         setup.playerHolder = aircraft.SceneObject;
         aircraft.Crashed += _ => game.levelFailed();
         camera.SceneObject.AddComponent<ChaseCamera>().Target = aircraft.Transform;
+        DeveloperTools.AttachScreenshotCamera(camera.SceneObject);
 
         var hud = UiKit.Canvas(runtime, "HUD").Transform;
         Instruments(runtime, hud, aircraft);

@@ -34,6 +34,7 @@ public static class ProgressLoadingScene
         bar.AddComponent<Image>().Color = Track;
         var fillArea = new SceneObject(runtime, "Fill", bar.Transform);
         var fillRect = fillArea.AddComponent<UiRect>();
+        fillRect.SizeDelta = Vector2.Zero;
         var fill = fillArea.AddComponent<Image>();
         fill.Color = Fill;
         fill.Picture = Picture.Of(PictureShape.RoundedPanel);

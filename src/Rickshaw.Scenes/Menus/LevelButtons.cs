@@ -39,31 +39,38 @@ public static class LevelButtons
         return new Grid(buttons, stars);
     }
 
-    /// <summary>The level's number, mission icon and name, and its star group (returned).</summary>
+    /// <summary>The level's number and title, the icons and name of what it asks, and its star group (returned).</summary>
     static SceneObject Face(SceneObject button, int level)
     {
         var face = MenuKit.Box(button, "Face", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(face).FillParent();
-        var kind = LevelMissions.KindOf(level);
-        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 10f), new Vector2(190f, 36f));
-        MenuKit.Picture(face, "MissionIcon", LevelMissions.IconOf(kind), KindColour(kind), MenuKit.Centre, new Vector2(0f, -8f), new Vector2(70f, 70f));
-        MenuKit.Label(face, "Mission", LevelMissions.NameOf(kind), MenuTheme.SmallSize, KindColour(kind), MenuKit.Centre, new Vector2(0f, 42f), new Vector2(190f, 26f));
-        var group = MenuKit.Box(face, "Stars" + level, MenuKit.Bottom, new Vector2(0f, -10f), new Vector2(150f, 44f));
+        var card = LevelMissions.Of(level);
+        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
+        MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
+        var kinds = card.Kinds;
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var x = (k - (kinds.Count - 1) * 0.5f) * 64f;
+            MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), MenuKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
+        }
+        MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindColour(card.Kind),
+            MenuKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
+        var group = MenuKit.Box(face, "Stars" + level, MenuKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
         for (var k = 0; k < 3; k++)
-            MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, MenuKit.Centre, new Vector2((k - 1) * 48f, 0f), new Vector2(42f, 42f));
+            MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, MenuKit.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(38f, 38f));
         return group;
     }
 
     static void LockMark(SceneObject button, int level, Action<int>? onLockedPress)
     {
-        var mark = MenuKit.Box(button, "Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        var mark = MenuKit.Box(button, $"Level{level}Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(mark).FillParent();
         var shade = mark.AddComponent<Image>();
         shade.Picture = Picture.Of(PictureShape.RoundedPanel);
         shade.Color = MenuTheme.LockShade;
         if (onLockedPress != null)
             mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
-        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.Centre, new Vector2(0f, 20f), new Vector2(64f, 64f));
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
     }
 
     /// <summary>Each kind keeps its own colour as well as its own icon shape.</summary>

@@ -11,39 +11,39 @@ public enum MissionKind
     Photos,
 }
 
+/// <summary>How a level presents itself in the menus: its title, what it asks (one kind or two) and its objective line.</summary>
+public sealed record LevelCard(string Title, IReadOnlyList<MissionKind> Kinds, string Objective)
+{
+    /// <summary>The kind the level is known by: the first.</summary>
+    public MissionKind Kind => Kinds[0];
+}
+
 /// <summary>
-/// The mission kind and the mission line of each of the ten levels, as the menus show them.
-/// The one place to follow when the levels' own table changes.
+/// The ten levels as the menus show them. They follow the driving world's level table (titles,
+/// objectives and objective lines), which a test holds them to; the menus do not build the
+/// world just to read its table.
 /// </summary>
 public static class LevelMissions
 {
     public const int LevelCount = 10;
 
-    static readonly MissionKind[] Kinds =
+    static readonly LevelCard[] Cards =
     [
-        MissionKind.Passenger, MissionKind.Checkpoints, MissionKind.Collection, MissionKind.Passenger, MissionKind.Photos,
-        MissionKind.Checkpoints, MissionKind.Collection, MissionKind.Passenger, MissionKind.Photos, MissionKind.Checkpoints,
+        new("First Fare", [MissionKind.Passenger], "Pick up the passenger and drop them on Bazaar Lane"),
+        new("Over the Bridge", [MissionKind.Checkpoints], "Pass 4 checkpoints before the clock runs out"),
+        new("Temple Visit", [MissionKind.Passenger], "Take the pilgrim to the Hill Temple"),
+        new("Village Errands", [MissionKind.Collection], "Collect 5 parcels before the clock runs out"),
+        new("Postcard Views", [MissionKind.Photos], "Photograph 3 landmarks"),
+        new("Lake to Windmill", [MissionKind.Passenger], "Drive the painter to the Old Windmill"),
+        new("Ring Road Rally", [MissionKind.Checkpoints], "Pass 7 checkpoints on the ring road"),
+        new("Express Delivery", [MissionKind.Collection], "Collect 8 parcels before the clock runs out"),
+        new("Timed Tour", [MissionKind.Checkpoints, MissionKind.Photos], "Pass the checkpoints and photograph 2 landmarks"),
+        new("Grand Loop", [MissionKind.Checkpoints], "Pass 11 checkpoints around the map"),
     ];
 
-    static readonly string[] Lines =
-    [
-        "Pick up a passenger and drop them where they ask.",
-        "Drive through every checkpoint before the clock runs out.",
-        "Collect everything scattered round the town, against the clock.",
-        "Another fare: find your passenger and take them home.",
-        "Stop at the sights and take a photo of each.",
-        "Checkpoints again, with less time between them.",
-        "Collect the lot before the clock runs out.",
-        "A passenger in a hurry: get them there.",
-        "A photo tour of the town's best spots.",
-        "The long run: every checkpoint, one clock.",
-    ];
+    public static IReadOnlyList<LevelCard> All => Cards;
 
-    public static MissionKind KindOf(int level) => Kinds[Math.Clamp(level, 0, LevelCount - 1)];
-
-    public static string LineOf(int level) => Lines[Math.Clamp(level, 0, LevelCount - 1)];
-
-    public static IReadOnlyList<string> AllLines => Lines;
+    public static LevelCard Of(int level) => Cards[Math.Clamp(level, 0, LevelCount - 1)];
 
     public static string NameOf(MissionKind kind) => kind switch
     {

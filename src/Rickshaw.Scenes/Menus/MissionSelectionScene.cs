@@ -43,11 +43,11 @@ public static class MissionSelectionScene
             var button = MenuKit.Button(handler.ButtonsGO, "Mission" + i, "", MenuTheme.Card, MenuKit.TopLeft,
                 new Vector2(i % 2 * 245f, i / 2 * 88f), new Vector2(230f, 76f), () => handler.LevelDidSelected(mission));
             // Child 0 is the lock mark, child 1 the caption.
-            MenuKit.Picture(button.SceneObject, "Lock", PictureShape.Lock, MenuTheme.Ink, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(34f, 34f));
+            MenuKit.Picture(button.SceneObject, $"Mission{i}Lock", PictureShape.Lock, MenuTheme.Ink, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(34f, 34f));
             MenuKit.Label(button.SceneObject, "Caption", "Mission " + (i + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Left, new Vector2(16f, 0f), new Vector2(170f, 50f), TextAlignment.MiddleLeft);
             MissionEntry(handler.MissionsGO, i);
         }
-        handler.LevelMissionTexts = [.. LevelMissions.AllLines];
+        handler.LevelMissionTexts = [.. LevelMissions.All.Select(c => c.Objective)];
         handler.LevelMissionLabel = MenuKit.Label(panel, "LevelMissionLabel", "", MenuTheme.BodySize, MenuTheme.Light,
             MenuKit.Right, new Vector2(-40f, 170f), new Vector2(620f, 80f), wrap: true);
         handler.LockText = MenuKit.Label(panel, "LockText", "Locked: finish the missions before it first", MenuTheme.BodySize, MenuTheme.Gold,
@@ -65,14 +65,18 @@ public static class MissionSelectionScene
         }).WithKey(MainMenuScene.BackKeys);
     }
 
-    /// <summary>One mission's card: its kind's icon and name on an image that dims while the mission is locked.</summary>
+    /// <summary>One mission's card: the icons of what it asks and its title, on an image that dims while the mission is locked.</summary>
     static void MissionEntry(SceneObject parent, int mission)
     {
-        var kind = LevelMissions.KindOf(mission);
+        var card = LevelMissions.Of(mission);
         var entry = MenuKit.Panel(parent, "Entry" + mission, Color.White, MenuKit.TopLeft, Vector2.Zero, new Vector2(620f, 300f));
         UiRect.Of(entry).FillParent();
-        MenuKit.Picture(entry, "Icon", LevelMissions.IconOf(kind), LevelButtons.KindColour(kind), MenuKit.Centre, new Vector2(0f, -30f), new Vector2(150f, 150f));
-        MenuKit.Label(entry, "Kind", $"Mission {mission + 1}: {LevelMissions.NameOf(kind)}", MenuTheme.HeadingSize, MenuTheme.Ink,
+        for (var k = 0; k < card.Kinds.Count; k++)
+        {
+            var x = (k - (card.Kinds.Count - 1) * 0.5f) * 170f;
+            MenuKit.Picture(entry, "Icon" + k, LevelMissions.IconOf(card.Kinds[k]), LevelButtons.KindColour(card.Kinds[k]), MenuKit.Centre, new Vector2(x, -30f), new Vector2(150f, 150f));
+        }
+        MenuKit.Label(entry, "Title", $"Mission {mission + 1}: {card.Title}", MenuTheme.HeadingSize, MenuTheme.Ink,
             MenuKit.Bottom, new Vector2(0f, -24f), new Vector2(580f, 50f));
     }
 }

@@ -45,10 +45,10 @@ internal static class SelectionPanels
             bus.Buss[i] = card.SceneObject;
         }
         // The locks lie over their cards, so a locked rickshaw cannot be chosen by a press.
-        bus.LockBus1 = MenuKit.Box(cards, "Lock1", MenuKit.TopLeft, new Vector2(1 * (CardSize.X + 30f), 0f), CardSize);
-        LockMark(bus.LockBus1, "Mark", "BuyBus1", rickshaws[1].Price, () => bus.PurchaseBus1(rickshaws[1].Price), menu);
-        bus.LockBus2 = MenuKit.Box(cards, "Lock2", MenuKit.TopLeft, new Vector2(2 * (CardSize.X + 30f), 0f), CardSize);
-        LockMark(bus.LockBus2, "Mark", "BuyBus2", rickshaws[2].Price, () => bus.PurchaseBus2(rickshaws[2].Price), menu);
+        bus.LockBus1 = MenuKit.Box(cards, "LockBus1", MenuKit.TopLeft, new Vector2(1 * (CardSize.X + 30f), 0f), CardSize);
+        LockMark(bus.LockBus1, "Bus1Lock", "BuyBus1", MenuKit.TopRight, rickshaws[1].Price, () => bus.PurchaseBus1(rickshaws[1].Price), menu);
+        bus.LockBus2 = MenuKit.Box(cards, "LockBus2", MenuKit.TopLeft, new Vector2(2 * (CardSize.X + 30f), 0f), CardSize);
+        LockMark(bus.LockBus2, "Bus2Lock", "BuyBus2", MenuKit.TopRight, rickshaws[2].Price, () => bus.PurchaseBus2(rickshaws[2].Price), menu);
 
         MenuKit.Button(panel, "BusPlay", "Play", MenuTheme.Play, MenuKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), bus.PlayClick);
         MenuKit.Button(panel, "MapButton", "Choose map", MenuTheme.Calm, MenuKit.BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 70f),
@@ -79,9 +79,9 @@ internal static class SelectionPanels
             self = card.SceneObject;
             // Child 0 is the lock mark; the free environment's is never shown.
             if (environments[i].Price > 0)
-                LockMark(card.SceneObject, "Lock", "BuyEnv" + i, environments[i].Price, () => env.PurchaseEnv1(environments[index].Price), menu);
+                LockMark(card.SceneObject, $"Env{i}Lock", "BuyEnv" + i, MenuKit.Bottom, environments[i].Price, () => env.PurchaseEnv1(environments[index].Price), menu);
             else
-                MenuKit.Box(card.SceneObject, "Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
+                MenuKit.Box(card.SceneObject, $"Env{i}Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
             MenuKit.Picture(card.SceneObject, "Picture", PictureShape.MapPin, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 30f), new Vector2(90f, 90f));
             MenuKit.Label(card.SceneObject, "Name", environments[i].Name, MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 130f), new Vector2(400f, 50f));
             MenuKit.Label(card.SceneObject, "Blurb", environments[i].Blurb, MenuTheme.SmallSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 180f), new Vector2(400f, 30f));
@@ -118,9 +118,10 @@ internal static class SelectionPanels
 
     /// <summary>
     /// The lock mark of a shop item, as the next child of <paramref name="owner"/>: a shade over
-    /// the whole item that takes presses and names the price, the lock, the price and the buy button.
+    /// the whole item that takes presses and names the price, the lock and the price in its top
+    /// left corner and the buy button at <paramref name="buyAt"/>, clear of the item's name.
     /// </summary>
-    static void LockMark(SceneObject owner, string name, string buyName, int price, Action buy, MainMenuScene.Menu menu)
+    static void LockMark(SceneObject owner, string name, string buyName, Vector2 buyAt, int price, Action buy, MainMenuScene.Menu menu)
     {
         var mark = MenuKit.Box(owner, name, MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(mark).FillParent();
@@ -128,9 +129,10 @@ internal static class SelectionPanels
         shade.Picture = Picture.Of(PictureShape.RoundedPanel);
         shade.Color = MenuTheme.LockShade;
         mark.AddComponent<Button>().OnClick.AddListener(() => menu.Overlays.Notice.Show($"Buy it for {price} coins first"));
-        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.Top, new Vector2(-60f, 20f), new Vector2(56f, 56f));
-        MenuKit.Picture(mark, "Coin", PictureShape.Coin, MenuTheme.Gold, MenuKit.Top, new Vector2(20f, 28f), new Vector2(40f, 40f));
-        MenuKit.Label(mark, "Price", price.ToString(), MenuTheme.ButtonSize, MenuTheme.Gold, MenuKit.Top, new Vector2(80f, 28f), new Vector2(90f, 40f), TextAlignment.MiddleLeft);
-        MenuKit.Button(mark, buyName, "Buy", MenuTheme.Accent, MenuKit.Bottom, new Vector2(0f, -20f), new Vector2(160f, 54f), buy);
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.TopLeft, new Vector2(10f, 10f), new Vector2(40f, 40f));
+        MenuKit.Picture(mark, "Coin", PictureShape.Coin, MenuTheme.Gold, MenuKit.TopLeft, new Vector2(56f, 12f), new Vector2(36f, 36f));
+        MenuKit.Label(mark, "Price", price.ToString(), MenuTheme.ButtonSize, MenuTheme.Gold, MenuKit.TopLeft, new Vector2(96f, 10f), new Vector2(64f, 40f), TextAlignment.MiddleLeft);
+        var offset = buyAt.Y < 0.5f ? new Vector2(-10f, 10f) : new Vector2(0f, -20f);
+        MenuKit.Button(mark, buyName, "Buy", MenuTheme.Accent, buyAt, offset, new Vector2(120f, 48f), buy);
     }
 }

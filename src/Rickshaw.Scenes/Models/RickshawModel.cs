@@ -183,11 +183,11 @@ public static class RickshawModel
     {
         const float thickness = 0.1f;
         var length = (halfLength - 0.5f) * 2f;
-        b.Paint(colour).Place(new Vector3(0f, RickshawParts.Height - thickness, centreZ), FacingForward, new Vector3(1.36f, 1f, thickness / 0.5f))
+        b.Paint(colour).Place(new Vector3(0f, RickshawParts.Height - thickness, centreZ), FacingForward, new Vector3(1.3f, 1f, thickness / 0.5f))
             .Capsule(Vector3.Zero, 0.5f, Math.Max(0f, length), 4, 12);
         foreach (var side in new[] { -1f, 1f })
         {
-            b.Place(new Vector3(side * 0.66f, 1.62f, centreZ), EulerMath.FromEuler(0f, 0f, side * -12f), Vector3.One)
+            b.Place(new Vector3(side * 0.615f, 1.62f, centreZ), EulerMath.FromEuler(0f, 0f, side * -12f), Vector3.One)
                 .Box(Vector3.Zero, new Vector3(0.03f, 0.16f, halfLength * 1.9f));
         }
         b.Transform = Matrix4x4.Identity;

@@ -23,6 +23,8 @@ public static class GameSession
             Links = links,
             DataDirectory = options.DataDirectory ?? ".",
         });
+        // Scenes read the session's switches (the developer's tools) from here.
+        runtime.Services.Get(_ => options);
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");

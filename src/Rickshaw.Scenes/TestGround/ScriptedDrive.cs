@@ -21,24 +21,21 @@ public static class ScriptedDrive
     [
         (0f, []),
         (1.5f, [Key.W]),
-        .. Pulses(6f, 10f, [Key.W, Key.D], [Key.W]),
-        (10f, [Key.W]),
-        (12f, [Key.Space]),
-        (13.5f, [Key.S]),
-        (17f, []),
-        (17.5f, [Key.W, Key.A]),
-        .. Pulses(19.5f, 23f, [Key.W, Key.A], [Key.W]),
-        (23f, [Key.W, Key.LeftShift]),
-        .. Pulses(25f, 29f, [Key.W, Key.D], [Key.W]),
-        (29f, [Key.S, Key.D]),
-        (32f, []),
-        (33f, [Key.W, Key.A]),
-        (35f, []),
-        (36.5f, [Key.R]),
-        (36.7f, []),
+        (5f, [Key.Space]),
+        (6f, []),
+        .. Pulses(6f, 9.5f, [Key.W, Key.D], [Key.D]),
+        (9.5f, [Key.W]),
+        (13f, [Key.Space]),
+        (14f, []),
+        .. Pulses(14f, 17.5f, [Key.W, Key.D], [Key.D]),
+        (17.5f, [Key.W, Key.LeftShift]),
+        (19.5f, [Key.S]),
+        (23f, [Key.Space]),
+        (24.5f, [Key.R]),
+        (24.7f, []),
     ];
 
-    const float LapSeconds = 37f;
+    const float LapSeconds = 26f;
 
     static readonly Key[] Used = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.R];
 

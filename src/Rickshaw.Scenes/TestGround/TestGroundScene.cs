@@ -20,6 +20,9 @@ public static class TestGroundScene
     public const string TerrainTag = "terrain";
     public const string WaterTag = "water";
 
+    /// <summary>Side of the square ground, metres, centred on the start.</summary>
+    public const float GroundSize = 600f;
+
     public static readonly Vector3 Start = new(0f, 0.05f, 0f);
 
     /// <summary>The ramp rises 1.2 m over 8 m toward +z from here.</summary>
@@ -68,11 +71,11 @@ public static class TestGroundScene
     {
         var ground = new SceneObject(runtime, "Ground") { Tag = TerrainTag };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1f, GroundSize);
 
-        const int cells = 40;
+        const int cells = (int)(GroundSize / 10f);
         var heights = new float[cells + 1, cells + 1];
-        var look = new MeshBuilder().HeightGrid(new Vector3(-200f, 0f, -200f), 10f, heights, static (centre, _) =>
+        var look = new MeshBuilder().HeightGrid(new Vector3(-GroundSize / 2f, 0f, -GroundSize / 2f), 10f, heights, static (centre, _) =>
             ((int)MathF.Floor(centre.X / 10f) + (int)MathF.Floor(centre.Z / 10f)) % 2 == 0 ? new Rgba(118, 168, 78) : new Rgba(104, 152, 70));
         // Posts every ten metres along the straight give a feel for the speed.
         look.Paint(new Rgba(236, 236, 230));
@@ -125,7 +128,9 @@ public static class TestGroundScene
         var pond = new SceneObject(runtime, WaterName) { Tag = WaterTag };
         pond.Transform.Position = PondCentre;
         var volume = pond.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(PondSize, 1f, PondSize);
+        // Deep enough to take in the whole rickshaw, so every tagged part of it is seen.
+        volume.Center = new Vector3(0f, 0.75f, 0f);
+        volume.Size = new Vector3(PondSize, 2.5f, PondSize);
         volume.IsTrigger = true;
         pond.AddComponent<WaterSplash>();
         var surface = new MeshBuilder().Plane(new Vector3(0f, 0.03f, 0f), PondSize, PondSize).ToMesh("pond");

@@ -87,7 +87,7 @@ public static class RoadGraphBuilder
         for (var c = 0; c < count; c++)
         {
             var isEnd = !design.Loop && (c == 0 || c == count - 1);
-            var isBridgeHead = design.BridgePieces.Contains(c) || design.BridgePieces.Contains((c - 1 + count) % count);
+            var isBridgeHead = IsBridgeHead(design, c);
             var shared = all.Any(other => !ReferenceEquals(other, design) && other.Controls.Any(p => Vector2.DistanceSquared(p, design.Controls[c]) < 1e-4f));
             if (isEnd || isBridgeHead || shared)
                 junctionControls.Add(c);
@@ -105,7 +105,7 @@ public static class RoadGraphBuilder
                 nodeAt[key] = index;
                 nodePoints.Add(p);
             }
-            if (design.BridgePieces.Contains(control) || design.BridgePieces.Contains((control - 1 + count) % count))
+            if (IsBridgeHead(design, control))
                 bridgeHeads.Add(index);
             return index;
         }
@@ -129,6 +129,13 @@ public static class RoadGraphBuilder
             var isBridge = design.BridgePieces.Contains(a) && (a + 1) % count == b;
             stretches.Add(new Stretch { Design = design, From = NodeOf(a), To = NodeOf(b), IsBridge = isBridge, Points = points });
         }
+    }
+
+    // A control point where a bridge piece starts or ends.
+    static bool IsBridgeHead(RoadDesign design, int control)
+    {
+        var before = design.Loop ? (control - 1 + design.Controls.Count) % design.Controls.Count : control - 1;
+        return design.BridgePieces.Contains(control) || design.BridgePieces.Contains(before);
     }
 
     // Junction heights: the ground around each junction, raised at bridge heads to clear the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
@@ -20,7 +21,7 @@ public sealed class MenuDriver
     public MenuDriver(SessionOptions? options = null, Action<ISettingsStore>? seed = null)
     {
         Input = new ScriptedInput();
-        Runtime = GameSession.Start(options ?? new SessionOptions(), Log, Input);
+        Runtime = GameSession.Start(options ?? new SessionOptions(), Log, Input, Links);
         seed?.Invoke(Runtime.Settings);
         Host = new HeadlessHost(Runtime);
     }
@@ -28,6 +29,9 @@ public sealed class MenuDriver
     public GameLog Log { get; } = new();
 
     public ScriptedInput Input { get; }
+
+    /// <summary>The links the game opened.</summary>
+    public RecordingLinkHandler Links { get; } = new();
 
     public Runtime Runtime { get; }
 
@@ -68,24 +72,44 @@ public sealed class MenuDriver
 
     public bool IsShown(string name) => Find(name) != null;
 
+    /// <summary>Starts the game in the main menu with a player who has given a name (so no name entry).</summary>
+    public static MenuDriver InMainMenu(Action<ISettingsStore>? seed = null)
+    {
+        var game = new MenuDriver(new SessionOptions { Scene = "MainMenu" }, settings =>
+        {
+            settings.SetString("UserName", "Asha");
+            seed?.Invoke(settings);
+        });
+        game.WaitForScene("MainMenu");
+        game.CloseRateDialogIfShown();
+        return game;
+    }
+
+    /// <summary>Loads the scene in play again, as a player coming back to it would see it.</summary>
+    public void Reload()
+    {
+        var scene = Scene;
+        Runtime.Scenes.LoadScene(scene);
+        Frames();
+        WaitForScene(scene);
+        CloseRateDialogIfShown();
+    }
+
     /// <summary>Presses and lets go of the control named <paramref name="name"/>, once the pointer can reach it.</summary>
     public void Click(string name, float seconds = DefaultTimeout)
     {
         WaitUntil(() => CanPress(name), $"\"{name}\" to be pressable", seconds);
-        var centre = Get(name).GetComponent<Graphic>()!.ScreenRect.Center;
-        Input.PointerDown(centre);
-        Frames();
-        Input.PointerUp();
-        Frames();
+        ClickAt(Get(name).GetComponent<Graphic>()!.ScreenRect.Center);
     }
 
-    /// <summary>Presses at a screen position (pixels from the top left).</summary>
+    /// <summary>Presses at a screen position (pixels from the top left); a panel the click opened has started when this returns.</summary>
     public void ClickAt(Vector2 position)
     {
         Input.PointerDown(position);
         Frames();
         Input.PointerUp();
-        Frames();
+        // The click lands in the next frame; a panel it shows runs its start-up steps in the one after.
+        Frames(2);
     }
 
     public void Type(string text)
@@ -94,13 +118,14 @@ public sealed class MenuDriver
         Frames();
     }
 
-    /// <summary>Holds a key for a frame and lets it go.</summary>
+    /// <summary>Holds a key for a frame and lets it go; a control the key presses has been clicked when this returns.</summary>
     public void Key(Key key)
     {
         Input.Press(key);
         Frames();
         Input.Release(key);
-        Frames();
+        // A key stands in for a finger: the click comes in the frame after the key is let go.
+        Frames(3);
     }
 
     /// <summary>True when a press at the middle of the named control would reach it (nothing lies over it).</summary>

@@ -36,6 +36,6 @@ public sealed class MenuFlowTests
 
         Assert.Contains("Selected Bus 0", game.Log.Texts);
         Assert.Contains("Selected task 0", game.Log.Texts);
-        Assert.Equal(["LoadMainMenu", "ClickStarGame", "ClickPlayClick", "ClickSelectLevelNum0", "OpenLoadingSpin"], game.HostCalls);
+        Assert.Equal(["LoadMainMenu", "ClickStarGame", "ClickPlayClick", "ClickSelectLevelNum0", "OpenLoadingSpin", "LoadGameScene"], game.HostCalls);
     }
 }

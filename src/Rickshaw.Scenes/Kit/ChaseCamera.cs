@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rickshaw.Platform;
 
-namespace Rickshaw.Scenes.Flying;
+namespace Rickshaw.Scenes.Kit;
 
-/// <summary>Follows an aircraft from behind and a little above, easing after it, and looks ahead of its nose.</summary>
+/// <summary>Follows a vehicle or an aircraft from behind and a little above, easing after it, and looks ahead of its nose.</summary>
 public sealed class ChaseCamera : Behaviour
 {
     public Transform? Target;
@@ -11,10 +11,15 @@ public sealed class ChaseCamera : Behaviour
     public float Height = 5f;
     public float FollowRate = 4f;
 
-    protected override void Start()
+    protected override void Start() => JumpBehind();
+
+    /// <summary>Puts the camera behind its target at once, without easing there.</summary>
+    public void JumpBehind()
     {
-        if (Target != null)
-            Transform.Position = Wanted(Target);
+        if (Target == null)
+            return;
+        Transform.Position = Wanted(Target);
+        Transform.LookAt(Target.Position + Target.Forward * 12f);
     }
 
     protected override void LateUpdate()

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+
+namespace Rickshaw.Game.Objectives;
+
+/// <summary>
+/// Walks the farmer with the on-screen joystick or the keys (WASD and the arrows), the way the
+/// view looks; the figure turns to face where it walks. Moves the farmer's body when it has one.
+/// </summary>
+public sealed class FarmerWalk : Behaviour
+{
+    public OnScreenJoystick? joystick;
+
+    /// <summary>Walking is relative to the heading of this transform (the view); the farmer's own when missing.</summary>
+    public Transform? view;
+
+    /// <summary>The figure that turns to face the way walked.</summary>
+    public Transform? figure;
+
+    /// <summary>Metres per second at a full push.</summary>
+    public float speed = 4f;
+
+    /// <summary>How fast the figure turns to its new way, per second.</summary>
+    public float turnRate = 10f;
+
+    Rigidbody? body;
+
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        if (body == null)
+            return;
+        body.FreezeRotation = true;
+        body.AllowSleep = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var input = Runtime.Input;
+        var push = (joystick?.Value ?? Vector2.Zero) + new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
+        if (push.LengthSquared() > 1f)
+            push = Vector2.Normalize(push);
+        var heading = (view ?? Transform).EulerAngles.Y;
+        var way = Vector3.Transform(new Vector3(push.X, 0f, push.Y), EulerMath.FromEuler(0f, heading, 0f));
+        var dt = Time.FixedDeltaTime;
+        if (body != null && !body.IsKinematic)
+            body.Velocity = new Vector3(way.X * speed, body.Velocity.Y, way.Z * speed);
+        else
+            Transform.Position += way * (speed * dt);
+        if (figure != null && push.LengthSquared() > 0.01f)
+        {
+            var facing = MathF.Atan2(way.X, way.Z) * EulerMath.RadToDeg;
+            var turned = EulerMath.LerpAngle(figure.EulerAngles.Y, facing, turnRate * dt);
+            figure.Rotation = EulerMath.FromEuler(0f, turned, 0f);
+        }
+    }
+}

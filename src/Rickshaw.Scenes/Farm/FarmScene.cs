@@ -1,0 +1,226 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Game.Objectives;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Flight;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Flying;
+using Rickshaw.Scenes.Kit;
+using Rickshaw.Scenes.Models;
+using Rickshaw.Scenes.Session;
+
+namespace Rickshaw.Scenes.Farm;
+
+/// <summary>
+/// "Farm": a farmer on foot among three farm vehicles. He walks with the joystick (or the keys)
+/// and looks round by dragging; within reach of a vehicle the "Get in" button shows, and driving
+/// it brings up its icon, its driver and its fuel gauge; "Get out" puts him down beside it. A
+/// wheat seller walks the lane by the barn and starts again at the boundary. Home goes back to
+/// the main menu.
+/// </summary>
+public static class FarmScene
+{
+    public const string FarmerName = "Dude";
+    public const string SelectButtonName = "Get In";
+    public const string DisSelectButtonName = "Get Out";
+    public const string HomeButtonName = "Home Button";
+    public const string DrivingCameraName = "Driving Camera";
+    public const string SellerName = "Wheat Seller";
+    public const string JoystickName = "Joystick";
+    public const string DriveControlsName = "Drive Controls";
+
+    public static readonly string[] VehicleNames = ["Tractor And Trolley", "Harvester", "Tractor"];
+    public static readonly string[] IconNames = ["Trolley Icon", "Harvester Icon", "Tractor Icon"];
+    public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
+
+    static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
+    static readonly float[] VehicleHeadings = [0f, 160f, 90f];
+    static readonly Vector3 SellerStart = new(-30f, 0f, -24f);
+
+    public static void Build(Runtime runtime)
+    {
+        FlyingScenery.Light(runtime);
+        Ground(runtime);
+        Barn(runtime);
+
+        var drivingCamera = UiKit.MainCamera(runtime, DrivingCameraName, new Vector3(0f, 6f, -12f), Vector3.Zero);
+        var chase = drivingCamera.SceneObject.AddComponent<ChaseCamera>();
+        chase.Distance = 12f;
+        chase.Height = 5f;
+
+        var ui = UiKit.Canvas(runtime, "Canvas").Transform;
+        var drive = new SceneObject(runtime, DriveControlsName, ui);
+        drive.AddComponent<UiRect>().FillParent();
+        var controls = DriveControls(runtime, drive.Transform);
+
+        var farmer = Farmer(runtime, ui, out var joystick);
+        farmer.Maincamera = drivingCamera.SceneObject;
+        farmer.DriveController = drive;
+        farmer.JoyStick = joystick;
+        farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
+        farmer.SelectButton = UiKit.Keys(UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
+            "Get in", farmer.VehicleSelection), Key.E, Key.Enter).SceneObject;
+        farmer.DisSelectButton = UiKit.Keys(UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
+            "Get out", farmer.VehicleDisSelection), Key.E, Key.Enter).SceneObject;
+
+        var vehicles = new SceneObject?[VehicleNames.Length];
+        var figures = new SceneObject[VehicleNames.Length];
+        var icons = new SceneObject[VehicleNames.Length];
+        var gauges = new SceneObject[VehicleNames.Length];
+        string[] captions = ["Tractor + trolley", "Harvester", "Tractor"];
+        for (var slot = 0; slot < VehicleNames.Length; slot++)
+        {
+            var vehicle = FarmVehicles.Build(runtime, VehicleNames[slot], (FarmVehicleKind)slot, VehicleSpots[slot], VehicleHeadings[slot], controls,
+                out figures[slot]);
+            vehicles[slot] = vehicle.SceneObject;
+            var icon = UiKit.Panel(runtime, IconNames[slot], ui, UiKit.Top, new Vector2(0f, 20f), new Vector2(380f, 64f), UiKit.Sheet,
+                catchesPointer: false);
+            UiKit.Label(runtime, "Name", icon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(360f, 56f), captions[slot], 34f);
+            icons[slot] = icon.SceneObject;
+            var gauge = FuelGauge(runtime, ui, FuelNames[slot]);
+            gauges[slot] = gauge.SceneObject;
+            var driver = vehicle.SceneObject.AddComponent<FarmVehicleDriver>();
+            driver.Controller = vehicle;
+            driver.DrivingCamera = chase;
+            driver.FuelGauge = gauge;
+        }
+        farmer.vehicles = vehicles;
+        (farmer.TractorTralliIcon, farmer.HarvestIcon, farmer.TractorIcon) = (icons[0], icons[1], icons[2]);
+        (farmer.TractorTralliMan, farmer.HarvestMan, farmer.TractorMan) = (figures[0], figures[1], figures[2]);
+        (farmer.TractorTralliFuel, farmer.ThresherFuel, farmer.TractorFuel) = (gauges[0], gauges[1], gauges[2]);
+
+        WheatSeller(runtime);
+        // The farmer's camera and the driving camera take turns, so the screenshot keys live beside them.
+        DeveloperTools.AttachScreenshotCamera(new SceneObject(runtime, "Developer Tools"));
+        UiKit.Keys(UiKit.Button(runtime, HomeButtonName, ui, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(90f, 90f), "",
+            () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape);
+    }
+
+    static void Ground(Runtime runtime)
+    {
+        var ground = FlyingScenery.Ground(runtime, new Rgba(112, 162, 70));
+        var fields = new MeshBuilder();
+        foreach (var (x, z) in new[] { (40f, 40f), (40f, -30f), (-45f, 50f) })
+            fields.Paint(new Rgba(226, 196, 92)).Plane(new Vector3(x, 0.02f, z), 36f, 28f, 6, 6);
+        fields.Paint(new Rgba(150, 120, 80)).Plane(new Vector3(-30f, 0.03f, 0f), 5f, 90f);
+        UiKit.Model(runtime, "Fields", fields.ToMesh("fields"), ground.Transform, Vector3.Zero, isStatic: true);
+    }
+
+    static void Barn(Runtime runtime)
+    {
+        var barn = new SceneObject(runtime, "Barn");
+        barn.Transform.Position = new Vector3(-44f, 0f, -10f);
+        barn.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 14f);
+        barn.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 3f, 0f);
+        var mesh = new MeshBuilder();
+        mesh.Paint(new Rgba(170, 50, 40)).Box(new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 14f));
+        mesh.Paint(new Rgba(90, 60, 50)).Wedge(new Vector3(0f, 7.5f, 0f), new Vector3(10.6f, 3f, 14.6f));
+        var renderer = barn.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.ToMesh("barn");
+        renderer.Static = true;
+    }
+
+    static FarmerController Farmer(Runtime runtime, Transform ui, out SceneObject joystickObject)
+    {
+        var dude = new SceneObject(runtime, FarmerName);
+        var capsule = dude.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var body = dude.AddComponent<Rigidbody>();
+        body.Mass = 75f;
+        body.FreezeRotation = true;
+        var figure = PersonFigure.Build(runtime, new PersonLook(ModelPalette.Skins[0], new Rgba(60, 110, 170), ModelPalette.Trousers, ModelPalette.Hair),
+            PersonPose.Standing, dude.Transform, "Farmer Figure");
+
+        var pivot = new SceneObject(runtime, "Camera Pivot", dude.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        var look = pivot.AddComponent<MouseLook2>();
+        look.sensitivityX = 3f;
+        look.sensitivityY = 2f;
+        look.minimumY = -50f;
+        look.maximumY = 25f;
+        var eye = UiKit.MainCamera(runtime, "Farmer Camera", Vector3.Zero, Vector3.Zero, pivot.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 1.4f, -6.5f);
+        eye.Transform.LocalRotation = EulerMath.FromEuler(12f, 0f, 0f);
+
+        var pad = UiKit.Panel(runtime, JoystickName, ui, UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f),
+            new Color(1f, 1f, 1f, 0.35f), PictureShape.Circle);
+        var knob = UiKit.Panel(runtime, "Knob", pad.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.85f),
+            PictureShape.Circle, catchesPointer: false);
+        var joystick = pad.SceneObject.AddComponent<OnScreenJoystick>();
+        joystick.Handle = knob.Rect;
+        joystickObject = pad.SceneObject;
+
+        var walk = dude.AddComponent<FarmerWalk>();
+        walk.joystick = joystick;
+        walk.view = pivot.Transform;
+        walk.figure = figure.Transform;
+        var farmer = dude.AddComponent<FarmerController>();
+        farmer.Dude = dude;
+        return farmer;
+    }
+
+    static FarmControls DriveControls(Runtime runtime, Transform drive)
+    {
+        var size = new Vector2(120f, 120f);
+        var tint = new Color(1f, 1f, 1f, 0.8f);
+        HoldButton Hold(string name, Vector2 anchor, Vector2 at, PictureShape shape, params Key[] keys)
+        {
+            var image = UiKit.Panel(runtime, name, drive, anchor, at, size, tint, shape);
+            image.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
+            return image.SceneObject.AddComponent<HoldButton>();
+        }
+        return new FarmControls(
+            Gas: Hold("Gas", UiKit.BottomRight, new Vector2(-40f, -40f), PictureShape.Pedal, Key.W, Key.UpArrow),
+            Brake: Hold("Brake", UiKit.BottomRight, new Vector2(-180f, -40f), PictureShape.Pedal, Key.S, Key.DownArrow),
+            Left: Hold("Steer Left", UiKit.BottomLeft, new Vector2(40f, -40f), PictureShape.ArrowLeft, Key.A, Key.LeftArrow),
+            Right: Hold("Steer Right", UiKit.BottomLeft, new Vector2(180f, -40f), PictureShape.ArrowRight, Key.D, Key.RightArrow),
+            Handbrake: Hold("Handbrake", UiKit.BottomRight, new Vector2(-110f, -180f), PictureShape.Pause, Key.Space));
+    }
+
+    static Slider FuelGauge(Runtime runtime, Transform ui, string name)
+    {
+        var track = UiKit.Panel(runtime, name, ui, UiKit.Top, new Vector2(0f, 100f), new Vector2(320f, 26f), UiKit.Dim);
+        UiKit.Label(runtime, "Fuel Label", track.Transform, UiKit.Left, new Vector2(-80f, 0f), new Vector2(70f, 26f), "Fuel", 22f, Color.White,
+            TextAlignment.MiddleRight);
+        var fill = new SceneObject(runtime, "Fill", track.Transform);
+        var fillRect = fill.AddComponent<UiRect>();
+        fill.AddComponent<Image>().Color = UiKit.Accent;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.Interactable = false;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    static void WheatSeller(Runtime runtime)
+    {
+        var start = new SceneObject(runtime, "Seller Start");
+        start.Transform.Position = SellerStart;
+        var seller = new SceneObject(runtime, SellerName);
+        seller.Transform.Position = SellerStart;
+        var body = seller.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var volume = seller.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(0.7f, 1.7f, 0.7f);
+        volume.Center = new Vector3(0f, 1f, 0f);
+        seller.AddComponent<SellWheatMan>().initialPosition = start.Transform;
+        seller.AddComponent<WalkAlong>();
+        PersonFigure.Build(runtime, PersonLook.Passenger(2), PersonPose.Standing, seller.Transform, "Seller Figure");
+        var sack = UiKit.Model(runtime, "Sack", new MeshBuilder().Paint(new Rgba(214, 190, 120)).Box(new Vector3(0.5f, 0.4f, 0.3f)).ToMesh("sack"),
+            seller.Transform, new Vector3(0f, 1.85f, 0f));
+        sack.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+
+        var boundary = new SceneObject(runtime, "Lane End") { Tag = SellWheatMan.BoundaryTag };
+        boundary.Transform.Position = SellerStart + new Vector3(0f, 1f, 46f);
+        boundary.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.4f);
+        UiKit.Model(runtime, "Lane Gate", new MeshBuilder().Paint(new Rgba(120, 90, 60)).Box(new Vector3(6f, 1.2f, 0.2f)).ToMesh("gate"),
+            boundary.Transform, new Vector3(0f, -0.4f, 0f));
+    }
+}

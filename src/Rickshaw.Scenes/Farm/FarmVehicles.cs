@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Models;
+
+namespace Rickshaw.Scenes.Farm;
+
+/// <summary>The three farm vehicles by slot: 0 the tractor with its trolley, 1 the harvester, 2 the tractor.</summary>
+public enum FarmVehicleKind
+{
+    TractorWithTrolley = 0,
+    Harvester = 1,
+    Tractor = 2,
+}
+
+/// <summary>The shared on-screen controls that every farm vehicle reads while it is driven.</summary>
+public sealed record FarmControls(IControlAmount Gas, IControlAmount Brake, IControlAmount Left, IControlAmount Right, IControlAmount Handbrake);
+
+/// <summary>
+/// Builds a farm vehicle: a rigid body of boxes on wheel colliders with its vehicle controller,
+/// its low-poly model, its driver figure in the seat and its exit point as the first child.
+/// The object's origin sits on the ground when the vehicle rests on its wheels.
+/// </summary>
+public static class FarmVehicles
+{
+    public const string ExitPointName = "Exit Point";
+
+    record struct Part(Vector3 Centre, Vector3 Size, Rgba Color);
+
+    record struct Axle(float Z, float HalfTrack, float Radius);
+
+    sealed record Layout(float Mass, Part[] Parts, Axle[] Axles, Vector3 Seat, Vector3 Exit);
+
+    static readonly Rgba TractorRed = new(196, 52, 40);
+    static readonly Rgba HarvesterGreen = new(60, 140, 70);
+    static readonly Rgba Cab = new(230, 230, 220);
+    static readonly Rgba Tyre = new(34, 34, 38);
+    static readonly Rgba Wood = new(150, 108, 66);
+    static readonly Rgba Steel = new(150, 150, 156);
+
+    static Layout LayoutOf(FarmVehicleKind kind) => kind switch
+    {
+        FarmVehicleKind.Harvester => new Layout(3000f,
+            [
+                new(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.2f, 4.4f), HarvesterGreen),
+                new(new Vector3(0f, 3.4f, 1.2f), new Vector3(1.6f, 1.2f, 1.6f), Cab),
+                new(new Vector3(0f, 0.9f, 3f), new Vector3(3.8f, 0.8f, 1.2f), Steel),
+            ],
+            [new(1.3f, 1.25f, 0.8f), new(-1.6f, 1.05f, 0.5f)], new Vector3(0f, 3.05f, 1.2f), new Vector3(-2.4f, 0f, 1f)),
+        FarmVehicleKind.TractorWithTrolley => new Layout(2100f,
+            [
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
+                new(new Vector3(0f, 1.2f, -3.4f), new Vector3(1.9f, 0.9f, 3f), Wood),
+            ],
+            [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f), new(-3.8f, 1f, 0.5f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
+        _ => new Layout(1500f,
+            [
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
+            ],
+            [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
+    };
+
+    /// <summary>The vehicle of <paramref name="kind"/>; its driver figure comes back in <paramref name="driver"/>.</summary>
+    public static VehicleController Build(Runtime runtime, string name, FarmVehicleKind kind, Vector3 position, float yaw, FarmControls controls,
+        out SceneObject driver)
+    {
+        var layout = LayoutOf(kind);
+        var root = new SceneObject(runtime, name);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        // The exit point must be the first child.
+        new SceneObject(runtime, ExitPointName, root.Transform).Transform.LocalPosition = layout.Exit;
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = layout.Mass;
+        body.CenterOfMass = new Vector3(0f, 0.7f, layout.Parts[0].Centre.Z * 0.5f);
+        var model = new MeshBuilder();
+        foreach (var part in layout.Parts)
+        {
+            var box = new SceneObject(runtime, "Hull", root.Transform) { Tag = "Car Collider" };
+            box.Transform.LocalPosition = part.Centre;
+            box.AddComponent<BoxCollider>().Size = part.Size;
+            model.Paint(part.Color).Box(part.Centre, part.Size);
+        }
+        var wheels = layout.Axles.Length * 2;
+        foreach (var axle in layout.Axles)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var mount = new Vector3(side * axle.HalfTrack, axle.Radius + 0.12f, axle.Z);
+                AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
+                model.Place(mount - new Vector3(0f, 0.12f, 0f), EulerMath.FromEuler(0f, 0f, 90f), Vector3.One)
+                    .Paint(Tyre).Cylinder(Vector3.Zero, axle.Radius, 0.35f, 12);
+                model.Place(Vector3.Zero);
+            }
+        }
+        var look = new SceneObject(runtime, "Model", root.Transform).AddComponent<MeshRenderer>();
+        look.Mesh = model.ToMesh(name);
+        look.CastsBlobShadow = true;
+
+        driver = PersonFigure.Build(runtime, PersonLook.Driver, PersonPose.Driving, root.Transform, name + " Driver");
+        driver.Transform.LocalPosition = layout.Seat;
+
+        var controller = root.AddComponent<VehicleController>();
+        controller.GasPedal = controls.Gas;
+        controller.BrakePedal = controls.Brake;
+        controller.LeftArrow = controls.Left;
+        controller.RightArrow = controls.Right;
+        controller.Handbrake = controls.Handbrake;
+        controller.ControlsEnabled = false;
+        controller.MaxSteerAngle = 30f;
+        // Enough pull to start a loaded farm vehicle briskly in first gear on its big wheels.
+        var engine = controller.Engine;
+        var driveRadius = layout.Axles.Max(a => a.Radius);
+        engine.MaxTorque = layout.Mass * 1.8f * driveRadius / (engine.GearRatios[0] * engine.FinalDrive);
+        return controller;
+    }
+
+    static void AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
+    {
+        var wheelObject = new SceneObject(runtime, "Wheel", root.Transform) { Tag = "wheel" };
+        wheelObject.Transform.LocalPosition = mount;
+        var wheel = wheelObject.AddComponent<WheelCollider>();
+        wheel.Radius = radius;
+        wheel.SuspensionDistance = 0.2f;
+        // At rest the wheel sits 0.12 m below its mount, so the vehicle stands on the ground.
+        var spring = load * 9.81f / 0.08f;
+        wheel.SuspensionSpring = spring;
+        wheel.SuspensionDamper = 2f * 0.4f * MathF.Sqrt(spring * load);
+        wheel.ForwardFriction = 1.2f;
+        wheel.SidewaysFriction = 1.1f;
+        wheel.RollInfluence = 0.6f;
+        wheel.Mass = 20f + 40f * radius;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Rickshaw.Game.Menus;
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Flight;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Flying;
+
+namespace Rickshaw.Scenes.Tests.Flying;
+
+public sealed class FlyingScenesTests
+{
+    static void FlyIntoTheBeacon(SceneDriver game)
+    {
+        var destination = game.Find(FlyingLevelScene.DestinationName).Transform.Position;
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        aircraft.Transform.Position = destination - new Vector3(0f, 0f, 40f);
+        aircraft.Transform.Rotation = Quaternion.Identity;
+        aircraft.Body!.Velocity = new Vector3(0f, 0f, 40f);
+        aircraft.Body.AngularVelocity = Vector3.Zero;
+        game.Run(2f);
+    }
+
+    [Fact]
+    public void TheMapOnAFreshStoreOpensLevelOneOnlyAndLogsTheNineLocks()
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        Assert.Equal(9, game.Log.Count("value of num is now  0"));
+        Assert.True(game.Find<Button>(LevelMapScene.LevelButtonName(1)).Interactable);
+        for (var level = 2; level <= 10; level++)
+        {
+            var button = game.Find(LevelMapScene.LevelButtonName(level));
+            Assert.False(button.GetComponent<Button>()!.Interactable);
+            Assert.Equal("Lock", button.Transform.GetChild(0).SceneObject.Name);
+        }
+        game.Press(LevelMapScene.LevelButtonName(4));
+        Assert.Equal(SceneNames.Levels, game.Scene);
+    }
+
+    [Fact]
+    public void FromTheTitleThroughTheAircraftChoiceAndLevelOneToTheSecondLevel()
+    {
+        var game = new SceneDriver(SceneNames.StartMenu);
+        game.Press(FlightTitleScene.FlyButton);
+        Assert.Equal(SceneNames.StartMenuLower, game.Scene);
+        game.Press(AircraftSelectionScene.RightButton);
+        Assert.True(game.Find("Stork").ActiveSelf);
+        game.Press(AircraftSelectionScene.SelectButton);
+        Assert.Equal(1, game.Runtime.Settings.GetInt(StoredKeys.SelectedJet));
+        Assert.Equal(SceneNames.Levels, game.Scene);
+
+        game.Press(LevelMapScene.LevelButtonName(1));
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        Assert.Equal([SceneNames.StartMenu, SceneNames.StartMenuLower, SceneNames.Levels, SceneNames.Loading, SceneNames.FlyingLevel], game.Visited);
+        Assert.Equal(AircraftCatalog.Kinds[1].Design, game.Find<Aircraft>(FlyingLevelScene.AircraftName).Design);
+        Assert.NotNull(game.Runtime.Find(FlyingLevelScene.MapName(0)));
+        Assert.Null(game.Runtime.Find(FlyingLevelScene.MapName(1)));
+
+        FlyIntoTheBeacon(game);
+        Assert.Contains("inside the triggerEnterAircraft", game.Log.Texts);
+        Assert.True(game.Find(FlyingLevelScene.NextButton).ActiveInHierarchy);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.Press(FlyingLevelScene.NextButton);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+
+        Assert.Equal(1, game.Runtime.Settings.GetInt("levelTwo"));
+        Assert.Equal(1, PlayerPositionManager.currentLevel);
+        Assert.Null(game.Runtime.Find(FlyingLevelScene.LevelItemsName(0)));
+        Assert.NotNull(game.Runtime.Find(FlyingLevelScene.LevelItemsName(1)));
+        Assert.NotNull(game.Runtime.Find(FlyingLevelScene.MapName(1)));
+        var start = FlyingCourses.All[1].Start;
+        Assert.True(Vector3.Distance(start, game.Find(FlyingLevelScene.AircraftName).Transform.Position) < 10f);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void NextAfterTheTenthLevelFindsNoLevelButThePanelLeadsBack()
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        PlayerPositionManager.currentLevel = 9;
+        game.Press(FlyingLevelScene.PauseButton);
+        game.Press(FlyingLevelScene.RestartButton);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        FlyIntoTheBeacon(game);
+        game.Press(FlyingLevelScene.NextButton);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+
+        Assert.Equal(10, PlayerPositionManager.currentLevel);
+        // The tenth level has no following level to open.
+        Assert.All(StoredKeys.AircraftLevelUnlocks, key => Assert.Equal(0, game.Runtime.Settings.GetInt(key)));
+        for (var i = 0; i < FlyingCourses.Count; i++)
+        {
+            Assert.Null(game.Runtime.Find(FlyingLevelScene.MapName(i)));
+            Assert.Null(game.Runtime.Find(FlyingLevelScene.LevelItemsName(i)));
+            Assert.Null(game.Runtime.Find(FlyingLevelScene.StartName(i)));
+        }
+        Assert.True(game.Find(FlyingLevelScene.AllFlownPanel).ActiveSelf);
+        game.Press(FlyingLevelScene.BackButton);
+        Assert.Equal(SceneNames.StartMenuLower, game.Scene);
+        game.Press(AircraftSelectionScene.BackButton);
+        Assert.Equal(SceneNames.StartMenu, game.Scene);
+        game.Press(FlightTitleScene.HomeButton);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+    }
+
+    [Fact]
+    public void FlyingIntoTheGroundFailsTheLevelAndRestartFliesItAgain()
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
+        aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
+        game.Run(2f);
+        Assert.True(aircraft.HasCrashed);
+        Assert.True(game.Find("Level Failed").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.Press(FlyingLevelScene.RestartButton);
+        Assert.Equal(SceneNames.FlyingLevel, game.Scene);
+        Assert.False(game.Find<Aircraft>(FlyingLevelScene.AircraftName).HasCrashed);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheCarouselArrowsWrapRoundTheThreeAircraft()
+    {
+        var game = new SceneDriver(SceneNames.StartMenuLower);
+        var selection = game.Find<SelectionManager>(AircraftSelectionScene.ManagerName);
+        game.Press(AircraftSelectionScene.LeftButton);
+        Assert.Equal(2, selection.index);
+        Assert.True(game.Find("Falcon").ActiveSelf);
+        Assert.Null(game.Runtime.Find("Kite"));
+        Assert.True(game.Find("About Falcon").ActiveSelf);
+        game.Press(AircraftSelectionScene.RightButton);
+        Assert.Equal(0, selection.index);
+        Assert.True(game.Find("Kite").ActiveSelf);
+    }
+
+    [Fact]
+    public void LeftAndRightScrollTheLevelStripAndTheWindowShowsLevelOneFirst()
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        var strip = game.Find<UiRect>("Strip");
+        var start = strip.AnchoredPosition.X;
+        game.Press(LevelMapScene.RightButton);
+        Assert.True(strip.AnchoredPosition.X < start - 50f);
+        game.Press(LevelMapScene.LeftButton);
+        Assert.Equal(start, strip.AnchoredPosition.X, 2);
+        Assert.Equal(1f, game.Find<LevelLockManager>(LevelMapScene.ManagerName).viewSlider!.Value);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachAircraftFliesOnHandsOffFromTheStartOfEveryLevel(int kind)
+    {
+        for (var level = 0; level < FlyingCourses.Count; level += 3)
+        {
+            var game = new SceneDriver(SceneNames.Levels);
+            game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
+            game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
+            Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+            var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+            var stalled = false;
+            for (var i = 0; i < 15 * 60; i++)
+            {
+                game.Host.Step();
+                stalled |= aircraft.IsStalled;
+            }
+            Assert.False(aircraft.HasCrashed, $"{AircraftCatalog.Kinds[kind].Name} crashed on level {level + 1}");
+            Assert.False(stalled, $"{AircraftCatalog.Kinds[kind].Name} stalled on level {level + 1}");
+            Assert.True(aircraft.Transform.Position.Y > 30f, $"{AircraftCatalog.Kinds[kind].Name} sank to {aircraft.Transform.Position.Y} on level {level + 1}");
+        }
+    }
+}

@@ -1,0 +1,296 @@
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Menus;
+using Rickshaw.Scenes.Session;
+
+namespace Rickshaw.Scenes.Tests.Menus;
+
+public sealed class MenuSceneTests
+{
+    static bool LockShown(MenuDriver game, string holder) => game.Get(holder).Transform.GetChild(0).SceneObject.ActiveSelf;
+
+    static bool LevelLockShown(MenuDriver game, int level) => game.Get("Level" + level).Transform.GetChild(1).SceneObject.ActiveSelf;
+
+    [Fact]
+    public void FreeRideGoesFromTheRickshawPanelStraightToTheDrive()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click("FreeModeButton");
+        game.Click("BusPlay");
+        Assert.True(game.IsShown("LoadingSpin"));
+        Assert.False(game.IsShown("LevelSelection"));
+        game.WaitForScene(SceneNames.TruckGamePlay, 2f);
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.FreeMode));
+    }
+
+    [Fact]
+    public void ABoughtRickshawStaysBoughtAfterTheMenuIsLoadedAgain()
+    {
+        var game = MenuDriver.InMainMenu(s => s.SetInt(StoredKeys.BusTotalCoins, MenuContent.Rickshaw1Price));
+        Assert.Equal("500", game.Get<Text>("TotalCoins").Content);
+        game.Click("PlayButton");
+        Assert.False(game.CanPress("Bus1"));
+
+        game.Click("BuyBus1");
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.BusTotalCoins));
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.LockBus1));
+        Assert.False(LockShown(game, "LockBus1"));
+        Assert.Equal("0", game.Get("BusCoins").GetComponentInChildren<Text>()!.Content);
+
+        game.Click("Bus1");
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.SelectedBus));
+        Assert.True(game.Get("Preview1").ActiveSelf);
+        Assert.Null(game.Find("Preview0"));
+
+        game.Reload();
+        game.Click("PlayButton");
+        Assert.False(LockShown(game, "LockBus1"));
+        Assert.True(LockShown(game, "LockBus2"));
+        Assert.True(game.IsShown("Preview1"));
+    }
+
+    [Fact]
+    public void PressingALockedItemSaysWhatItCostsAndChangesNothing()
+    {
+        var game = MenuDriver.InMainMenu(s => s.SetInt(StoredKeys.BusTotalCoins, MenuContent.Rickshaw2Price - 1));
+        game.Click("PlayButton");
+        game.Click("Bus2Lock");
+        Assert.True(game.IsShown("Notice"));
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.SelectedBus));
+
+        game.Click("BuyBus2");
+        Assert.Equal(MenuContent.Rickshaw2Price - 1, game.Settings.GetInt(StoredKeys.BusTotalCoins));
+        Assert.True(LockShown(game, "LockBus2"));
+    }
+
+    [Fact]
+    public void TheRewardedAdvertUnlocksEveryLevelOnThePanel()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click("PlayButton");
+        game.Click("BusPlay");
+        Assert.True(LevelLockShown(game, 5));
+
+        Assert.False(game.CanPress("Level5"));
+        game.Click("Level5Lock");
+        Assert.True(game.IsShown("Notice"));
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.SelectedTask));
+
+        game.Click("UnlockAll");
+        game.WaitUntil(() => game.Settings.GetInt(StoredKeys.LockFrom) == 9, "the advert's reward", 3f);
+        Assert.All(Enumerable.Range(0, 10), level => Assert.False(LevelLockShown(game, level)));
+
+        game.Click("Level5");
+        Assert.Equal(5, game.Settings.GetInt(StoredKeys.SelectedTask));
+        game.WaitForScene(SceneNames.TruckGamePlay, 2f);
+        Assert.Contains("RewardUnlockAllLevels", game.HostCalls);
+    }
+
+    [Fact]
+    public void EscapeGoesBackOnePanelAndOnTheMainPanelOnlyLogs()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Key(Key.Escape);
+        Assert.Contains("mainmenu Back", game.Log.Texts);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+
+        game.Click("PlayButton");
+        game.Click("BusPlay");
+        game.Key(Key.Escape);
+        Assert.True(game.IsShown("BusSelection"));
+        Assert.False(game.IsShown("LevelSelection"));
+        game.Key(Key.Escape);
+        Assert.False(game.IsShown("BusSelection"));
+
+        game.Click("SettingsButton");
+        game.Key(Key.Escape);
+        Assert.False(game.IsShown("SettingsPanel"));
+        game.WaitUntil(() => game.CanPress("PlayButton"), "the main panel", 1f);
+    }
+
+    [Fact]
+    public void TheKeyboardMovesBetweenTheControlsOfTheOpenPanelAndPressesThem()
+    {
+        var game = MenuDriver.InMainMenu();
+        var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
+        var visited = new List<string>();
+        for (var i = 0; i < 20 && navigation.Current?.Name != "PlayButton"; i++)
+        {
+            game.Key(Key.Tab);
+            visited.Add(navigation.Current!.Name);
+        }
+        Assert.Equal("PlayButton", navigation.Current?.Name);
+        Assert.True(game.IsShown("KeyboardHighlight"));
+        game.Key(Key.Enter);
+        Assert.True(game.IsShown("BusSelection"));
+
+        // Only the open panel's controls take part now.
+        game.Seconds(0.5f);
+        for (var i = 0; i < 12; i++)
+        {
+            game.Key(Key.Tab);
+            visited.Add(navigation.Current!.Name);
+        }
+        Assert.DoesNotContain("FreeModeButton", visited.Skip(visited.IndexOf("PlayButton") + 1));
+        Assert.Contains("BusPlay", visited);
+    }
+
+    [Fact]
+    public void AVeryLongNameIsStoredAsTypedAndItsGreetingStaysInItsBox()
+    {
+        var game = new MenuDriver();
+        game.WaitForScene(SceneNames.MainMenu, 3f);
+        game.CloseRateDialogIfShown();
+        var name = string.Concat(Enumerable.Repeat("Ashalata 🛺 ", 30));
+        game.Click("NameInputFullScreen");
+        game.Type(name + "\u0007\u001b");
+        game.Click("NameOk");
+
+        Assert.Equal(name, game.Settings.GetString(StoredKeys.UserName));
+        game.Reload();
+        var greeting = game.Get<Text>("HelloNameText");
+        Assert.Equal("Hello  " + name, greeting.Content);
+        var layout = greeting.GetLayout();
+        Assert.Equal(greeting.ScreenRect, layout.Area);
+        Assert.Equal(1, layout.LineCount);
+        Assert.True(layout.FontSize >= greeting.MinFontSize * game.Runtime.Ui.ScaleFactor - 0.01f);
+        Assert.True(layout.Truncated);
+        Assert.False(game.IsShown("NameField"));
+    }
+
+    [Fact]
+    public void TheSoundSwitchIsStoredAndSilencesEverySound()
+    {
+        var game = MenuDriver.InMainMenu();
+        Assert.Equal(1f, game.Runtime.Audio.MasterVolume);
+        game.Click("SoundToggle");
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.GameSounds));
+        Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
+        Assert.True(game.IsShown("SOff"));
+
+        game.Reload();
+        Assert.False(game.Get<Toggle>("SoundToggle").IsOn);
+        Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
+        Assert.False(game.IsShown("SOn"));
+    }
+
+    [Fact]
+    public void TheMusicOfTheStartUpScreenPlaysOnInTheMenuAndStopsInLaterScenes()
+    {
+        var game = new MenuDriver();
+        game.WaitUntil(() => game.IsShown("Music"), "the start-up music");
+        var music = game.Get("Music");
+        game.WaitForScene(SceneNames.MainMenu, 3f);
+        game.CloseRateDialogIfShown();
+        game.Click("NameClose");
+
+        Assert.Same(music, game.Runtime.Roots.Single(o => o.Name == "Music" && !o.IsDestroyed));
+        Assert.True(music.GetComponent<Platform.Audio.AudioSource>()!.IsPlaying);
+
+        game.Click("AdsTestButton");
+        game.WaitForScene(SceneNames.AdsTestScene);
+        Assert.True(music.IsDestroyed);
+        Assert.Null(game.Find("Music"));
+        game.Click("BackButton");
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.True(game.IsShown("Music"));
+    }
+
+    [Fact]
+    public void TheSettingsPanelSwitchesTheWindowOptions()
+    {
+        var game = MenuDriver.InMainMenu();
+        var display = DisplaySettings.Of(game.Runtime);
+        game.Click("SettingsButton");
+        Assert.False(game.Get<Toggle>("FullscreenToggle").IsOn);
+        game.Click("FullscreenToggle");
+        game.Click("VsyncToggle");
+        Assert.True(display.Fullscreen);
+        Assert.False(display.Vsync);
+        game.Click("SettingsBack");
+
+        display.Vsync = true;
+        game.Click("SettingsButton");
+        Assert.True(game.Get<Toggle>("FullscreenToggle").IsOn);
+        Assert.True(game.Get<Toggle>("VsyncToggle").IsOn);
+    }
+
+    [Fact]
+    public void TheLevelScreenStartsAnOpenLevelAndRefusesALockedOne()
+    {
+        var game = MenuDriver.InMainMenu(s => s.SetInt(StoredKeys.FreeMode, 1));
+        game.Click("LevelScreenButton");
+        game.WaitForScene(SceneNames.LevelSelection);
+
+        game.Click("Level3");
+        Assert.Contains("Level 3 Locked ", game.Log.Texts);
+        Assert.True(game.IsShown("Notice"));
+        Assert.Equal(SceneNames.LevelSelection, game.Scene);
+
+        game.Click("Level0");
+        game.WaitForScene(SceneNames.TruckGamePlay);
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.SelectedTask));
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.FreeMode));
+    }
+
+    [Fact]
+    public void TheLevelScreenGoesHome()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click("LevelScreenButton");
+        game.WaitForScene(SceneNames.LevelSelection);
+        game.Key(Key.Escape);
+        game.WaitForScene(SceneNames.MainMenu);
+    }
+
+    [Fact]
+    public void TheMissionScreenShowsItsMissionsAndKeepsTheChoice()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click("MissionsButton");
+        game.WaitForScene(SceneNames.MissionSelection);
+        Assert.False(game.IsShown("LockText"));
+        Assert.Equal(LevelMissions.Of(0).Objective, game.Get<Text>("LevelMissionLabel").Content);
+
+        game.Click("Mission2");
+        Assert.True(game.IsShown("LockText"));
+        Assert.True(game.IsShown("Entry2"));
+        Assert.Equal(LevelMissions.Of(2).Objective, game.Get<Text>("LevelMissionLabel").Content);
+
+        game.Click("NextButton");
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal(2, game.Settings.GetInt(StoredKeys.SelectedLevel));
+    }
+
+    [Theory]
+    [InlineData("RateButton", MenuContent.RateLink)]
+    [InlineData("MoreGamesButton", MenuContent.MoreGamesLink)]
+    [InlineData("PrivacyButton", MenuContent.PrivacyLink)]
+    public void TheLinkButtonsOpenTheirLinks(string button, string link)
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click(button);
+        Assert.Equal([new Uri(link)], game.Links.Opened);
+    }
+
+    [Fact]
+    public void QuitEndsTheGame()
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Click("QuitButton");
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void TheHomeMenuOfTheDrivingSceneIsTheSameMenu()
+    {
+        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.ZMainMenu }, s => s.SetString(StoredKeys.UserName, "Asha"));
+        game.WaitForScene(SceneNames.ZMainMenu);
+        game.CloseRateDialogIfShown();
+        game.Click("PlayButton");
+        Assert.True(game.IsShown("BusSelection"));
+    }
+}

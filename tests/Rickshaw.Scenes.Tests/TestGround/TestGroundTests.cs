@@ -1,0 +1,240 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.TestGround;
+
+namespace Rickshaw.Scenes.Tests.TestGround;
+
+public sealed class TestGroundTests
+{
+    [Fact]
+    public void HoldingTheRaceKeyItPicksUpBrisklyJumpsTheRampAndSettlesInTheTunedSpeedRange()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Hold(Key.W);
+        var to40 = f.RunUntil(() => f.Kmh >= 40f, 15f);
+        Assert.InRange(to40, 3f, 9f);
+        var airborne = f.RunUntil(() => f.Rickshaw.Position.Y > 0.6f, 10f);
+        Assert.False(float.IsNaN(airborne), "it never left the ramp");
+        f.Run(12f);
+        var top = f.Kmh;
+        f.Run(2f);
+        Assert.InRange(top, 45f, 55f);
+        Assert.Equal(top, f.Kmh, 0.5f);
+        Assert.True(f.IsUpright);
+        Assert.Equal(0f, f.Rickshaw.Position.X, 0.5f);
+        Assert.Equal(0f, f.Heading, 2f);
+    }
+
+    [Fact]
+    public void WithTheGearInReverseTheRaceKeyDrivesBackwardsAndTheCameraSwingsToTheFront()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        Assert.True(f.Gearbox.FwdDrive!.ActiveSelf);
+        f.Tap(Key.G);
+        Assert.False(f.Gearbox.isFwdDrive);
+        Assert.True(f.Gearbox.BwdDrive!.ActiveSelf && !f.Gearbox.FwdDrive.ActiveSelf);
+        f.Hold(Key.W);
+        f.Run(5f);
+        Assert.True(f.Vehicle.ForwardSpeed < -2f, $"forward speed {f.Vehicle.ForwardSpeed}");
+        Assert.True(f.Rickshaw.Position.Z < -5f);
+        Assert.Equal(-1, f.Vehicle.Gear);
+        var inFront = Vector3.Dot(f.Follow.Transform.Position - f.Rickshaw.Position, f.Rickshaw.Forward);
+        Assert.True(inFront > 5f, $"camera {inFront} m ahead");
+    }
+
+    [Fact]
+    public void TheReversePedalBrakesThenBacksAwayAndLettingGoGivesBackTheForwardGear()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Hold(Key.W);
+        f.Run(4f);
+        f.Release(Key.W);
+        var from = f.Vehicle.ForwardSpeed;
+        f.Hold(Key.S);
+        f.Run(0.5f);
+        Assert.False(f.Gearbox.isFwdDrive);
+        Assert.InRange(f.Vehicle.ForwardSpeed, 0.5f, from - 2f);
+        var stopped = f.RunUntil(() => f.Vehicle.ForwardSpeed < 0f, 5f);
+        Assert.False(float.IsNaN(stopped), "it never stopped");
+        f.Run(3f);
+        Assert.True(f.Vehicle.ForwardSpeed < -2f);
+        f.Release(Key.S);
+        f.Run(0.2f);
+        Assert.True(f.Gearbox.isFwdDrive);
+        Assert.Equal(0, f.Gearbox.BrakeInputValue);
+    }
+
+    [Theory]
+    [InlineData(Key.D, 1)]
+    [InlineData(Key.RightArrow, 1)]
+    [InlineData(Key.A, -1)]
+    [InlineData(Key.LeftArrow, -1)]
+    public void TheRightArrowTurnsClockwiseSeenFromAboveOnceTheArrowsAreInCharge(Key key, int sign)
+    {
+        var f = new TestGroundFixture();
+        // Until the camera hands steering to the arrows, the controller's own wheel steers.
+        f.Hold(key);
+        f.Run(0.5f);
+        Assert.True(f.Vehicle.SteeringWheelControl);
+        Assert.Equal(0f, f.Vehicle.SteeringInput);
+        f.Release(key);
+        f.Run(1f);
+        Assert.False(f.Vehicle.SteeringWheelControl);
+        f.Hold(Key.W);
+        f.Run(2f);
+        f.Hold(key);
+        f.Run(1.5f);
+        Assert.Equal(sign, f.Vehicle.SteeringInput);
+        Assert.Equal(sign, MathF.Sign(f.Vehicle.Body!.AngularVelocity.Y));
+        Assert.InRange(sign * f.Heading, 20f, 150f);
+        Assert.Equal(sign, MathF.Sign(f.Rickshaw.Position.X));
+        Assert.True(f.IsUpright);
+    }
+
+    [Fact]
+    public void TheHandlebarTurnsWithTheSteeringAndComesBackWhenLetGo()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1.5f);
+        var bar = f.Handlebar.steerWheel!;
+        var rest = bar.LocalRotation;
+        float Turn() => EulerMath.Wrap180(EulerMath.ToEuler(Quaternion.Inverse(rest) * bar.LocalRotation).Y);
+        f.Hold(Key.D);
+        f.Run(1f);
+        var right = Turn();
+        Assert.InRange(right, 10f, 35f);
+        f.Release(Key.D);
+        f.Hold(Key.A);
+        f.Run(3f);
+        Assert.InRange(Turn(), -35f, -25f);
+        f.Release(Key.A);
+        f.Run(6f);
+        Assert.Equal(0f, Turn(), 1f);
+    }
+
+    static float CoastingDistance(bool handbrake)
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Hold(Key.W);
+        f.RunUntil(() => f.Kmh >= 30f, 10f);
+        f.Release(Key.W);
+        if (handbrake)
+            f.Hold(Key.Space);
+        var from = f.Rickshaw.Position.Z;
+        f.Run(3f);
+        Assert.Equal(handbrake, f.Vehicle.HandbrakeOn);
+        return f.Rickshaw.Position.Z - from;
+    }
+
+    static float SpeedAfterSixSeconds(bool boost)
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Hold(Key.W);
+        if (boost)
+            f.Hold(Key.LeftShift);
+        f.Run(6f);
+        return f.Kmh;
+    }
+
+    [Fact]
+    public void TheHandbrakeStopsItSoonerAndBoostPullsHarder()
+    {
+        Assert.True(CoastingDistance(handbrake: true) < 0.6f * CoastingDistance(handbrake: false));
+        Assert.True(SpeedAfterSixSeconds(boost: true) > SpeedAfterSixSeconds(boost: false) + 3f);
+    }
+
+    [Theory]
+    [InlineData(4.9f, true)]
+    [InlineData(5.0f, false)]
+    public void ResetJeepUprightsAndLiftsTheRickshawOnlyBelowASpeedFigureOfFive(float speedFigure, bool resets)
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        var body = f.Vehicle.Body!;
+        body.UseGravity = false;
+        f.Rickshaw.Rotation = EulerMath.FromEuler(10f, 120f, 95f);
+        f.Run(0.1f);
+        body.AngularVelocity = Vector3.Zero;
+        body.Velocity = new Vector3(speedFigure / 3f, 0f, 0f);
+        var before = f.Rickshaw.Position;
+        var turned = f.Rickshaw.Rotation;
+        Assert.Equal(speedFigure, f.Vehicle.SpeedFigure, 1e-4f);
+        f.Follow.ResetJeep();
+        Assert.Equal(resets ? Quaternion.Identity : turned, f.Rickshaw.Rotation);
+        Assert.Equal(resets ? before + new Vector3(0f, 3f, 0f) : before, f.Rickshaw.Position);
+    }
+
+    [Fact]
+    public void TheResetKeyRightsAnOverturnedRickshawWhichLandsOnItsWheelsAndDrivesOn()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, 40f, 100f);
+        f.Run(3f);
+        Assert.False(f.IsUpright);
+        var lying = f.Rickshaw.Position;
+        // The button acts on its click, when the key comes up again.
+        f.Tap(Key.R);
+        Assert.Equal(lying.Y + 3f, f.Rickshaw.Position.Y, 0.3f);
+        f.Run(3f);
+        Assert.True(f.IsUpright);
+        Assert.Equal(0f, f.Heading, 2f);
+        f.Hold(Key.W);
+        f.Run(3f);
+        Assert.True(f.Kmh > 15f);
+    }
+
+    [Fact]
+    public void TheFollowCameraSettlesBehindAtTheRickshawsDistanceAndHeightAndTheCameraKeyCyclesTheViews()
+    {
+        var f = new TestGroundFixture();
+        f.Run(4f);
+        Assert.Equal((6.5f, 2.6f), (f.Follow.distance, f.Follow.height));
+        var offset = f.Follow.Transform.Position - f.Rickshaw.Position;
+        Assert.Equal(2.6f, offset.Y, 0.05f);
+        offset.Y = 0f;
+        Assert.Equal(6.5f, offset.Length(), 0.05f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(offset), f.Rickshaw.Forward) < -0.99f);
+
+        Assert.Equal(VehicleCameraView.Follow, f.Switcher.View);
+        f.Tap(Key.C);
+        Assert.Equal(VehicleCameraView.Orbit, f.Switcher.View);
+        Assert.False(f.Follow.Enabled);
+        f.Tap(Key.C);
+        Assert.Equal(VehicleCameraView.Cockpit, f.Switcher.View);
+        var seat = f.Rickshaw.TransformPoint(new Vector3(0f, 1.42f, 0.22f));
+        Assert.True(Vector3.Distance(seat, f.Follow.Transform.Position) < 0.05f);
+        f.Tap(Key.C);
+        Assert.Equal(VehicleCameraView.Wheel, f.Switcher.View);
+        f.Tap(Key.C);
+        Assert.Equal(VehicleCameraView.Follow, f.Switcher.View);
+        Assert.True(f.Follow.Enabled);
+    }
+
+    [Fact]
+    public void TheWaterSeesEveryTaggedPartOfTheRickshaw()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1f);
+        f.Rickshaw.Position = TestGroundScene.PondCentre + new Vector3(0f, 0.2f, 0f);
+        f.Run(1f);
+        foreach (var line in (string[])[
+            "test ground: Player 'RickShaw' in the water",
+            "test ground: Car Collider 'CarCollider' in the water",
+            "test ground: MapPlayer 'Canopy' in the water",
+            "test ground: playerCollider 'Nose' in the water",
+            "test ground: wheel 'FrontWheel' in the water",
+            "test ground: wheel 'RearLeftWheel' in the water",
+            "test ground: wheel 'RearRightWheel' in the water"])
+        {
+            Assert.True(f.Log.Count(line) == 1, $"\"{line}\" {f.Log.Count(line)} times in {string.Join(" / ", f.Log.Texts.Where(t => t.StartsWith("test ground", StringComparison.Ordinal)))}");
+        }
+    }
+}
