@@ -223,7 +223,7 @@ public static class TruckGamePlayScene
         root.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var camera = root.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = WorldLayout.HalfSize;
+        camera.OrthographicSize = 2f * WorldLayout.HalfSize;
         camera.FarClip = 800f;
         camera.TargetPicture = DrivingHud.MapPictureName;
         camera.PictureWidth = 512;

@@ -50,6 +50,16 @@ public sealed class DrivingSceneTests
         Assert.All(Enumerable.Range(0, set.ChildCount), k => Assert.NotNull(set.GetChild(k).SceneObject.GetComponent<AssetCollistionHandler>()));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAutopilotSitsInTheSceneOnlyWhenTheSessionAsksForIt(bool autopilot)
+    {
+        var run = LevelRun.Start(0, 0, autopilot);
+        Assert.Equal(autopilot, run.Autopilot != null);
+        Assert.Equal(autopilot, run.Log.Texts.Contains("autopilot: driving"));
+    }
+
     [Fact]
     public void FreeModeEnablesNothing()
     {
