@@ -10,6 +10,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Autopilot;
 using Rickshaw.Scenes.Models;
+using Rickshaw.Scenes.Session;
 using Rickshaw.Scenes.Vehicles;
 using Rickshaw.Scenes.World;
 using Timer = Rickshaw.Game.Gameplay.Timer;
@@ -100,6 +101,7 @@ public static class TruckGamePlayScene
         follow.cam = view;
         var switcher = root.AddComponent<VehicleCameraSwitcher>();
         switcher.FollowCamera = follow;
+        DeveloperTools.AttachScreenshotCamera(root);
         return new Rig(root, follow, switcher);
     }
 
