@@ -2,11 +2,19 @@ using Rickshaw.Platform;
 
 namespace Rickshaw.Desktop;
 
-/// <summary>Writes the game's log to the console and, when asked, to a file.</summary>
+/// <summary>
+/// Writes the game's log to the console and, when asked, to a file. A line that repeats the
+/// one before (some behaviours report every frame) is counted, not printed again; the count
+/// follows once a different line comes or the game ends.
+/// </summary>
 public sealed class LogSinks : IDisposable
 {
     readonly GameLog log;
     readonly StreamWriter? file;
+    readonly object gate = new();
+    LogLevel lastLevel;
+    string? lastText;
+    int repeats;
 
     LogSinks(GameLog log, StreamWriter? file)
     {
@@ -37,7 +45,30 @@ public sealed class LogSinks : IDisposable
 
     void Write(LogLevel level, string text)
     {
-        var line = GameLog.Format(level, text);
+        lock (gate)
+        {
+            if (level == lastLevel && text == lastText)
+            {
+                repeats++;
+                return;
+            }
+            FlushRepeats();
+            lastLevel = level;
+            lastText = text;
+            Print(level, GameLog.Format(level, text));
+        }
+    }
+
+    void FlushRepeats()
+    {
+        if (repeats == 0)
+            return;
+        Print(lastLevel, $"(the line above repeated {repeats} more times)");
+        repeats = 0;
+    }
+
+    void Print(LogLevel level, string line)
+    {
         if (level == LogLevel.Info)
             Console.Out.WriteLine(line);
         else
@@ -48,6 +79,8 @@ public sealed class LogSinks : IDisposable
     public void Dispose()
     {
         log.LineWritten -= Write;
+        lock (gate)
+            FlushRepeats();
         file?.Dispose();
     }
 }

@@ -13,6 +13,8 @@ public sealed class DeveloperToolsTests
     [InlineData(SceneNames.Farm, true)]
     [InlineData(SceneNames.FlyingLevel, false)]
     [InlineData(SceneNames.FlyingLevel, true)]
+    [InlineData(SceneNames.TruckGamePlay, false)]
+    [InlineData(SceneNames.TruckGamePlay, true)]
     public void OnlyADevelopersSessionGetsTheScreenshotCamera(string scene, bool developer)
     {
         var runtime = GameSession.Start(new SessionOptions { Scene = scene, Developer = developer }, new GameLog());

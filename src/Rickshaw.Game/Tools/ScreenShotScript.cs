@@ -67,8 +67,10 @@ public sealed class ScreenShotScript : Behaviour
         {
             TakingScreenShots = true;
         }
-        else
+        else if (TakingScreenShots)
         {
+            // Only the end of a recording gives the game its normal speed back: the game's own
+            // slow motion (a finished level, a photo) must survive the developer's camera.
             TakingScreenShots = false;
             Time.TimeScale = 1f;
         }

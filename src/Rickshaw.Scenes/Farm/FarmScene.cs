@@ -169,11 +169,11 @@ public static class FarmScene
     {
         var size = new Vector2(120f, 120f);
         var tint = new Color(1f, 1f, 1f, 0.8f);
-        HoldButton Hold(string name, Vector2 anchor, Vector2 at, PictureShape shape, params Key[] keys)
+        KVTUIController Hold(string name, Vector2 anchor, Vector2 at, PictureShape shape, params Key[] keys)
         {
             var image = UiKit.Panel(runtime, name, drive, anchor, at, size, tint, shape);
             image.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
-            return image.SceneObject.AddComponent<HoldButton>();
+            return image.SceneObject.AddComponent<KVTUIController>();
         }
         return new FarmControls(
             Gas: Hold("Gas", UiKit.BottomRight, new Vector2(-40f, -40f), PictureShape.Pedal, Key.W, Key.UpArrow),

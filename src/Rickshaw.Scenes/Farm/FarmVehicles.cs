@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Controls;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
@@ -113,6 +114,9 @@ public static class FarmVehicles
         controller.Handbrake = controls.Handbrake;
         controller.ControlsEnabled = false;
         controller.MaxSteerAngle = 30f;
+        // The farm's driving screen has arrows and no steering wheel: the switch starts, and stays, in arrow mode.
+        controller.SteeringWheelControl = false;
+        root.AddComponent<TruckControlSwich>().isSteering = false;
         // Enough pull to start a loaded farm vehicle briskly in first gear on its big wheels.
         var engine = controller.Engine;
         var driveRadius = layout.Axles.Max(a => a.Radius);

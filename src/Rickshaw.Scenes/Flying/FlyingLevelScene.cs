@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Controls;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
@@ -177,8 +178,8 @@ public static class FlyingLevelScene
         input.ThrottleDown = Hold(runtime, hud, "Throttle Down", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(100f, 90f), PictureShape.ArrowDown);
     }
 
-    static HoldButton Hold(Runtime runtime, Transform hud, string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape) =>
-        UiKit.Panel(runtime, name, hud, anchor, position, size, new Color(1f, 1f, 1f, 0.8f), shape).SceneObject.AddComponent<HoldButton>();
+    static KVTUIController Hold(Runtime runtime, Transform hud, string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape) =>
+        UiKit.Panel(runtime, name, hud, anchor, position, size, new Color(1f, 1f, 1f, 0.8f), shape).SceneObject.AddComponent<KVTUIController>();
 
     static void Panels(Runtime runtime, GameManager game, bool showAllFlown)
     {

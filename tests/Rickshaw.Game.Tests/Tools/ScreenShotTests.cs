@@ -143,6 +143,15 @@ public sealed class ScreenShotTests
     }
 
     [Fact]
+    public void TheGamesOwnSlowMotionOutlivesTheCameraWhenNothingIsRecorded()
+    {
+        var rig = new Rig();
+        rig.Runtime.Time.TimeScale = 0.2f;
+        rig.Run(120);
+        Assert.Equal(0.2f, rig.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void TheCameraFliesWithTheKeysAndScrollsForwardByTheZoomSpeed()
     {
         var rig = new Rig();
