@@ -29,7 +29,7 @@ public sealed class WindowTests
             points[name] = new Vector2(p.X, p.Y);
         }
         var widgets = new Dictionary<string, Rect>();
-        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, "Title", "Map Picture" })
+        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, WindowTestPanel.AdvertButtonName, "Title", "Map Picture" })
             widgets[name] = UiRect.Of(runtime.Find(name)!).ScreenRect;
         return (points, widgets);
     }
@@ -194,6 +194,42 @@ public sealed class WindowTests
     static bool Roof((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;
 
     static bool Arrow((float R, float G, float B) c) => c.R > 200 && c.G > 160 && c.B < 110;
+
+    [SkippableFact]
+    public void AnAdvertCoversTheGameAndKeepsPressesOffItUntilTheRewardArrives()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-advert-").FullName;
+        var during = Path.Combine(dir, "during.png");
+        var (points, widgets) = Layout();
+        var advert = widgets[WindowTestPanel.AdvertButtonName];
+        var button = widgets[WindowTestPanel.SwitchButtonName];
+
+        // The advert lasts 1.5 s of real time: the press in frame 20 falls within it however slow
+        // the frames, the one in frame 200 well after it.
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "3.75",
+             "--test-press", $"3:{(int)advert.Center.X},{(int)advert.Center.Y}",
+             "--test-capture", $"18:{during}",
+             "--test-press", $"20:{(int)button.Center.X},{(int)button.Center.Y}",
+             "--test-press", $"200:{(int)button.Center.X},{(int)button.Center.Y}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = run.Output.Split('\n').Select(l => l.Trim()).ToList();
+        var rewarded = lines.IndexOf("window test: reward " + WindowTestPanel.AdvertReward);
+        Assert.True(lines.IndexOf("host: Reward" + WindowTestPanel.AdvertReward) is >= 0 and var asked && asked < rewarded, run.Output);
+        // The press made while the advert showed did nothing; the one after it switched once.
+        var switched = Assert.Single(lines, l => l.StartsWith("window test: switch", StringComparison.Ordinal));
+        Assert.Equal("window test: switch on", switched);
+        Assert.True(lines.IndexOf(switched) > rewarded, "the switch came before the reward");
+
+        var shot = Picture.Load(during);
+        // The game underneath is darkened: the red sign is gone; the card's light title shows.
+        Assert.False(Red(shot.Around(points[WindowTestScene.SignName].X, points[WindowTestScene.SignName].Y)), "the sign shows through the advert");
+        Assert.True(shot.Around(Width / 2f, 6).B < 60, "the sky shows through the advert");
+        Assert.True(CountPixels(shot, new Rect(Width * 0.3f, Height * 0.3f, Width * 0.4f, Height * 0.2f), c => c.R > 200 && c.G > 190) > 80, "no advert title");
+    }
 
     [SkippableFact]
     public void ATinyWindowRunsAndCaptures()

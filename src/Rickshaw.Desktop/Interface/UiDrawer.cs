@@ -13,9 +13,10 @@ namespace Rickshaw.Desktop.Interface;
 
 /// <summary>
 /// Draws a runtime's user interface over the scene: the widgets in the order the interface
-/// model lists them (pictures, texts, each cut to its mask), the caret of the field being
-/// typed in, the mini-maps (<see cref="MiniMapDrawer"/>), then the immediate GUI pass's boxes, buttons and labels. Everything is in window
-/// pixels times a scale (more than 1 for captures larger than the window).
+/// model lists them (pictures, texts, mini-maps, each cut to its mask), the caret of the field
+/// being typed in, the immediate GUI pass's boxes, buttons and labels, and over everything the
+/// simulated advert while one shows. Everything is in window pixels times a scale (more than 1
+/// for captures larger than the window).
 /// </summary>
 public sealed class UiDrawer : IUiLayer, IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     readonly TextureCache textures;
     readonly PictureTargets cameraPictures;
     readonly MiniMapDrawer miniMaps;
+    readonly AdvertOverlay advert;
     readonly Rectangle[] clipStack = new Rectangle[16];
     int clipDepth;
 
@@ -36,6 +38,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         this.textures = textures;
         this.cameraPictures = cameraPictures;
         miniMaps = new MiniMapDrawer(mapPictures, pictures, font);
+        advert = new AdvertOverlay(font);
     }
 
     public FontAtlas Font => font;
@@ -71,6 +74,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         DrawCaret(ui, scale);
         for (var i = 0; i < commands.Count; i++)
             DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
+        advert.Draw(runtime, width, height, ui.ScaleFactor * scale);
     }
 
     void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)

@@ -14,7 +14,7 @@ namespace Rickshaw.Scenes.TestScenes;
 /// The window test's menu-like panel: a title with letters beyond ASCII, a coin count, every
 /// generated picture, a switch button (Space presses it too) and a locked one, a vsync toggle, a
 /// slider, a scroll bar, a name field, texts too long for their boxes, a camera's map picture,
-/// a tracking mini-map and an immediate-mode box.
+/// a tracking mini-map, a button asking for a rewarded advert and an immediate-mode box.
 /// </summary>
 public static class WindowTestPanel
 {
@@ -29,6 +29,8 @@ public static class WindowTestPanel
     static readonly Color Cream = new(1f, 0.96f, 0.86f);
     static readonly Color Saffron = new(1f, 0.6f, 0.12f);
 
+    public const string AdvertButtonName = "Advert Button";
+    public const string AdvertReward = "TestCoins";
     public const string TrackingMapName = "Tracking Map";
     public const string TrackingMapViewName = "Tracking Map View";
 
@@ -74,6 +76,7 @@ public static class WindowTestPanel
         NameField(canvas);
         MiniMap(canvas);
         TrackingMap(canvas, mapVehicle);
+        AdvertButton(canvas);
         new SceneObject(runtime, "Immediate Box").AddComponent<ImmediateBox>();
     }
 
@@ -206,6 +209,16 @@ public static class WindowTestPanel
         var view = new SceneObject(canvas.Runtime, TrackingMapViewName, frame.Transform).AddComponent<MiniMapView>();
         view.Rect.FillParent(6f);
         view.Map = map;
+    }
+
+    /// <summary>Asks the host for a rewarded advert, as a shop's "watch for coins" button does.</summary>
+    static void AdvertButton(SceneObject canvas)
+    {
+        var box = Box(canvas, AdvertButtonName, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(200, 60), Saffron, PictureShape.RoundedPanel);
+        Label(box, "Advert Label", "Watch advert", 24f, new Color(0.15f, 0.1f, 0.05f)).Rect.FillParent(8f);
+        var runtime = canvas.Runtime;
+        box.AddComponent<Button>().OnClick.AddListener(() =>
+            runtime.Host.RequestReward(AdvertReward, () => runtime.Log.Info("window test: reward " + AdvertReward)));
     }
 
     static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, PictureShape shape)
