@@ -248,6 +248,38 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void ResizedToTinySizesAndMinimisedTheWindowGoesOnAndTheInterfaceScalesToEachSize()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-resize-").FullName;
+        var small = Path.Combine(dir, "small.png");
+        var large = Path.Combine(dir, "large.png");
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "1",
+             "--test-resize", "4:1x1", "--test-resize", "8:2x1", "--test-resize", "12:200x100", "--test-capture", $"18:{small}",
+             "--test-minimize", "22", "--test-resize", "34:960x540", "--test-capture", $"44:{large}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("window: 60 frames", run.Output);
+        foreach (var (path, width, height) in new[] { (small, 200, 100), (large, 960, 540) })
+        {
+            var shot = Picture.Load(path);
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            // Laid out afresh for the new size: the scene where its camera puts it, the map in its panel.
+            var runtime = TestSceneAt(width, height);
+            var sign = runtime.Find(WindowTestScene.SignName)!.GetComponent<MeshRenderer>()!.WorldBounds.Center;
+            var at = Camera.Main(runtime)!.WorldToScreenPoint(sign, width, height);
+            AssertLooks(shot, new Vector2(at.X, at.Y), $"the sign at {width}x{height}", Red);
+            var map = runtime.Find(WindowTestPanel.TrackingMapViewName)!.GetComponent<MiniMapView>()!.ScreenRect;
+            Assert.True(CountPixels(shot, map, Green) > map.Width * map.Height * 0.4f, $"no map in its panel at {width}x{height}");
+            var title = UiRect.Of(runtime.Find("Title")!).ScreenRect;
+            Assert.True(CountPixels(shot, title, c => c.R > 190 && c.G > 180) > title.Width * title.Height * 0.03f, $"no title text at {width}x{height}");
+        }
+    }
+
+    [SkippableFact]
     public void OnASoundDeviceTheClicksAndLoopsPlayWithoutComplaint()
     {
         Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
