@@ -508,9 +508,26 @@ public sealed class Runtime
     /// <summary>The first active object with that tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        // Behaviours ask for the player by tag every frame: the walk allocates nothing.
         foreach (var root in liveRoots)
         {
-            var found = FindIn(root, o => o.Tag == tag);
+            var found = FindTagIn(root, tag);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindTagIn(SceneObject target, string tag)
+    {
+        if (!target.ActiveInHierarchy || target.IsDestroyed)
+            return null;
+        if (target.Tag == tag)
+            return target;
+        var t = target.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindTagIn(t.GetChild(i).SceneObject, tag);
             if (found != null)
                 return found;
         }

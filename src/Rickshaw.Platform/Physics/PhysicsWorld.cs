@@ -68,12 +68,22 @@ public sealed class PhysicsWorld
 
     World CreateWorld()
     {
-        return new World
+        var created = new World
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = gravity,
         };
+        created.DynamicTree.Filter = MayMeet;
+        return created;
     }
+
+    // Static pieces never move against each other, so a pair of them can neither collide nor
+    // enter or leave a trigger. Kept out of the broad phase, water resting in the terrain costs
+    // nothing per step instead of a test against each triangle it touches.
+    static bool MayMeet(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+
+    static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     /// <summary>Advances the simulation by one fixed step and delivers its contact callbacks.</summary>
     internal void Step(float dt)

@@ -18,6 +18,9 @@ namespace Rickshaw.Scenes.Autopilot;
 /// </summary>
 public sealed class AutopilotDriver : Behaviour
 {
+    /// <summary>Speed for a turn on full lock (a U-turn on the road), m/s.</summary>
+    const float FullLockSpeed = 2.5f;
+
     /// <summary>Seconds of pushing without moving before it backs out.</summary>
     const float StuckSeconds = 2f;
 
@@ -27,11 +30,20 @@ public sealed class AutopilotDriver : Behaviour
     /// <summary>Seconds on its side before it presses reset.</summary>
     const float OverturnedSeconds = 1.2f;
 
-    /// <summary>Further than this off the route, it plans a new one.</summary>
+    /// <summary>Further than this off the route, it plans a new one...</summary>
     const float OffRoute = 10f;
+
+    /// <summary>...but no sooner than this many seconds after the last, so a rickshaw far from any road does not plan every frame.</summary>
+    const float ReplanSeconds = 2f;
 
     /// <summary>Seconds waiting in a zone whose count does not run before it edges closer.</summary>
     const float ZoneWaitSeconds = 6f;
+
+    /// <summary>Draws of a junction to wander to before one ahead of the rickshaw is given up on.</summary>
+    const int WanderDraws = 12;
+
+    /// <summary>How far ahead (metres along the heading) a junction to wander to should lie.</summary>
+    const float WanderAhead = 40f;
 
     /// <summary>Markers this close (on the ground) to a point of the level's route stand for it.</summary>
     const float RouteMatch = 6f;
@@ -62,6 +74,7 @@ public sealed class AutopilotDriver : Behaviour
     float holdTime;
     float noTargetTime;
     float backingSteer;
+    float sincePlanned;
 
     /// <summary>What it is doing now.</summary>
     public AutopilotState State { get; private set; } = AutopilotState.Waiting;
@@ -153,7 +166,8 @@ public sealed class AutopilotDriver : Behaviour
             return;
         }
         driving.Tracker.Update(transform.Position);
-        if (driving.Tracker.Offset > OffRoute && straightGoal == null)
+        sincePlanned += dt;
+        if (driving.Tracker.Offset > OffRoute && straightGoal == null && sincePlanned > ReplanSeconds)
         {
             replan = true;
             Plan(transform.Position);
@@ -170,8 +184,8 @@ public sealed class AutopilotDriver : Behaviour
         var steering = driving.Steering(transform, vehicleController);
         hands.Steer(steering, vehicleController.SteeringInput);
         WantedSpeed = HoldsInZone(dt, speed) ? 0f : driving.Speed();
-        if (MathF.Abs(steering) >= 0.95f && speed > 3f)
-            WantedSpeed = MathF.Min(WantedSpeed, 3f); // the line asks for a full lock: slow down to make the turn
+        if (MathF.Abs(steering) >= 0.95f && speed > FullLockSpeed)
+            WantedSpeed = MathF.Min(WantedSpeed, FullLockSpeed); // the line asks for a full lock: slow down to make the turn
         if (WantedSpeed < 0.3f)
             StandStill(speed);
         else
@@ -238,7 +252,13 @@ public sealed class AutopilotDriver : Behaviour
         var nodes = Roads.Nodes;
         if (nodes.Count == 0)
             return;
-        wanderGoal = nodes[Runtime.Random.Range(0, nodes.Count)].Position;
+        // A junction ahead, when a few draws find one: a demo drive that keeps turning round looks lost.
+        var transform = vehicle!.Transform;
+        var forward = WorldLayout.Flat(transform.Forward);
+        var goal = nodes[Runtime.Random.Range(0, nodes.Count)].Position;
+        for (var draw = 0; draw < WanderDraws && Vector2.Dot(WorldLayout.Flat(goal - transform.Position), forward) < WanderAhead; draw++)
+            goal = nodes[Runtime.Random.Range(0, nodes.Count)].Position;
+        wanderGoal = goal;
         target = null;
         replan = true;
     }
@@ -246,6 +266,7 @@ public sealed class AutopilotDriver : Behaviour
     void Plan(Vector3 from)
     {
         replan = false;
+        sincePlanned = 0f;
         holdTime = 0f;
         stuckTime = 0f;
         if (State is AutopilotState.Waiting or AutopilotState.Holding)

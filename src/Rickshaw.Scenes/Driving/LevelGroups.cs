@@ -17,8 +17,14 @@ namespace Rickshaw.Scenes.Driving;
 public static class LevelGroups
 {
     const float GateDepth = 2.5f;
-    const float ObjectRadius = 2.2f;
+    const float ObjectSize = 4.5f;
     const float PhotoTriggerLength = 7f;
+
+    // Every trigger starts a little above the road: the rickshaw's floor and cabin still reach
+    // in, while the ground under the road never does (a trigger resting on the terrain would be
+    // tested against its triangles for as long as the level runs).
+    const float TriggerFloor = 0.45f;
+    const float TriggerHeight = 3f;
 
     /// <summary>Adds the objectives of a level to the world's group of its places, and switches the group off.</summary>
     public static SceneObject Build(Runtime runtime, LevelAnchors anchors, LevelWiring wiring)
@@ -94,8 +100,8 @@ public static class LevelGroups
     {
         var zone = point.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(ObjectiveLooks.ZoneRadius * 2f, 3f, ObjectiveLooks.ZoneRadius * 2f);
-        zone.Center = new Vector3(0f, 1.5f, 0f);
+        zone.Size = new Vector3(ObjectiveLooks.ZoneRadius * 2f, TriggerHeight, ObjectiveLooks.ZoneRadius * 2f);
+        zone.Center = new Vector3(0f, TriggerFloor + TriggerHeight / 2f, 0f);
     }
 
     static SceneObject FixedCamera(Runtime runtime, string name, Transform parent, Vector3 at, Vector3 lookAt)
@@ -122,8 +128,8 @@ public static class LevelGroups
             Look(gate, ObjectiveLooks.Gate);
             var trigger = gate.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, ObjectiveLooks.GateHeight, GateDepth);
-            trigger.Center = new Vector3(0f, ObjectiveLooks.GateHeight / 2f, 0f);
+            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, TriggerHeight, GateDepth);
+            trigger.Center = new Vector3(0f, TriggerFloor + TriggerHeight / 2f, 0f);
             gates[i] = gate;
         }
         for (var i = 0; i < gates.Length; i++)
@@ -153,10 +159,10 @@ public static class LevelGroups
             var item = new SceneObject(runtime, "Parcel " + (i + 1), root.Transform);
             Place(item, plan.Objects[i].Spot);
             Look(item, ObjectiveLooks.Parcel);
-            var trigger = item.AddComponent<SphereCollider>();
+            var trigger = item.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Radius = ObjectRadius;
-            trigger.Center = new Vector3(0f, 1f, 0f);
+            trigger.Size = new Vector3(ObjectSize, TriggerHeight, ObjectSize);
+            trigger.Center = new Vector3(0f, TriggerFloor + TriggerHeight / 2f, 0f);
             items[i] = item;
         }
         for (var i = 0; i < items.Length; i++)
@@ -187,8 +193,8 @@ public static class LevelGroups
             Look(spot, ObjectiveLooks.PhotoPost);
             var trigger = spot.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, 3f, PhotoTriggerLength);
-            trigger.Center = new Vector3(0f, 1.5f, 0f);
+            trigger.Size = new Vector3(ObjectiveLooks.GateWidth, TriggerHeight, PhotoTriggerLength);
+            trigger.Center = new Vector3(0f, TriggerFloor + TriggerHeight / 2f, 0f);
             spots[i] = spot;
         }
         for (var i = 0; i < spots.Length; i++)

@@ -44,6 +44,8 @@ public static class TruckGamePlayScene
     /// <summary>Composes the scene and hands back its parts, for tests and tools.</summary>
     public static TruckGamePlayParts Compose(Runtime runtime)
     {
+        // First among the roots, so the behaviours that look the player up by tag every frame find it at once.
+        var rickshawRoot = new SceneObject(runtime, "RickShaws");
         var world = WorldBuilder.Build(runtime);
         var gameObject = new SceneObject(runtime, GameplayName);
         var game = gameObject.AddComponent<TruckGamePlay>();
@@ -58,7 +60,7 @@ public static class TruckGamePlayScene
         camera.Switcher.NextKey = Key.None;
         game.cameraSelection = camera.Root;
 
-        var rickshaws = Rickshaws(runtime, game, controls, hud, world);
+        var rickshaws = Rickshaws(rickshawRoot, game, controls, hud, world);
         game.RickShaws = [.. rickshaws.Select(r => r.Root)];
         game.fLevelTCollider = RoofSensor(runtime, game, rickshaws);
 
@@ -112,9 +114,9 @@ public static class TruckGamePlayScene
         hud.Handbrake.SceneObject.AddComponent<KVTUIController>(),
         null);
 
-    static List<RickshawRig> Rickshaws(Runtime runtime, TruckGamePlay game, RickshawControls controls, DrivingHudParts hud, WorldObjects world)
+    static List<RickshawRig> Rickshaws(SceneObject parent, TruckGamePlay game, RickshawControls controls, DrivingHudParts hud, WorldObjects world)
     {
-        var parent = new SceneObject(runtime, "RickShaws");
+        var runtime = parent.Runtime;
         var rigs = new List<RickshawRig>(RickshawCount);
         for (var i = 0; i < RickshawCount; i++)
         {
@@ -223,7 +225,7 @@ public static class TruckGamePlayScene
         root.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var camera = root.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = WorldLayout.HalfSize;
+        camera.OrthographicSize = 2f * WorldLayout.HalfSize;
         camera.FarClip = 800f;
         camera.TargetPicture = DrivingHud.MapPictureName;
         camera.PictureWidth = 512;

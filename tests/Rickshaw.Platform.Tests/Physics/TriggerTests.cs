@@ -52,6 +52,18 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void ATriggerRestingInStaticGroundHearsNothingOfItButStillSeesABodyPass()
+    {
+        var pass = new Pass();
+        // A static slab through the gate's lower half, as a pond's volume sits in the ground.
+        var ground = new SceneObject(pass.Runtime, "ground") { Tag = "terrain" };
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(6f, 1.2f, 6f);
+        Run(pass.Runtime, 3f);
+        Assert.Equal(["enter:ball", "exit:ball"], pass.GateLog.Calls);
+    }
+
+    [Fact]
     public void TheEnterComesWhileTheBallOverlapsAndTheLeaveOnceItIsOut()
     {
         var pass = new Pass();

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Scenes.Autopilot;
+using Rickshaw.Scenes.Tests.Driving;
+using Rickshaw.Scenes.World;
+
+namespace Rickshaw.Scenes.Tests.Autopilot;
+
+/// <summary>The autopilot in the real driving scene off the happy path: free drive, on its side, blocked, in the river.</summary>
+public sealed class AutopilotRecoveryTests
+{
+    [Fact]
+    public void InFreeModeItWandersAlongTheRoads()
+    {
+        var run = LevelRun.Start(0, 0, autopilot: true, (Game.StoredState.StoredKeys.FreeMode, 1));
+        var rickshaw = run.Game.SelectedRickShaw.Transform;
+        var roads = WorldMap.Shared.Roads;
+        var last = rickshaw.Position;
+        float travelled = 0f, worstOffRoad = 0f;
+        for (var second = 0; second < 40; second++)
+        {
+            run.Host.RunSeconds(1f);
+            travelled += Polyline.GroundDistance(last, rickshaw.Position);
+            last = rickshaw.Position;
+            worstOffRoad = MathF.Max(worstOffRoad, roads.NearestPoint(rickshaw.Position).Offset);
+        }
+        Assert.True(travelled > 150f, $"it drove only {travelled} m");
+        Assert.True(worstOffRoad < WorldLayout.RoadHalfWidth + 1.5f, $"it left the road by {worstOffRoad} m");
+        Assert.True(run.Autopilot!.RoutesPlanned >= 2);
+        Assert.False(run.Failed);
+    }
+
+    [Fact]
+    public void OnItsSideItPressesResetAndStillFinishesTheLevel()
+    {
+        var run = LevelRun.Start(1, 0);
+        run.Host.RunSeconds(6f);
+        var rickshaw = run.Game.SelectedRickShaw;
+        rickshaw.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        rickshaw.Transform.Position += new Vector3(0f, 0.8f, 0f);
+        rickshaw.Transform.Rotation = Quaternion.CreateFromAxisAngle(rickshaw.Transform.Forward, MathF.PI / 2f) * rickshaw.Transform.Rotation;
+        run.RunToEnd(300f);
+        Assert.True(run.Autopilot!.Resets >= 1);
+        Assert.True(run.Completed, $"not completed; last lines:\n{string.Join("\n", run.Log.Texts.TakeLast(10))}");
+    }
+
+    [Fact]
+    public void BlockedByAWallItBacksOut()
+    {
+        var run = LevelRun.Start(1, 0);
+        run.Host.RunSeconds(4f);
+        var rickshaw = run.Game.SelectedRickShaw.Transform;
+        var wall = new SceneObject(run.Runtime, "Road Block");
+        wall.Transform.Position = rickshaw.Position + rickshaw.Forward * 6f + new Vector3(0f, 1f, 0f);
+        wall.Transform.Rotation = rickshaw.Rotation;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(5f, 2f, 0.5f);
+        run.Host.RunUntil(() => run.Autopilot!.BackOuts > 0, 60 * 20);
+        Assert.Equal(AutopilotState.Backing, run.Autopilot!.State);
+        Assert.Contains("autopilot: stuck; backing out", run.Log.Texts);
+    }
+
+    [Fact]
+    public void DrivenIntoTheRiverTheRunEndsInGameOver()
+    {
+        var run = LevelRun.Start(1, 0);
+        run.Host.RunSeconds(2f);
+        var at = run.Game.SelectedRickShaw.Transform.Position;
+        var river = WorldMap.Shared.Water.RiverCenterLine.MinBy(p => Vector2.Distance(p, WorldLayout.Flat(at)));
+        run.Autopilot!.DriveStraightTo(WorldLayout.OnGround(river, at.Y));
+        run.RunToEnd(60f);
+        Assert.True(run.Game.GameOverController.ActiveSelf, $"no game over; rickshaw at {run.Game.SelectedRickShaw.Transform.Position}, river at {river}");
+        Assert.Equal(0f, run.Runtime.Time.TimeScale);
+    }
+}
