@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -125,6 +126,12 @@ public sealed class WindowTests
         Assert.Single(run.Output.Split('\n'), line => line.Contains("window test: switch on"));
         // With a sound device or without, sound gets one line and the game goes on.
         Assert.Single(run.Output.Split('\n'), line => line.StartsWith("sound: ", StringComparison.Ordinal));
+        // Where nothing could play, the sound library is not even asked, so it prints nothing of its own.
+        if (SoundDeviceCheck.ForThisMachine() == null)
+        {
+            Assert.Contains(RaylibAudio.NoDeviceLine, run.Output);
+            Assert.DoesNotContain("ALSA", run.Errors + run.Output);
+        }
 
         var big = Picture.Load(large);
         Assert.Equal((Width * 2, Height * 2), (big.Width, big.Height));

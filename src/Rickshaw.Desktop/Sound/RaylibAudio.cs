@@ -35,11 +35,19 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     readonly short[] buffer = new short[StreamFrames * 8];
     readonly GameLog log;
 
+    /// <summary>The one line a machine without any sound device gets.</summary>
+    public const string NoDeviceLine = "sound: no sound device on this machine; the game runs silently";
+
     RaylibAudio(GameLog log) => this.log = log;
 
     /// <summary>Opens the sound device; null (after one log line) when there is none.</summary>
     public static RaylibAudio? Open(GameLog log)
     {
+        if (SoundDeviceCheck.ForThisMachine() == null)
+        {
+            log.Info(NoDeviceLine);
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -55,6 +55,9 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
         }
         playerRigid = playerCar!.SceneObject.GetComponent<Rigidbody>();
         cam = GetComponent<Camera>();
+        var switcher = GetComponent<VehicleCameraSwitcher>();
+        if (switcher != null)
+            switcher.Target = playerCar;
     }
 
     protected override void Update()

@@ -36,6 +36,7 @@ public sealed class SteeringWheelRotation : Behaviour
     // The axis repeats the same few values (at rest, at full lock, the same ramps), so the log
     // lines are made once per value instead of once per frame.
     readonly Dictionary<float, string> inputLines = [];
+    SceneObject? player;
     bool reportedMissingModel;
 
     protected override void Start()
@@ -62,7 +63,7 @@ public sealed class SteeringWheelRotation : Behaviour
         currentSteerAngle = EulerMath.Lerp(lowSpeedSteerAngle, highSpeedSteerAngle, speed / 3.6f / lowestSpeedAtSteer);
         Log.Info(InputLine(Runtime.Input.GetAxis("Horizontal")));
 
-        var controller = Runtime.FindWithTag(PlayerTag)?.GetComponent<VehicleController>();
+        var controller = FindPlayer()?.GetComponent<VehicleController>();
         if (controller == null)
             return;
         currentSteerAngle = controller.SteeringInput * currentSteerAngle;
@@ -84,6 +85,14 @@ public sealed class SteeringWheelRotation : Behaviour
             return;
         }
         steerWheel.LocalRotation = rot * EulerMath.FromEuler(0f, steerWheelAngle, 0f);
+    }
+
+    /// <summary>The object tagged "Player"; the one found last is kept while it stays active and tagged so.</summary>
+    SceneObject? FindPlayer()
+    {
+        if (player is not { IsDestroyed: false, ActiveInHierarchy: true } || player.Tag != PlayerTag)
+            player = Runtime.FindWithTag(PlayerTag);
+        return player;
     }
 
     string InputLine(float axis)

@@ -4,6 +4,7 @@ using Rickshaw.Game.Overlays;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.MiniMap;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using static Rickshaw.Scenes.Driving.HudWidgets;
 using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
@@ -53,6 +54,8 @@ public static class DrivingHud
 
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);
+
+        BindKeys(root, controls, game);
 
         var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
         var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
@@ -113,6 +116,21 @@ public static class DrivingHud
             Paused = results.Paused,
             Loading = loadingCover,
         };
+    }
+
+    /// <summary>The keyboard presses the same on-screen controls a finger would.</summary>
+    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game)
+    {
+        static void Keys(Button button, params Key[] keys) => button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
+        Keys(controls.Race, Key.W, Key.UpArrow);
+        Keys(controls.Left, Key.A, Key.LeftArrow);
+        Keys(controls.Right, Key.D, Key.RightArrow);
+        Keys(controls.Handbrake, Key.Space);
+        Keys(controls.Gear, Key.G);
+        Keys(controls.Camera, Key.C);
+        Keys(controls.Reset, Key.R);
+        root.AddComponent<ReverseKey>().Game = game;
+        root.AddComponent<PauseKeys>().Game = game;
     }
 
     static SceneObject Layer(SceneObject root, string name, int sortOrder)

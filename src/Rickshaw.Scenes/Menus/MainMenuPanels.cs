@@ -1,13 +1,16 @@
 using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
 
 namespace Rickshaw.Scenes.Menus;
 
 /// <summary>The main panel and the small panels laid over it: settings, the full-screen name entry and the rate dialog.</summary>
 internal static class MainMenuPanels
 {
-    static readonly Vector2 MenuButton = new(340f, 62f);
+    static readonly Vector2 MenuButton = new(340f, 58f);
+    static readonly Vector2 HalfMenuButton = new(164f, 58f);
+    const float RowStep = 70f;
     static readonly Vector2 LinkButton = new(180f, 46f);
 
     public static void Main(SceneObject panel, MainMenuScene.Menu menu)
@@ -24,12 +27,19 @@ internal static class MainMenuPanels
         MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, MenuKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
         ui.NameField = nameField;
 
-        var column = MenuKit.Box(panel, "Buttons", MenuKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 5 * 76f));
+        var column = MenuKit.Box(panel, "Buttons", MenuKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 6 * RowStep));
         var y = 0f;
         void Add(string name, string caption, Color colour, Action onClick)
         {
             MenuKit.Button(column, name, caption, colour, MenuKit.TopLeft, new Vector2(0f, y), MenuButton, onClick);
-            y += 76f;
+            y += RowStep;
+        }
+        void AddPair(string leftName, string leftCaption, Action leftClick, string rightName, string rightCaption, Action rightClick)
+        {
+            MenuKit.Button(column, leftName, leftCaption, MenuTheme.Plain, MenuKit.TopLeft, new Vector2(0f, y), HalfMenuButton, leftClick);
+            MenuKit.Button(column, rightName, rightCaption, MenuTheme.Plain, MenuKit.TopLeft,
+                new Vector2(MenuButton.X - HalfMenuButton.X, y), HalfMenuButton, rightClick);
+            y += RowStep;
         }
         Add("PlayButton", "Play", MenuTheme.Play, menu.Buttons.PlayClick);
         Add("FreeModeButton", "Free ride", MenuTheme.Calm, menu.Buttons.FreeClick);
@@ -38,6 +48,16 @@ internal static class MainMenuPanels
         {
             menu.Click();
             menu.Social.gotoLevel(MainMenuScene.MissionScene);
+        });
+        // The farm and the flying levels are scenes of their own, reached by name.
+        AddPair("FarmButton", "Farm", () =>
+        {
+            menu.Click();
+            menu.Social.gotoLevel(SceneNames.Farm);
+        }, "FlyingButton", "Fly", () =>
+        {
+            menu.Click();
+            menu.Social.gotoLevel(SceneNames.StartMenu);
         });
         Add("QuitButton", "Quit", MenuTheme.Danger, menu.Social.quitGame);
 

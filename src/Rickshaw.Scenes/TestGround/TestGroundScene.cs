@@ -28,7 +28,7 @@ public static class TestGroundScene
     /// <summary>The ramp rises 1.2 m over 8 m toward +z from here.</summary>
     public static readonly Vector3 RampFoot = new(0f, 0f, 60f);
 
-    /// <summary>The hill's slope rises at <see cref="SlopeGrade"/> toward +z from here.</summary>
+    /// <summary>The hill rises at <see cref="SlopeGrade"/> toward +z from here, runs flat for 20 m and comes down again.</summary>
     public static readonly Vector3 SlopeFoot = new(30f, 0f, 0f);
     public const float SlopeGrade = 0.15f;
     public const float SlopeLength = 40f;
@@ -63,7 +63,6 @@ public static class TestGroundScene
         var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
-        switcher.Target = rickshaw.Transform;
         return new TestGroundParts(rickshaw, hud, follow, switcher, pond, boxes);
     }
 
@@ -87,40 +86,38 @@ public static class TestGroundScene
         Static(ground, look.ToMesh("test ground"), Ground);
     }
 
-    static void BuildRamp(Runtime runtime)
-    {
-        const float rise = 1.2f;
-        const float length = 8f;
-        var angle = MathF.Atan2(rise, length);
-        var ramp = new SceneObject(runtime, "Ramp") { Tag = TerrainTag };
-        ramp.Transform.Position = RampFoot + new Vector3(0f, rise / 2f - 0.25f * MathF.Cos(angle), length / 2f);
-        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
-        var size = new Vector3(4f, 0.5f, length / MathF.Cos(angle) + 0.1f);
-        ramp.AddComponent<BoxCollider>().Size = size;
-        Static(ramp, new MeshBuilder().Paint(new Rgba(190, 150, 90)).Box(size).ToMesh("ramp"), Props);
-    }
+    static void BuildRamp(Runtime runtime) =>
+        Wedge(runtime, "Ramp", RampFoot, 0f, new Vector3(4f, 1.2f, 8f), new Rgba(190, 150, 90));
 
     static void BuildHill(Runtime runtime)
     {
-        var angle = MathF.Atan(SlopeGrade);
         var top = SlopeLength * SlopeGrade;
-        const float thickness = 1f;
         const float width = 10f;
         const float plateau = 20f;
-        // Each piece is a slab whose top face carries the road: up, across, down.
-        Slab(runtime, "Hill Up", SlopeFoot + new Vector3(0f, top / 2f, SlopeLength / 2f), -angle, new Vector3(width, thickness, SlopeLength / MathF.Cos(angle)));
-        Slab(runtime, "Hill Top", SlopeFoot + new Vector3(0f, top, SlopeLength + plateau / 2f), 0f, new Vector3(width, thickness, plateau));
-        Slab(runtime, "Hill Down", SlopeFoot + new Vector3(0f, top / 2f, SlopeLength * 1.5f + plateau), angle, new Vector3(width, thickness, SlopeLength / MathF.Cos(angle)));
+        var colour = new Rgba(176, 160, 130);
+        Wedge(runtime, "Hill Up", SlopeFoot, 0f, new Vector3(width, top, SlopeLength), colour);
+        var flat = new SceneObject(runtime, "Hill Top") { Tag = TerrainTag };
+        var size = new Vector3(width, top, plateau);
+        flat.Transform.Position = SlopeFoot + new Vector3(0f, top / 2f, SlopeLength + plateau / 2f);
+        flat.AddComponent<BoxCollider>().Size = size;
+        Static(flat, new MeshBuilder().Paint(colour).Box(size).ToMesh("hill top"), Props);
+        Wedge(runtime, "Hill Down", SlopeFoot + new Vector3(0f, 0f, 2f * SlopeLength + plateau), 180f, new Vector3(width, top, SlopeLength), colour);
     }
 
-    static void Slab(Runtime runtime, string name, Vector3 topCentre, float pitch, Vector3 size)
+    /// <summary>A solid ramp on the ground rising from <paramref name="foot"/> along its heading <paramref name="yaw"/>.</summary>
+    static void Wedge(Runtime runtime, string name, Vector3 foot, float yaw, Vector3 size, Rgba colour)
     {
-        var slab = new SceneObject(runtime, name) { Tag = TerrainTag };
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
-        slab.Transform.Position = topCentre - Vector3.Transform(new Vector3(0f, size.Y / 2f, 0f), rotation);
-        slab.Transform.Rotation = rotation;
-        slab.AddComponent<BoxCollider>().Size = size;
-        Static(slab, new MeshBuilder().Paint(new Rgba(176, 160, 130)).Box(size).ToMesh(name), Props);
+        var wedge = new SceneObject(runtime, name) { Tag = TerrainTag };
+        var rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        wedge.Transform.Position = foot + Vector3.Transform(new Vector3(0f, size.Y / 2f, size.Z / 2f), rotation);
+        wedge.Transform.Rotation = rotation;
+        var h = size / 2f;
+        wedge.AddComponent<ConvexHullCollider>().Points =
+        [
+            new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(-h.X, -h.Y, h.Z),
+            new(h.X, -h.Y, h.Z), new(-h.X, h.Y, h.Z), new(h.X, h.Y, h.Z),
+        ];
+        Static(wedge, new MeshBuilder().Paint(colour).Wedge(Vector3.Zero, size).ToMesh(name), Props);
     }
 
     static SceneObject BuildPond(Runtime runtime)

@@ -5,6 +5,7 @@ using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Models;
 
 namespace Rickshaw.Scenes.Vehicles;
 
@@ -13,20 +14,21 @@ namespace Rickshaw.Scenes.Vehicles;
 /// front wheel and two driven rear wheels, the vehicle controller wired to the driving screen's
 /// controls, the race button and gear (<see cref="KVTCarCameraConfig"/>), the steering-mode
 /// switch, the handlebar that follows the steering, the cockpit and wheel viewpoints and the
-/// engine's sound. The object's origin is on the ground when the rickshaw stands on its wheels.
+/// engine's sound, all in the look of <see cref="RickshawModel"/>. The object's origin is on the
+/// ground when the rickshaw stands on its wheels.
 ///
 /// Children of the rickshaw's object, in order (the driving scene addresses the first ones by index):
 ///  - passenger model (0): children 0, 1 and 2 are the three passenger figures on the rear bench;
 ///  - cargo models (1, 2): child 0 is the cargo holder, whose children are the cargo sets (drums,
 ///    sacks, crates; all inactive until a level loads one), each holding its items as children:
-///    loose bodies in the bed, each with its own collider, that can fall out;
-///  - then the colliders, the wheels (mounts with their physics wheels, then the wheel models),
-///    the handlebar on its column and the two viewpoints.
+///    loose bodies on the deck, each with its own collider, that can fall out;
+///  - then the driver, the model (body, wheels, handlebar), the colliders, the wheel mounts with
+///    their physics wheels and the two viewpoints.
 ///
 /// Tags, for what the level's triggers test: the rickshaw's own object "Player" (its floor is a
 /// collider of that object, for the passenger points), the cabin "Car Collider" (checkpoints,
 /// collectables, photo spots: one collider, so each is entered once), the canopy "MapPlayer",
-/// the nose and bed rails "playerCollider", and the wheel mounts "wheel" (each with a small hub
+/// the nose and bed sides "playerCollider", and the wheel mounts "wheel" (each with a small hub
 /// collider, so that water sees a wheel dip in).
 /// </summary>
 public sealed class RickshawRig
@@ -37,36 +39,32 @@ public sealed class RickshawRig
     public const string MapPlayerTag = "MapPlayer";
     public const string WheelTag = "wheel";
 
-    /// <summary>Height of the floor's top, where passengers sit and cargo stands.</summary>
-    public const float FloorTop = 0.725f;
-    public const float BedBack = -1.25f;
-    public const float BedFront = -0.05f;
-    public const float BedHalfWidth = 0.55f;
+    /// <summary>Height of the cargo deck, where the cargo stands.</summary>
+    public const float FloorTop = 0.66f;
+    public const float BedBack = -1.23f;
+    public const float BedFront = -0.03f;
+    public const float BedHalfWidth = 0.6f;
 
-    public const float WheelRadius = 0.28f;
     public const float SuspensionTravel = 0.2f;
-    const float MountHeight = 0.4f;
-    const float SpringRate = 16000f;
 
     // The wheel models hang at the end of the suspension travel, below where the loaded tyre
-    // really is; drawn this much smaller than the physics wheel, they touch the road at rest.
-    public const float TyreLookRadius = 0.2f;
+    // really is; the physics wheel is bigger than the drawn one by about the spring's sag at
+    // rest, so the drawn tyres touch the road while the rickshaw stands.
+    public const float WheelRadius = RickshawParts.WheelRadius + 0.08f;
+    const float MountHeight = RickshawParts.WheelRadius + SuspensionTravel;
+    const float SpringRate = 16000f;
 
     // The engine's gearing was tuned for wheels of 0.24 m; scaled with the radius it pulls the same.
     const float TunedWheelRadius = 0.24f;
 
-    static readonly Vector3 CentreOfMass = new(0f, 0.6f, -0.35f);
+    // The wheels stand where the tuned frame has them, a little apart from where the model
+    // draws them: a shorter wheelbase and narrower track would make the rickshaw tip over in
+    // turns that it takes on two wheels now. The drawn wheels follow the physics wheels.
     static readonly Vector3 FrontMount = new(0f, MountHeight, 1.05f);
     static readonly Vector3 RearLeftMount = new(-0.6f, MountHeight, -0.95f);
     static readonly Vector3 RearRightMount = new(0.6f, MountHeight, -0.95f);
 
-    /// <summary>The cargo bed's sides and tailgate (centre, size), in the rickshaw's axes.</summary>
-    public static readonly (Vector3 Centre, Vector3 Size)[] BedRails =
-    [
-        (new Vector3(-0.575f, 0.93f, -0.65f), new Vector3(0.05f, 0.4f, 1.25f)),
-        (new Vector3(0.575f, 0.93f, -0.65f), new Vector3(0.05f, 0.4f, 1.25f)),
-        (new Vector3(0f, 0.93f, -1.275f), new Vector3(1.2f, 0.4f, 0.05f)),
-    ];
+    static readonly Vector3 CentreOfMass = new(0f, 0.6f, -0.35f);
 
     static readonly Lazy<AudioClip> EngineClip = new(ClipSynth.EngineHum);
 
@@ -80,6 +78,9 @@ public sealed class RickshawRig
 
     public RickshawVariant Variant { get; }
 
+    /// <summary>The look: body, wheels, handlebar and the model's seats.</summary>
+    public RickshawParts Model { get; private set; } = null!;
+
     public Rigidbody Body { get; private set; } = null!;
 
     public VehicleController Controller { get; private set; } = null!;
@@ -90,7 +91,7 @@ public sealed class RickshawRig
 
     public SteeringWheelRotation SteeringWheel { get; private set; } = null!;
 
-    public Transform Handlebar { get; private set; } = null!;
+    public Transform Handlebar => Model.Handlebar.Transform;
 
     public WheelCollider Front { get; private set; } = null!;
 
@@ -137,28 +138,28 @@ public sealed class RickshawRig
             CargoHolder = BuildCargoHolder();
         else
             Passengers = BuildPassengers();
+        var driver = PersonFigure.Build(Root.Runtime, PersonLook.Driver, PersonPose.Seated, Root.Transform, "Driver");
+        Model = RickshawModel.Build(Root.Runtime, Variant.Index, Root.Transform, "Model");
+        driver.Transform.LocalPosition = Model.DriverSeat;
+        for (var i = 0; i < Passengers.Count; i++)
+            Passengers[i].Transform.LocalPosition = Model.SeatPositions[i];
 
         Body = Root.AddComponent<Rigidbody>();
         Body.Mass = Variant.Mass;
         Body.CenterOfMass = CentreOfMass;
         Body.AllowSleep = false;
         var floor = Root.AddComponent<BoxCollider>();
-        floor.Center = new Vector3(0f, 0.55f, -0.05f);
-        floor.Size = new Vector3(1.2f, 0.35f, 2.5f);
-        Renderer(Root, RickshawMeshes.Body(Variant)).CastsBlobShadow = true;
+        floor.Center = new Vector3(0f, 0.47f, -0.05f);
+        floor.Size = new Vector3(1.1f, 0.26f, 2.4f);
         BuildColliders();
 
-        Front = Wheel("FrontWheel", FrontMount);
-        RearLeft = Wheel("RearLeftWheel", RearLeftMount);
-        RearRight = Wheel("RearRightWheel", RearRightMount);
-        WheelModel("FrontWheelModel", Front);
-        WheelModel("RearLeftWheelModel", RearLeft);
-        WheelModel("RearRightWheelModel", RearRight);
+        Front = Wheel(Model.FrontWheel, FrontMount);
+        RearLeft = Wheel(Model.RearLeftWheel, RearLeftMount);
+        RearRight = Wheel(Model.RearRightWheel, RearRightMount);
 
-        Handlebar = BuildHandlebar();
-        Cockpit = Part("CockpitView", new Vector3(0f, 1.42f, 0.22f));
+        Cockpit = Part("CockpitView", Model.CockpitViewpoint);
         Cockpit.AddComponent<KVTCockpitCamera>();
-        WheelView = Part("WheelView", new Vector3(0.82f, 0.5f, -1.45f));
+        WheelView = Part("WheelView", new Vector3(1.0f, 0.55f, -2.1f));
         WheelView.AddComponent<KVTWheelCamera>();
 
         Config = Root.AddComponent<KVTCarCameraConfig>();
@@ -201,15 +202,19 @@ public sealed class RickshawRig
     void BuildColliders()
     {
         var cargo = Variant.CarriesCargo;
-        Collider("CarCollider", CarColliderTag, cargo ? new Vector3(0f, 1.2f, 0.45f) : new Vector3(0f, 1.2f, -0.4f),
-            cargo ? new Vector3(1.2f, 0.9f, 0.9f) : new Vector3(1.2f, 0.9f, 1.5f));
-        Collider("Canopy", MapPlayerTag, cargo ? new Vector3(0f, 1.72f, 0.45f) : new Vector3(0f, 1.72f, -0.2f),
-            cargo ? new Vector3(1.3f, 0.1f, 1.05f) : new Vector3(1.3f, 0.1f, 2.1f));
-        Collider("Nose", PlayerColliderTag, new Vector3(0f, 0.86f, 0.96f), new Vector3(0.9f, 0.9f, 0.5f));
+        Collider("CarCollider", CarColliderTag, cargo ? new Vector3(0f, 1.1f, 0.52f) : new Vector3(0f, 1.15f, -0.3f),
+            cargo ? new Vector3(1.0f, 0.9f, 0.9f) : new Vector3(1.2f, 0.9f, 1.7f));
+        Collider("Canopy", MapPlayerTag, cargo ? new Vector3(0f, 1.73f, 0.5f) : new Vector3(0f, 1.73f, -0.1f),
+            cargo ? new Vector3(1.3f, 0.14f, 1.16f) : new Vector3(1.3f, 0.14f, 2.36f));
+        Collider("Nose", PlayerColliderTag, new Vector3(0f, 0.85f, 1.08f), new Vector3(0.9f, 0.66f, 0.44f));
         if (!cargo)
             return;
-        for (var i = 0; i < BedRails.Length; i++)
-            Collider("BedRail" + i, PlayerColliderTag, BedRails[i].Centre, BedRails[i].Size);
+        var side = Variant.BedSideHeight;
+        var y = FloorTop + side / 2f;
+        Collider("Deck", PlayerColliderTag, new Vector3(0f, FloorTop - 0.06f, -0.62f), new Vector3(1.3f, 0.12f, 1.3f));
+        Collider("BedSideLeft", PlayerColliderTag, new Vector3(-0.63f, y, -0.62f), new Vector3(0.04f, side, 1.3f));
+        Collider("BedSideRight", PlayerColliderTag, new Vector3(0.63f, y, -0.62f), new Vector3(0.04f, side, 1.3f));
+        Collider("Tailgate", PlayerColliderTag, new Vector3(0f, y, -1.25f), new Vector3(1.3f, side, 0.04f));
     }
 
     void Collider(string name, string tag, Vector3 centre, Vector3 size)
@@ -219,11 +224,13 @@ public sealed class RickshawRig
         part.AddComponent<BoxCollider>().Size = size;
     }
 
-    WheelCollider Wheel(string name, Vector3 mount)
+    /// <summary>A physics wheel on a mount; the model's wheel follows it.</summary>
+    WheelCollider Wheel(SceneObject model, Vector3 at)
     {
-        var wheelObject = Part(name, mount);
-        wheelObject.Tag = WheelTag;
-        var wheel = wheelObject.AddComponent<WheelCollider>();
+        var mount = Part(model.Name + "Mount", at);
+        model.Transform.LocalPosition = at - new Vector3(0f, SuspensionTravel, 0f);
+        mount.Tag = WheelTag;
+        var wheel = mount.AddComponent<WheelCollider>();
         wheel.Radius = WheelRadius;
         wheel.SuspensionDistance = SuspensionTravel;
         wheel.SuspensionSpring = SpringRate;
@@ -232,37 +239,17 @@ public sealed class RickshawRig
         wheel.SidewaysFriction = 1f;
         wheel.RollInfluence = 0.9f;
         // Well inside the tyre, so it never touches the road; it lets water see the wheel.
-        wheelObject.AddComponent<SphereCollider>().Radius = 0.12f;
+        mount.AddComponent<SphereCollider>().Radius = 0.12f;
+        model.AddComponent<WheelColliderSync>().TyreWheelColliderObject = mount;
         return wheel;
-    }
-
-    void WheelModel(string name, WheelCollider wheel)
-    {
-        var model = Part(name, wheel.Transform.LocalPosition - new Vector3(0f, SuspensionTravel, 0f));
-        Renderer(model, RickshawMeshes.Tyre);
-        var sync = model.AddComponent<WheelColliderSync>();
-        sync.TyreWheelColliderObject = wheel.SceneObject;
-    }
-
-    Transform BuildHandlebar()
-    {
-        var column = Part("SteeringColumn", new Vector3(0f, 1.02f, 0.74f));
-        // The column leans back toward the driver.
-        column.Transform.LocalEulerAngles = new Vector3(-25f, 0f, 0f);
-        var handlebar = new SceneObject(Root.Runtime, "Handlebar", column.Transform);
-        Renderer(handlebar, RickshawMeshes.Handlebar);
-        return handlebar.Transform;
     }
 
     List<SceneObject> BuildPassengers()
     {
+        // Made before the model, so that they are the first children; seated once the model is there.
         var figures = new List<SceneObject>(3);
         for (var i = 0; i < 3; i++)
-        {
-            var figure = Part("Passenger" + i, new Vector3(-0.36f + 0.36f * i, 0.97f, -0.72f));
-            Renderer(figure, RickshawMeshes.Figure(i));
-            figures.Add(figure);
-        }
+            figures.Add(PersonFigure.Build(Root.Runtime, PersonLook.Passenger(i), PersonPose.Seated, Root.Transform, "Passenger" + i));
         return figures;
     }
 
@@ -284,7 +271,8 @@ public sealed class RickshawRig
     {
         var itemObject = new SceneObject(Root.Runtime, kind.Shape + item.ToString(System.Globalization.CultureInfo.InvariantCulture), set);
         itemObject.Transform.LocalPosition = kind.Places[item];
-        Renderer(itemObject, RickshawMeshes.Cargo(setIndex));
+        var renderer = itemObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = CargoMeshes.Of(setIndex);
         itemObject.AddComponent<BoxCollider>().Size = kind.ItemSize;
         var body = itemObject.AddComponent<Rigidbody>();
         body.Mass = kind.ItemMass;
@@ -297,12 +285,5 @@ public sealed class RickshawRig
         var part = new SceneObject(Root.Runtime, name, Root.Transform);
         part.Transform.LocalPosition = localPosition;
         return part;
-    }
-
-    static MeshRenderer Renderer(SceneObject owner, Mesh mesh)
-    {
-        var renderer = owner.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        return renderer;
     }
 }

@@ -162,6 +162,19 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
+    public void SelectingARickshawAlsoAimsTheCameraSwitcherBesideIt()
+    {
+        var rig = new Rig();
+        var switcher = rig.Follow.SceneObject.AddComponent<VehicleCameraSwitcher>();
+        rig.F.Frames(1);
+        rig.Select();
+        Assert.Same(rig.Car.Transform, switcher.Target);
+        switcher.Next();
+        Assert.Equal(VehicleCameraView.Orbit, switcher.View);
+        Assert.False(rig.Follow.Enabled);
+    }
+
+    [Fact]
     public void SelectingNothingFollowsAndResetsTheFirstVehicleOfTheScene()
     {
         var rig = new Rig();

@@ -29,6 +29,20 @@ public sealed class TestGroundTests
     }
 
     [Fact]
+    public void ItClimbsTheFifteenPercentHillToItsTop()
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 0.05f, -15f);
+        f.Run(1f);
+        f.Hold(Key.W);
+        var top = TestGroundScene.SlopeLength * TestGroundScene.SlopeGrade;
+        var climbed = f.RunUntil(() => f.Rickshaw.Position.Y > top - 0.1f, 20f);
+        Assert.InRange(climbed, 3f, 15f);
+        Assert.True(f.IsUpright);
+        Assert.True(f.Kmh > 15f, $"{f.Kmh} km/h at the top");
+    }
+
+    [Fact]
     public void WithTheGearInReverseTheRaceKeyDrivesBackwardsAndTheCameraSwingsToTheFront()
     {
         var f = new TestGroundFixture();
@@ -85,8 +99,9 @@ public sealed class TestGroundTests
         f.Release(key);
         f.Run(1f);
         Assert.False(f.Vehicle.SteeringWheelControl);
+        // At a brisk walking pace a full lock turns it tightly without lifting a wheel much.
         f.Hold(Key.W);
-        f.Run(2f);
+        f.Run(1.2f);
         f.Hold(key);
         f.Run(1.5f);
         Assert.Equal(sign, f.Vehicle.SteeringInput);
@@ -209,7 +224,7 @@ public sealed class TestGroundTests
         Assert.False(f.Follow.Enabled);
         f.Tap(Key.C);
         Assert.Equal(VehicleCameraView.Cockpit, f.Switcher.View);
-        var seat = f.Rickshaw.TransformPoint(new Vector3(0f, 1.42f, 0.22f));
+        var seat = f.Runtime.FindObjectOfType<Rickshaw.Game.Controls.KVTCockpitCamera>()!.Transform.Position;
         Assert.True(Vector3.Distance(seat, f.Follow.Transform.Position) < 0.05f);
         f.Tap(Key.C);
         Assert.Equal(VehicleCameraView.Wheel, f.Switcher.View);
@@ -230,9 +245,9 @@ public sealed class TestGroundTests
             "test ground: Car Collider 'CarCollider' in the water",
             "test ground: MapPlayer 'Canopy' in the water",
             "test ground: playerCollider 'Nose' in the water",
-            "test ground: wheel 'FrontWheel' in the water",
-            "test ground: wheel 'RearLeftWheel' in the water",
-            "test ground: wheel 'RearRightWheel' in the water"])
+            "test ground: wheel 'FrontWheelMount' in the water",
+            "test ground: wheel 'RearLeftWheelMount' in the water",
+            "test ground: wheel 'RearRightWheelMount' in the water"])
         {
             Assert.True(f.Log.Count(line) == 1, $"\"{line}\" {f.Log.Count(line)} times in {string.Join(" / ", f.Log.Texts.Where(t => t.StartsWith("test ground", StringComparison.Ordinal)))}");
         }

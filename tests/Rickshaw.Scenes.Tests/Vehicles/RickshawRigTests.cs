@@ -107,9 +107,30 @@ public sealed class RickshawRigTests
         Assert.True(Vector3.Dot(rig.Transform.Up, Vector3.UnitY) > 0.999f);
         foreach (var model in rig.Root.GetComponentsInChildren<WheelColliderSync>())
         {
-            var bottom = model.Transform.Position.Y - RickshawRig.TyreLookRadius;
+            var bottom = model.Transform.Position.Y - Rickshaw.Scenes.Models.RickshawParts.WheelRadius;
             Assert.InRange(bottom, -0.02f, 0.02f);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 15f, 1f, false)]
+    [InlineData(0, 40f, 0.5f, false)]
+    [InlineData(0, 30f, 1f, true)]
+    [InlineData(0, 40f, 1f, true)]
+    [InlineData(2, 40f, 0.5f, false)]
+    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(int model, float kmh, float steer, bool tips)
+    {
+        var ground = new Ground();
+        var rig = ground.Rickshaw(model);
+        ground.Run(1.5f);
+        rig.Controller.SteeringWheelControl = false;
+        rig.Config.RaceDidPressed();
+        for (var i = 0; i < 1200 && rig.Controller.SpeedKmh < kmh; i++)
+            ground.Runtime.Tick(Frame);
+        ground.Right.sensitivity = 0f;
+        ground.Right.input = steer;
+        ground.Run(5f);
+        Assert.Equal(tips, Vector3.Dot(rig.Transform.Up, Vector3.UnitY) < 0.5f);
     }
 
     [Fact]

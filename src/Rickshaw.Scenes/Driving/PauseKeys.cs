@@ -1,0 +1,52 @@
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Host;
+using Rickshaw.Platform.Input;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// P or Escape pauses a running level and resumes a paused one, through the same handlers as
+/// the pause and resume buttons; a window that loses the focus pauses the level too. Result
+/// panels are left alone: they have their own buttons.
+/// </summary>
+public sealed class PauseKeys : Behaviour
+{
+    public TruckGamePlay? Game;
+
+    static readonly Key[] Keys = [Key.P, Key.Escape];
+
+    protected override void OnEnable() => WindowFocus.Of(Runtime).FocusLost += OnFocusLost;
+
+    protected override void OnDisable() => WindowFocus.Of(Runtime).FocusLost -= OnFocusLost;
+
+    protected override void Update()
+    {
+        if (Game == null || Runtime.Ui.FocusedInput != null || !Pressed())
+            return;
+        if (Game.PausedController.ActiveSelf)
+            Game.ResumedClick();
+        else if (IsRunning(Game))
+            Game.PausedClick();
+    }
+
+    void OnFocusLost()
+    {
+        if (Game != null && IsRunning(Game))
+            Game.PausedClick();
+    }
+
+    bool Pressed()
+    {
+        foreach (var key in Keys)
+        {
+            if (Runtime.Input.GetKeyDown(key))
+                return true;
+        }
+        return false;
+    }
+
+    static bool IsRunning(TruckGamePlay game) =>
+        !game.PausedController.ActiveSelf && !game.GameCompleteController.ActiveSelf && !game.GameOverController.ActiveSelf
+        && !game.TimesUpController.ActiveSelf && !game.OutOfFuelController.ActiveSelf;
+}

@@ -1,0 +1,58 @@
+using Rickshaw.Platform.Host;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Session;
+using Rickshaw.Scenes.Tests.Menus;
+
+namespace Rickshaw.Scenes.Tests.Driving;
+
+public sealed class KeyboardDrivingTests
+{
+    static MenuDriver Level0()
+    {
+        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.TruckGamePlay });
+        game.WaitForScene(SceneNames.TruckGamePlay, 2f);
+        game.Seconds(3f);
+        return game;
+    }
+
+    static VehicleController Rickshaw(MenuDriver game) => game.Runtime.FindObjectOfType<VehicleController>()!;
+
+    [Fact]
+    public void TheKeysDriveForwardAndThenBackTheRickshawAway()
+    {
+        var game = Level0();
+        game.Input.Press(Key.W);
+        game.Seconds(3f);
+        Assert.True(Rickshaw(game).ForwardSpeed > 3f, $"forward speed {Rickshaw(game).ForwardSpeed}");
+        game.Input.Release(Key.W);
+        game.Input.Press(Key.S);
+        game.Seconds(6f);
+        Assert.True(Rickshaw(game).ForwardSpeed < -0.5f, $"forward speed {Rickshaw(game).ForwardSpeed}");
+        game.Input.Release(Key.S);
+        game.Seconds(0.2f);
+        Assert.True(game.Runtime.FindObjectOfType<Rickshaw.Game.Controls.KVTCarCameraConfig>()!.isFwdDrive);
+    }
+
+    [Fact]
+    public void EscapePausesAndResumesAndLosingTheWindowPauses()
+    {
+        var game = Level0();
+        game.Input.Press(Key.Escape);
+        game.Frames(2);
+        game.Input.Release(Key.Escape);
+        game.Frames(2);
+        Assert.True(game.IsShown("Paused"), string.Join(", ", game.Pressable()));
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.Input.Press(Key.P);
+        game.Frames(2);
+        game.Input.Release(Key.P);
+        game.Frames(2);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        WindowFocus.Of(game.Runtime).Report(false);
+        game.Frames(2);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Contains("PauseGame", game.HostCalls);
+    }
+}
