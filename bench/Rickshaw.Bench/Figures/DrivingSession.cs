@@ -31,7 +31,7 @@ public sealed class DrivingSession
     /// <summary>Starts the session; the scene is composed in its first frame.</summary>
     public static DrivingSession Start(int level, int rickshaw, bool autopilot)
     {
-        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot, NoHost = true }, new GameLog());
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot }, new GameLog());
         runtime.Settings.SetInt(StoredKeys.SelectedTask, level);
         runtime.Settings.SetInt(StoredKeys.SelectedBus, rickshaw);
         return new DrivingSession(runtime);

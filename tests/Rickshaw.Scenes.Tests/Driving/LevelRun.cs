@@ -38,7 +38,7 @@ public sealed class LevelRun
     public static LevelRun Start(int level, int rickshaw, bool autopilot = true, params (string Key, int Value)[] stored)
     {
         var log = new GameLog();
-        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot, NoHost = true }, log);
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot }, log);
         runtime.Settings.SetInt(StoredKeys.SelectedTask, level);
         runtime.Settings.SetInt(StoredKeys.SelectedBus, rickshaw);
         foreach (var (key, value) in stored)
