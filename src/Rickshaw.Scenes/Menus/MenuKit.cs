@@ -25,10 +25,8 @@ public static class MenuKit
     }
 
     /// <summary>An empty placed box (for grouping), without a graphic.</summary>
-    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        return Area(parent.Runtime, name, parent.Transform, anchor, position, size);
-    }
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Area(parent.Runtime, name, parent.Transform, anchor, position, size);
 
     /// <summary>A placed picture in a colour.</summary>
     public static Image Picture(SceneObject parent, string name, PictureShape shape, Color colour, Vector2 anchor, Vector2 position, Vector2 size, bool catchesPointer = false)
