@@ -60,13 +60,19 @@ public sealed class AutopilotRecoveryTests
         Assert.Contains("autopilot: stuck; backing out", run.Log.Texts);
     }
 
+    const float RoadClearance = 20f;
+
     [Fact]
     public void DrivenIntoTheRiverTheRunEndsInGameOver()
     {
         var run = LevelRun.Start(1, 0);
         run.Host.RunSeconds(2f);
         var at = run.Game.SelectedRickShaw.Transform.Position;
-        var river = WorldMap.Shared.Water.RiverCenterLine.MinBy(p => Vector2.Distance(p, WorldLayout.Flat(at)));
+        // Away from the bridges: a stretch of river that no road comes near.
+        var map = WorldMap.Shared;
+        var river = map.Water.RiverCenterLine
+            .Where(p => map.Roads.NearestPoint(WorldLayout.OnGround(p, 0f)).Offset > RoadClearance)
+            .MinBy(p => Vector2.Distance(p, WorldLayout.Flat(at)));
         run.Autopilot!.DriveStraightTo(WorldLayout.OnGround(river, at.Y));
         run.RunToEnd(60f);
         Assert.True(run.Game.GameOverController.ActiveSelf, $"no game over; rickshaw at {run.Game.SelectedRickShaw.Transform.Position}, river at {river}");
