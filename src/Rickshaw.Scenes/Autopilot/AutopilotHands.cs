@@ -19,6 +19,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     const int ResetPointer = 9005;
     const int HandbrakePointer = 9006;
     const int SwitchPointer = 9007;
+    const int PanelPointer = 9008;
 
     /// <summary>Steering amounts this close to the wanted one are left alone.</summary>
     const float SteeringDeadband = 0.04f;
@@ -33,6 +34,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     readonly Held gearClick = new(GearPointer);
     readonly Held resetClick = new(ResetPointer);
     readonly Held switchClick = new(SwitchPointer);
+    readonly Held panelClick = new(PanelPointer);
     int gearSettle;
     bool countedForward = true;
 
@@ -90,12 +92,26 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     /// <summary>Clicks the reset button (it stands a slow vehicle up).</summary>
     public void ClickReset() => Click(resetClick, controls.Reset);
 
+    /// <summary>Clicks the first shown of the result panels' buttons that go on playing: next level, else retry.</summary>
+    public bool ClickPlayOn()
+    {
+        if (Click(panelClick, controls.NextLevel))
+            return true;
+        foreach (var retry in controls.Retry)
+        {
+            if (Click(panelClick, retry))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Runs first in every frame: finishes the clicks begun in the frame before and lets go of hidden controls.</summary>
     public void BeginFrame()
     {
         FinishClick(gearClick);
         FinishClick(resetClick);
         FinishClick(switchClick);
+        FinishClick(panelClick);
         if (gearSettle > 0)
             gearSettle--;
         DropHidden(left, controls.LeftArrow);
