@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     public IReadOnlyList<TestCapture> TestCaptures { get; init; } = [];
     public IReadOnlyList<TestPress> TestPresses { get; init; } = [];
     public IReadOnlyList<TestKey> TestKeys { get; init; } = [];
+    public IReadOnlyList<TestResize> TestResizes { get; init; } = [];
+    public IReadOnlyList<int> TestMinimizes { get; init; } = [];
 
     public SessionOptions ToSession() => new()
     {
@@ -73,6 +75,8 @@ public static class CommandLine
           --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)
           --test-press F:X,Y         press the mouse at window pixel X,Y in frame F, release 5 frames later
           --test-key F:KEY           press the key (A..Z, F1..F12, Escape...) in frame F, release 5 frames later
+          --test-resize F:WxH        set the window to W by H pixels before frame F
+          --test-minimize F          minimise the window before frame F, restore it 5 frames later
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -153,6 +157,16 @@ public static class CommandLine
                         return Fail($"{arg} needs FRAME:KEY", out error);
                     o = o with { TestKeys = [.. o.TestKeys, key] };
                     break;
+                case "--test-resize":
+                    if (!TestResize.TryParse(Value(), out var resize))
+                        return Fail($"{arg} needs FRAME:WIDTHxHEIGHT", out error);
+                    o = o with { TestResizes = [.. o.TestResizes, resize] };
+                    break;
+                case "--test-minimize":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var minimizeAt))
+                        return Fail($"{arg} needs a frame number", out error);
+                    o = o with { TestMinimizes = [.. o.TestMinimizes, minimizeAt] };
+                    break;
                 default:
                     return Fail($"unknown option \"{arg}\"", out error);
             }
@@ -230,6 +244,25 @@ public readonly record struct TestKey(int Frame, Rickshaw.Platform.Input.Key Key
             || !Enum.IsDefined(named))
             return false;
         key = new TestKey(frame, named);
+        return true;
+    }
+}
+
+/// <summary>A window size a window test asks for: set before frame <see cref="Frame"/>, <see cref="Width"/> by <see cref="Height"/> pixels.</summary>
+public readonly record struct TestResize(int Frame, int Width, int Height)
+{
+    /// <summary>Reads "FRAME:WIDTHxHEIGHT", each side 1 to 16384.</summary>
+    public static bool TryParse(string? text, out TestResize resize)
+    {
+        resize = default;
+        var parts = text?.Split(':', 'x');
+        if (parts is not { Length: 3 }
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 1 or > 16384 || height is < 1 or > 16384)
+            return false;
+        resize = new TestResize(frame, width, height);
         return true;
     }
 }

@@ -39,6 +39,9 @@ public sealed class CommandLineTests
     [InlineData("--test-key", "12:Nope")]
     [InlineData("--test-key", "12:None")]
     [InlineData("--test-key", "soon:F")]
+    [InlineData("--test-resize", "12:640")]
+    [InlineData("--test-resize", "12:0x360")]
+    [InlineData("--test-minimize", "-3")]
     public void AMistakeIsReported(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -49,11 +52,14 @@ public sealed class CommandLineTests
     public void TheWindowTestsCaptureAndPressAtGivenFrames()
     {
         var o = CommandLine.Parse(
-            ["--test-capture", "12:/tmp/a:b.png", "--test-capture", "40x4:/tmp/big.png", "--test-press", "20:320,180", "--test-key", "30:F"], out var error)!;
+            ["--test-capture", "12:/tmp/a:b.png", "--test-capture", "40x4:/tmp/big.png", "--test-press", "20:320,180", "--test-key", "30:F",
+             "--test-resize", "8:200x100", "--test-minimize", "16"], out var error)!;
         Assert.Null(error);
         Assert.Equal([new TestCapture(12, "/tmp/a:b.png"), new TestCapture(40, "/tmp/big.png", 4)], o.TestCaptures);
         Assert.Equal([new TestPress(20, 320, 180)], o.TestPresses);
         Assert.Equal([new TestKey(30, Rickshaw.Platform.Input.Key.F)], o.TestKeys);
+        Assert.Equal([new TestResize(8, 200, 100)], o.TestResizes);
+        Assert.Equal([16], o.TestMinimizes);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
+using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
@@ -17,11 +19,7 @@ public sealed class WindowTests
     /// <summary>Where the test scene's objects and widgets land on a window of the test's size, worked out without a window.</summary>
     static (Dictionary<string, Vector2> Points, Dictionary<string, Rect> Widgets) Layout()
     {
-        var runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create() });
-        runtime.Ui.ScreenWidth = Width;
-        runtime.Ui.ScreenHeight = Height;
-        runtime.Scenes.LoadScene(SceneNames.WindowTest);
-        runtime.Tick(1f / 60);
+        var runtime = TestSceneAt(Width, Height);
         var camera = Camera.Main(runtime)!;
         var points = new Dictionary<string, Vector2>();
         foreach (var name in new[] { WindowTestScene.SignName, WindowTestScene.RightBlockName, WindowTestScene.LeftBlockName, WindowTestScene.SwitchBlockName })
@@ -31,9 +29,19 @@ public sealed class WindowTests
             points[name] = new Vector2(p.X, p.Y);
         }
         var widgets = new Dictionary<string, Rect>();
-        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, "Title", "Map Picture" })
+        foreach (var name in new[] { WindowTestPanel.SwitchButtonName, WindowTestPanel.LockedButtonName, WindowTestPanel.VsyncToggleName, WindowTestPanel.AdvertButtonName, "Title", "Map Picture" })
             widgets[name] = UiRect.Of(runtime.Find(name)!).ScreenRect;
         return (points, widgets);
+    }
+
+    static Runtime TestSceneAt(int width, int height)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create() });
+        runtime.Ui.ScreenWidth = width;
+        runtime.Ui.ScreenHeight = height;
+        runtime.Scenes.LoadScene(SceneNames.WindowTest);
+        runtime.Tick(1f / 60);
+        return runtime;
     }
 
     static int CountPixels(Picture picture, Rect area, Func<(float R, float G, float B), bool> match)
@@ -142,6 +150,88 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void TheMiniMapShowsTheGroundFromAboveWithTheVehiclesArrowAndTheObjective()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        const int width = 1280;
+        const int height = 720;
+        var dir = Directory.CreateTempSubdirectory("rickshaw-minimap-").FullName;
+        var path = Path.Combine(dir, "map.png");
+        var runtime = TestSceneAt(width, height);
+        var view = runtime.Find(WindowTestPanel.TrackingMapViewName)!.GetComponent<MiniMapView>()!;
+        var map = view.Map!;
+        var rect = view.ScreenRect;
+        var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
+        var vehicle = map.ToViewPoint(WindowTestScene.MapVehicleAt, area);
+        var objective = map.ToViewPoint(WindowTestScene.MapMarkerAt, area);
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{width}", "--height", $"{height}", "--msaa", "0", "--data-dir", dir, "--seconds", "0.3",
+             "--test-capture", $"10:{path}"],
+            width, height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shot = Picture.Load(path);
+        // The picture is the ground seen from above, north up: the row of roofs lies in the top
+        // half of the map, none in the bottom half (a picture read upside down shows them there).
+        var top = new Rect(rect.X, rect.Y + rect.Height * 0.1f, rect.Width, rect.Height * 0.4f);
+        var bottom = new Rect(rect.X, rect.Y + rect.Height * 0.5f, rect.Width, rect.Height * 0.5f);
+        Assert.True(CountPixels(shot, top, Roof) > 40, "no roofs in the top half of the map");
+        Assert.Equal(0, CountPixels(shot, bottom, Roof));
+        Assert.True(CountPixels(shot, rect, Green) > rect.Width * rect.Height * 0.5f, "the map is not mostly ground");
+        // The arrow stands on the vehicle and points the way it faces: ahead is arrow; behind
+        // (in the notch) and north (where an unturned arrow would point) are not.
+        var ahead = Vector2.Normalize(MiniMapLayout.Arrow(vehicle, WindowTestScene.MapVehicleHeading, 1f).Tip - vehicle);
+        AssertLooks(shot, vehicle + ahead * 6f, "the arrow ahead of the vehicle", Arrow);
+        Assert.False(Arrow(shot.Around(vehicle.X - ahead.X * 8f, vehicle.Y - ahead.Y * 8f, 1)), "the arrow reaches behind the vehicle");
+        Assert.False(Arrow(shot.Around(vehicle.X, vehicle.Y - 10f, 1)), "the arrow points north");
+        // The drop-off: a blue disc where the objective is.
+        AssertLooks(shot, objective + new Vector2(0f, 9f), "the drop-off marker", c => c.B > c.R + 80 && c.B > c.G + 40);
+        // North is marked at the top of the frame.
+        Assert.True(CountPixels(shot, new Rect(rect.Center.X - 12f, rect.Y, 24f, 34f), c => c.R + c.G + c.B < 200) > 100, "no north mark");
+    }
+
+    static bool Roof((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;
+
+    static bool Arrow((float R, float G, float B) c) => c.R > 200 && c.G > 160 && c.B < 110;
+
+    [SkippableFact]
+    public void AnAdvertCoversTheGameAndKeepsPressesOffItUntilTheRewardArrives()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-advert-").FullName;
+        var during = Path.Combine(dir, "during.png");
+        var (points, widgets) = Layout();
+        var advert = widgets[WindowTestPanel.AdvertButtonName];
+        var button = widgets[WindowTestPanel.SwitchButtonName];
+
+        // The advert lasts 1.5 s of real time: the press in frame 20 falls within it however slow
+        // the frames, the one in frame 200 well after it.
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "3.75",
+             "--test-press", $"3:{(int)advert.Center.X},{(int)advert.Center.Y}",
+             "--test-capture", $"18:{during}",
+             "--test-press", $"20:{(int)button.Center.X},{(int)button.Center.Y}",
+             "--test-press", $"200:{(int)button.Center.X},{(int)button.Center.Y}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = run.Output.Split('\n').Select(l => l.Trim()).ToList();
+        var rewarded = lines.IndexOf("window test: reward " + WindowTestPanel.AdvertReward);
+        Assert.True(lines.IndexOf("host: Reward" + WindowTestPanel.AdvertReward) is >= 0 and var asked && asked < rewarded, run.Output);
+        // The press made while the advert showed did nothing; the one after it switched once.
+        var switched = Assert.Single(lines, l => l.StartsWith("window test: switch", StringComparison.Ordinal));
+        Assert.Equal("window test: switch on", switched);
+        Assert.True(lines.IndexOf(switched) > rewarded, "the switch came before the reward");
+
+        var shot = Picture.Load(during);
+        // The game underneath is darkened: the red sign is gone; the card's light title shows.
+        Assert.False(Red(shot.Around(points[WindowTestScene.SignName].X, points[WindowTestScene.SignName].Y)), "the sign shows through the advert");
+        Assert.True(shot.Around(Width / 2f, 6).B < 60, "the sky shows through the advert");
+        Assert.True(CountPixels(shot, new Rect(Width * 0.3f, Height * 0.3f, Width * 0.4f, Height * 0.2f), c => c.R > 200 && c.G > 190) > 80, "no advert title");
+    }
+
+    [SkippableFact]
     public void ATinyWindowRunsAndCaptures()
     {
         Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
@@ -155,6 +245,38 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var picture = Picture.Load(shot);
         Assert.True(picture.Width >= 1 && picture.Height >= 1);
+    }
+
+    [SkippableFact]
+    public void ResizedToTinySizesAndMinimisedTheWindowGoesOnAndTheInterfaceScalesToEachSize()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-resize-").FullName;
+        var small = Path.Combine(dir, "small.png");
+        var large = Path.Combine(dir, "large.png");
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "1",
+             "--test-resize", "4:1x1", "--test-resize", "8:2x1", "--test-resize", "12:200x100", "--test-capture", $"18:{small}",
+             "--test-minimize", "22", "--test-resize", "34:960x540", "--test-capture", $"44:{large}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("window: 60 frames", run.Output);
+        foreach (var (path, width, height) in new[] { (small, 200, 100), (large, 960, 540) })
+        {
+            var shot = Picture.Load(path);
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            // Laid out afresh for the new size: the scene where its camera puts it, the map in its panel.
+            var runtime = TestSceneAt(width, height);
+            var sign = runtime.Find(WindowTestScene.SignName)!.GetComponent<MeshRenderer>()!.WorldBounds.Center;
+            var at = Camera.Main(runtime)!.WorldToScreenPoint(sign, width, height);
+            AssertLooks(shot, new Vector2(at.X, at.Y), $"the sign at {width}x{height}", Red);
+            var map = runtime.Find(WindowTestPanel.TrackingMapViewName)!.GetComponent<MiniMapView>()!.ScreenRect;
+            Assert.True(CountPixels(shot, map, Green) > map.Width * map.Height * 0.4f, $"no map in its panel at {width}x{height}");
+            var title = UiRect.Of(runtime.Find("Title")!).ScreenRect;
+            Assert.True(CountPixels(shot, title, c => c.R > 190 && c.G > 180) > title.Width * title.Height * 0.03f, $"no title text at {width}x{height}");
+        }
     }
 
     [SkippableFact]

@@ -6,7 +6,8 @@ using Camera = Rickshaw.Platform.Rendering.Camera;
 namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
-/// Draws one whole frame of a runtime: the cameras that draw into pictures, then the screen
+/// Draws one whole frame of a runtime: the cameras that draw into pictures, the mini-maps'
+/// pictures that are due, then the screen
 /// cameras from the lowest depth up, then the user interface; and saves requested captures
 /// by drawing the frame again at their size factor.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
         this.log = log;
         Scene = new SceneDrawer(log);
         Pictures = new PictureTargets();
+        MapPictures = new MapPictures();
         if (!Scene.IsValid)
             log.Error("drawing: the lit shader did not compile; the scene is drawn without light");
     }
@@ -32,14 +34,18 @@ public sealed class FrameRenderer : IDisposable
 
     public PictureTargets Pictures { get; }
 
+    public MapPictures MapPictures { get; }
+
     /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
     public IUiLayer? Ui { get; set; }
 
     /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing).</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
-        Scene.BeginFrame(frame++);
+        Scene.BeginFrame(frame);
         DrawPictures(runtime);
+        MapPictures.Prepare(runtime, Scene, frame);
+        frame++;
         DrawScreen(runtime, width, height, 1f);
     }
 
@@ -140,6 +146,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        MapPictures.Dispose();
         Pictures.Dispose();
         Scene.Dispose();
     }

@@ -11,7 +11,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// <summary>
 /// Draws a runtime's scene from one camera into a part of the current target: merged static
 /// geometry, then the moving renderers, the sky behind them, blob shadows, and last the
-/// see-through renderers from far to near. The world is left-handed, so the projection keeps
+/// see-through renderers from far to near; or, for a map, the static geometry alone from
+/// straight above. The world is left-handed, so the projection keeps
 /// +X on the right and the faces the physics calls front come out wound clockwise on screen.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
@@ -61,24 +62,8 @@ public sealed class SceneDrawer : IDisposable
         var lighting = scene.Lighting;
         var aspect = (float)rect.Width / Math.Max(1, rect.Height);
         var view = camera.ViewMatrix;
-        var projection = camera.GetProjectionMatrix(aspect);
-        var frustum = Frustum.FromViewProjection(view * projection);
         var eye = camera.Transform.Position;
-
-        Rlgl.DrawRenderBatchActive();
-        var glY = targetHeight - rect.Y - rect.Height;
-        Rlgl.Viewport(rect.X, glY, rect.Width, rect.Height);
-        Clear(camera, lighting, rect, glY);
-
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullLibraryFront);
+        var frustum = Begin(view, camera.GetProjectionMatrix(aspect), targetHeight, rect, camera.BackgroundColor ?? lighting.HorizonColor);
         shader.SetScene(lighting, eye, fog: !camera.Orthographic);
 
         var mask = camera.CullingMask;
@@ -90,7 +75,90 @@ public sealed class SceneDrawer : IDisposable
             DrawSky(lighting, eye, camera.FarClip);
         shadows.Draw(eye);
         DrawTransparents();
+        End(targetWidth, targetHeight);
+    }
 
+    /// <summary>
+    /// Draws the static geometry seen straight from above over the world area
+    /// <paramref name="min"/>..<paramref name="max"/> (world X in x, world Z in y) into the whole
+    /// target: north (+Z) up, east (+X) right, on <paramref name="background"/>, without sky, fog or
+    /// anything that moves: the picture a map is made of.
+    /// </summary>
+    public void DrawTopDown(Runtime runtime, Vector2 min, Vector2 max, int targetWidth, int targetHeight, Rgba background)
+    {
+        var scene = RenderScene.Of(runtime);
+        var batches = scene.Statics.Batches;
+        var (bottom, top) = HeightRange(batches);
+        var centre = (min + max) * 0.5f;
+        var size = Vector2.Max(max - min, new Vector2(0.01f));
+        var above = top + 10f;
+        // Looking down: the camera's right is east, its up is north and ahead is down.
+        var view = new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            0f, 0f, -1f, 0f,
+            0f, 1f, 0f, 0f,
+            -centre.X, -centre.Y, above, 1f);
+        const float near = 1f;
+        var far = above - bottom + 10f;
+        var projection = new Matrix4x4(
+            2f / size.X, 0f, 0f, 0f,
+            0f, 2f / size.Y, 0f, 0f,
+            0f, 0f, 2f / (far - near), 0f,
+            0f, 0f, -(far + near) / (far - near), 1f);
+        var frustum = Begin(view, projection, targetHeight, (0, 0, targetWidth, targetHeight), background);
+        var eye = new Vector3(centre.X, above, centre.Y);
+        shader.SetScene(scene.Lighting, eye, fog: false);
+        DrawStatics(batches, frustum, uint.MaxValue);
+        // Still water and glass are static too, though not merged: they belong on a map.
+        transparents.Clear();
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Static && r.IsTransparent && r.Mesh != null && frustum.Intersects(r.WorldBounds))
+                transparents.Add(r, Vector3.DistanceSquared(r.WorldBounds.Center, eye));
+        }
+        DrawTransparents();
+        End(targetWidth, targetHeight);
+    }
+
+    static (float Bottom, float Top) HeightRange(IReadOnlyList<StaticBatch> batches)
+    {
+        var bottom = float.PositiveInfinity;
+        var top = float.NegativeInfinity;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i].Bounds;
+            if (b.IsEmpty)
+                continue;
+            bottom = MathF.Min(bottom, b.Min.Y);
+            top = MathF.Max(top, b.Max.Y);
+        }
+        return float.IsFinite(bottom) && float.IsFinite(top) ? (bottom, top) : (0f, 0f);
+    }
+
+    /// <summary>Sets the viewport, clears it and loads the matrices; returns what the view can see.</summary>
+    Frustum Begin(Matrix4x4 view, Matrix4x4 projection, int targetHeight, (int X, int Y, int Width, int Height) rect, Rgba background)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var glY = targetHeight - rect.Y - rect.Height;
+        Rlgl.Viewport(rect.X, glY, rect.Width, rect.Height);
+        Clear(background, rect, glY);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullLibraryFront);
+        return Frustum.FromViewProjection(view * projection);
+    }
+
+    static void End(int targetWidth, int targetHeight)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullLibraryBack);
         Rlgl.DisableDepthTest();
@@ -101,9 +169,8 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    static void Clear(Camera camera, Lighting lighting, (int X, int Y, int Width, int Height) rect, int glY)
+    static void Clear(Rgba c, (int X, int Y, int Width, int Height) rect, int glY)
     {
-        var c = camera.BackgroundColor ?? lighting.HorizonColor;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, glY, rect.Width, rect.Height);
         Rlgl.ClearColor(c.R, c.G, c.B, 255);

@@ -6,12 +6,15 @@ namespace Rickshaw.Desktop.Input;
 
 /// <summary>
 /// Samples the window once per frame: keyboard, the mouse as touch pointer 0, the wheel, the
-/// typed characters and the first gamepad. Must run on the window's thread.
+/// typed characters and the first gamepad; nothing while the <see cref="Gate"/> is shut. Must
+/// run on the window's thread.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     const int Gamepad = 0;
     static readonly Func<GamepadButton, bool> PadButtonDown = static b => Raylib.IsGamepadButtonDown(Gamepad, b);
+
+    public InputGate Gate { get; } = new();
 
     public void Poll(InputFrame frame)
     {
@@ -40,6 +43,20 @@ public sealed class RaylibInput : IInputSource
                 TriggerAmount(GamepadAxis.RightTrigger));
             GamepadMap.Apply(pad, frame);
         }
+        var held = Array.IndexOf(frame.KeysHeld, true) >= 0 || Array.IndexOf(frame.MouseButtonsHeld, true) >= 0;
+        if (!Gate.Pass(held))
+            Silence(frame);
+    }
+
+    static void Silence(InputFrame frame)
+    {
+        Array.Clear(frame.KeysHeld);
+        Array.Clear(frame.MouseButtonsHeld);
+        frame.Touches.Clear();
+        frame.TypedCharacters.Clear();
+        frame.ScrollDelta = 0f;
+        frame.HorizontalOverride = float.NaN;
+        frame.VerticalOverride = float.NaN;
     }
 
     // Triggers report -1 released to 1 pressed.

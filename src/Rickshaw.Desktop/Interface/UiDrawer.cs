@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop.Drawing;
 using Rickshaw.Platform;
+using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.UI;
 using Color = Raylib_cs.Color;
 using Image = Rickshaw.Platform.UI.Image;
@@ -12,9 +13,10 @@ namespace Rickshaw.Desktop.Interface;
 
 /// <summary>
 /// Draws a runtime's user interface over the scene: the widgets in the order the interface
-/// model lists them (pictures, texts, each cut to its mask), the caret of the field being
-/// typed in, then the immediate GUI pass's boxes, buttons and labels. Everything is in window
-/// pixels times a scale (more than 1 for captures larger than the window).
+/// model lists them (pictures, texts, mini-maps, each cut to its mask), the caret of the field
+/// being typed in, the immediate GUI pass's boxes, buttons and labels, and over everything the
+/// simulated advert while one shows. Everything is in window pixels times a scale (more than 1
+/// for captures larger than the window).
 /// </summary>
 public sealed class UiDrawer : IUiLayer, IDisposable
 {
@@ -25,14 +27,18 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     readonly PictureTextures pictures = new();
     readonly TextureCache textures;
     readonly PictureTargets cameraPictures;
+    readonly MiniMapDrawer miniMaps;
+    readonly AdvertOverlay advert;
     readonly Rectangle[] clipStack = new Rectangle[16];
     int clipDepth;
 
-    public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, string? fontPath = null)
+    public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null)
     {
         font = new FontAtlas(fontPath ?? Path.Combine(TextureCache.AssetsFolder, FontAtlas.DefaultFile), log);
         this.textures = textures;
         this.cameraPictures = cameraPictures;
+        miniMaps = new MiniMapDrawer(mapPictures, pictures, font);
+        advert = new AdvertOverlay(font);
     }
 
     public FontAtlas Font => font;
@@ -59,6 +65,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
                     DrawText(text, item, scale);
                 else if (item.Graphic is Image image)
                     DrawImage(image, item, ui.ScaleFactor * scale, scale);
+                else if (item.Graphic is MiniMapView map)
+                    miniMaps.Draw(map, Times(item.ScreenRect, scale), item.Color, ui.ScaleFactor * scale);
             }
             if (clipped)
                 PopClip();
@@ -66,6 +74,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         DrawCaret(ui, scale);
         for (var i = 0; i < commands.Count; i++)
             DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
+        advert.Draw(runtime, width, height, ui.ScaleFactor * scale);
     }
 
     void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
@@ -280,6 +289,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     }
 
     // ---- helpers ----
+
+    static Rect Times(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 
     static Rectangle Scaled(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 

@@ -6,7 +6,8 @@ namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// What a window test asked for on the command line: captures after given frames, mouse and key
-/// presses fed through the window's own input queue, so the game sees them as a player's.
+/// presses fed through the window's own input queue, so the game sees them as a player's, and
+/// window sizes and minimising as a player's dragging and clicking would make them.
 /// </summary>
 public sealed class TestScript(LaunchOptions options)
 {
@@ -40,6 +41,18 @@ public sealed class TestScript(LaunchOptions options)
                 Play(KeyDown, (int)KeyboardKeyOf(key.Key), 0);
             else if (key.Frame + PressFrames == frame)
                 Play(KeyUp, (int)KeyboardKeyOf(key.Key), 0);
+        }
+        foreach (var resize in options.TestResizes)
+        {
+            if (resize.Frame == frame)
+                Raylib.SetWindowSize(resize.Width, resize.Height);
+        }
+        foreach (var minimizeAt in options.TestMinimizes)
+        {
+            if (minimizeAt == frame)
+                Raylib.MinimizeWindow();
+            else if (minimizeAt + PressFrames == frame)
+                Raylib.RestoreWindow();
         }
         foreach (var capture in options.TestCaptures)
         {

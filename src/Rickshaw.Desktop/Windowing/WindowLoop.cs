@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Drawing;
+using Rickshaw.Desktop.Input;
 using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Sound;
 using Rickshaw.Platform;
@@ -9,7 +10,8 @@ using Rickshaw.Platform.Rendering;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// One frame after another in the window: the window's focus reported, the runtime's frame of
+/// One frame after another in the window: the window's focus reported, the game's input shut
+/// while the simulated advert covers it, the runtime's frame of
 /// the real time that passed, the sound streams topped up, the window settings the game
 /// changed, the drawing, the requested captures.
 /// </summary>
@@ -36,7 +38,7 @@ public sealed class WindowLoop : IDisposable
         this.runtime = runtime;
         this.test = test;
         Renderer = new FrameRenderer(log);
-        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures);
+        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures, Renderer.MapPictures);
         ui.Attach(runtime);
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
@@ -65,6 +67,8 @@ public sealed class WindowLoop : IDisposable
         runtime.Ui.ScreenWidth = width;
         runtime.Ui.ScreenHeight = height;
         focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
+        if (runtime.Input.Source is RaylibInput input)
+            input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
         audio?.Pump();
         if (display.Version != appliedDisplayVersion)

@@ -2,17 +2,19 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Color = Rickshaw.Platform.UI.Color;
+using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
 
 namespace Rickshaw.Scenes.TestScenes;
 
 /// <summary>
 /// The window test's menu-like panel: a title with letters beyond ASCII, a coin count, every
 /// generated picture, a switch button (Space presses it too) and a locked one, a vsync toggle, a
-/// slider, a scroll bar, a name field, texts too long for their boxes, the mini-map picture
-/// and an immediate-mode box.
+/// slider, a scroll bar, a name field, texts too long for their boxes, a camera's map picture,
+/// a tracking mini-map, a button asking for a rewarded advert and an immediate-mode box.
 /// </summary>
 public static class WindowTestPanel
 {
@@ -27,7 +29,12 @@ public static class WindowTestPanel
     static readonly Color Cream = new(1f, 0.96f, 0.86f);
     static readonly Color Saffron = new(1f, 0.6f, 0.12f);
 
-    public static void Build(Runtime runtime, MeshRenderer switchBlock)
+    public const string AdvertButtonName = "Advert Button";
+    public const string AdvertReward = "TestCoins";
+    public const string TrackingMapName = "Tracking Map";
+    public const string TrackingMapViewName = "Tracking Map View";
+
+    public static void Build(Runtime runtime, MeshRenderer switchBlock, Transform mapVehicle)
     {
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.AddComponent<Canvas>();
@@ -68,6 +75,8 @@ public static class WindowTestPanel
         ScrollBar(canvas);
         NameField(canvas);
         MiniMap(canvas);
+        TrackingMap(canvas, mapVehicle);
+        AdvertButton(canvas);
         new SceneObject(runtime, "Immediate Box").AddComponent<ImmediateBox>();
     }
 
@@ -187,6 +196,29 @@ public static class WindowTestPanel
         var map = Box(frame, "Map Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 184), Color.White, PictureShape.Solid);
         map.GetComponent<Image>()!.Picture = Picture.FromCamera(WindowTestScene.MapPicture);
         Box(frame, "Pin", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(30, 30), new Color(0.9f, 0.15f, 0.15f), PictureShape.MapPin);
+    }
+
+    /// <summary>The mini-map as the driving screen shows one: the ground's area, the vehicle's arrow and the objective.</summary>
+    static void TrackingMap(SceneObject canvas, Transform vehicle)
+    {
+        var frame = Box(canvas, TrackingMapName, Vector2.Zero, new Vector2(20, 375), new Vector2(210, 210), Panel, PictureShape.RoundedPanel);
+        var map = frame.AddComponent<MiniMapModel>();
+        var half = new Vector2(WindowTestScene.GroundHalfSize);
+        map.SetWorldBounds(-half, half);
+        map.initMap(vehicle);
+        var view = new SceneObject(canvas.Runtime, TrackingMapViewName, frame.Transform).AddComponent<MiniMapView>();
+        view.Rect.FillParent(6f);
+        view.Map = map;
+    }
+
+    /// <summary>Asks the host for a rewarded advert, as a shop's "watch for coins" button does.</summary>
+    static void AdvertButton(SceneObject canvas)
+    {
+        var box = Box(canvas, AdvertButtonName, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(200, 60), Saffron, PictureShape.RoundedPanel);
+        Label(box, "Advert Label", "Watch advert", 24f, new Color(0.15f, 0.1f, 0.05f)).Rect.FillParent(8f);
+        var runtime = canvas.Runtime;
+        box.AddComponent<Button>().OnClick.AddListener(() =>
+            runtime.Host.RequestReward(AdvertReward, () => runtime.Log.Info("window test: reward " + AdvertReward)));
     }
 
     static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, PictureShape shape)

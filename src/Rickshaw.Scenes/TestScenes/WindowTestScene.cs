@@ -10,7 +10,8 @@ namespace Rickshaw.Scenes.TestScenes;
 /// static houses, a sign that is red on the side facing the camera and blue behind, a yellow
 /// block on the right and a purple one on the left, a cart with a blob shadow, a pane of
 /// glass, a switch block that the panel's switch button turns from white to green, a map
-/// camera drawing a picture once, and the panel of widgets (<see cref="WindowTestPanel"/>).
+/// camera drawing a picture once, an unseen vehicle and a drop-off for the tracking mini-map,
+/// and the panel of widgets (<see cref="WindowTestPanel"/>).
 /// </summary>
 public static class WindowTestScene
 {
@@ -21,6 +22,18 @@ public static class WindowTestScene
     public const string SwitchBlockName = "Switch Block";
     public const string CartName = "Cart";
     public const string MapPicture = "WindowTestMap";
+    public const string MapVehicleName = "Map Vehicle";
+    public const string MapMarkerName = "Map Marker";
+
+    /// <summary>The ground's area, which the tracking map covers.</summary>
+    public const float GroundHalfSize = 60f;
+
+    /// <summary>Where the tracking map's vehicle stands and which way it faces (east-south-east, far from north so a wrong turn shows).</summary>
+    public static readonly Vector3 MapVehicleAt = new(-30f, 0f, -28f);
+    public const float MapVehicleHeading = 110f;
+
+    /// <summary>The objective the tracking map points to: a drop-off in the south-east.</summary>
+    public static readonly Vector3 MapMarkerAt = new(32f, 0f, -36f);
 
     public static readonly Rgba SignFront = new(220, 40, 30);
     public static readonly Rgba SignBack = new(30, 60, 220);
@@ -103,7 +116,14 @@ public static class WindowTestScene
         map.DrawOnce = true;
         map.Depth = -1f;
 
-        WindowTestPanel.Build(runtime, switchBlock);
+        var vehicle = new SceneObject(runtime, MapVehicleName);
+        vehicle.Transform.Position = MapVehicleAt;
+        vehicle.Transform.EulerAngles = new Vector3(0f, MapVehicleHeading, 0f);
+        var marker = new SceneObject(runtime, MapMarkerName);
+        marker.Transform.Position = MapMarkerAt;
+        marker.AddComponent<WindowTestMarker>();
+
+        WindowTestPanel.Build(runtime, switchBlock, vehicle.Transform);
     }
 
     static MeshRenderer Static(Runtime runtime, string name, Mesh mesh, Material material)

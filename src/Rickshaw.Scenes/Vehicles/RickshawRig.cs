@@ -154,6 +154,7 @@ public sealed class RickshawRig
         BuildColliders();
 
         Front = Wheel(Model.FrontWheel, FrontMount);
+        Model.FrontWheel.AddComponent<SteeredWheelModel>().Wheel = Front;
         RearLeft = Wheel(Model.RearLeftWheel, RearLeftMount);
         RearRight = Wheel(Model.RearRightWheel, RearRightMount);
 

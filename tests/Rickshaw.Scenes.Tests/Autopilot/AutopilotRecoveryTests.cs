@@ -39,22 +39,27 @@ public sealed class AutopilotRecoveryTests
         Assert.Contains("autopilot: stuck; backing out", run.Log.Texts);
     }
 
-    const float RoadClearance = 20f;
-
     [Fact]
     public void DrivenIntoTheRiverTheRunEndsInGameOver()
     {
         var run = LevelRun.Start(1, 0);
         run.Host.RunSeconds(2f);
         var at = run.Game.SelectedRickShaw.Transform.Position;
-        // Away from the bridges: a stretch of river that no road comes near.
-        var map = WorldMap.Shared;
-        var river = map.Water.RiverCenterLine
-            .Where(p => map.Roads.NearestPoint(WorldLayout.OnGround(p, 0f)).Offset > RoadClearance)
+        // The nearest open water: a point of the river under a bridge would have it cross dry.
+        var river = WorldMap.Shared.Water.RiverCenterLine
+            .Where(p => WorldMap.Shared.RoadGeometry.Bridges.All(b => DistanceToSpan(p, b) > 15f))
             .MinBy(p => Vector2.Distance(p, WorldLayout.Flat(at)));
         run.Autopilot!.DriveStraightTo(WorldLayout.OnGround(river, at.Y));
         run.RunToEnd(60f);
         Assert.True(run.Game.GameOverController.ActiveSelf, $"no game over; rickshaw at {run.Game.SelectedRickShaw.Transform.Position}, river at {river}");
         Assert.Equal(0f, run.Runtime.Time.TimeScale);
+    }
+
+    static float DistanceToSpan(Vector2 p, BridgeSpan bridge)
+    {
+        var a = WorldLayout.Flat(bridge.Start);
+        var b = WorldLayout.Flat(bridge.End);
+        var t = Math.Clamp(Vector2.Dot(p - a, b - a) / Vector2.DistanceSquared(a, b), 0f, 1f);
+        return Vector2.Distance(p, a + (b - a) * t);
     }
 }

@@ -123,6 +123,13 @@ public sealed class TestGroundTests
         f.Run(1f);
         var right = Turn();
         Assert.InRange(right, 10f, 35f);
+        // The drawn front wheel turns with the physics wheel, its spin inside the steering.
+        var wheel = f.Runtime.FindObjectOfType<Rickshaw.Scenes.Vehicles.SteeredWheelModel>()!;
+        var axle = wheel.Transform.TransformDirection(Vector3.UnitX);
+        Assert.True(f.Vehicle.SteerAngle > 20f);
+        // The axle (the wheel's own x axis) points along the steered heading's right.
+        var axleYaw = MathF.Atan2(-axle.Z, axle.X) * EulerMath.RadToDeg;
+        Assert.Equal(f.Heading + f.Vehicle.SteerAngle, axleYaw, 1f);
         f.Release(Key.D);
         f.Hold(Key.A);
         f.Run(3f);
