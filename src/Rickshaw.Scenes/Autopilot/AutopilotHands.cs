@@ -24,8 +24,8 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     /// <summary>Steering amounts this close to the wanted one are left alone.</summary>
     const float SteeringDeadband = 0.04f;
 
-    /// <summary>Frames to wait after a gear click before another, so the toggle shows first.</summary>
-    const int GearSettleFrames = 3;
+    /// <summary>Frames to wait after a gear or layout click before another, so the first one shows.</summary>
+    const int SettleFrames = 3;
 
     readonly Held left = new(LeftPointer);
     readonly Held right = new(RightPointer);
@@ -35,7 +35,7 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     readonly Held resetClick = new(ResetPointer);
     readonly Held switchClick = new(SwitchPointer);
     readonly Held panelClick = new(PanelPointer);
-    int gearSettle;
+    int settle;
     bool countedForward = true;
 
     public DrivingControls Controls => controls;
@@ -112,8 +112,8 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
         FinishClick(resetClick);
         FinishClick(switchClick);
         FinishClick(panelClick);
-        if (gearSettle > 0)
-            gearSettle--;
+        if (settle > 0)
+            settle--;
         DropHidden(left, controls.LeftArrow);
         DropHidden(right, controls.RightArrow);
         DropHidden(race, controls.Race);
@@ -134,19 +134,19 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     {
         if (controls.LeftArrow is not { IsDestroyed: false } arrow || arrow.ActiveInHierarchy)
             return true;
-        if (gearSettle == 0 && Click(switchClick, controls.ControlSwitch))
-            gearSettle = GearSettleFrames;
+        if (settle == 0 && Click(switchClick, controls.ControlSwitch))
+            settle = SettleFrames;
         return false;
     }
 
     void ClickGear()
     {
-        if (gearSettle > 0 || gearClick.Down || controls.GearToggle == null)
+        if (settle > 0 || gearClick.Down || controls.GearToggle == null)
             return;
         if (Click(gearClick, controls.GearToggle))
         {
             countedForward = !countedForward;
-            gearSettle = GearSettleFrames;
+            settle = SettleFrames;
         }
     }
 
