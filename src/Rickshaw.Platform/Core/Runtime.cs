@@ -498,7 +498,7 @@ public sealed class Runtime
     {
         foreach (var root in liveRoots)
         {
-            var found = FindIn(root, o => o.Name == name);
+            var found = FindIn(root, name, byTag: false);
             if (found != null)
                 return found;
         }
@@ -508,26 +508,9 @@ public sealed class Runtime
     /// <summary>The first active object with that tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        // Behaviours ask for the player by tag every frame: the walk allocates nothing.
         foreach (var root in liveRoots)
         {
-            var found = FindTagIn(root, tag);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
-
-    static SceneObject? FindTagIn(SceneObject target, string tag)
-    {
-        if (!target.ActiveInHierarchy || target.IsDestroyed)
-            return null;
-        if (target.Tag == tag)
-            return target;
-        var t = target.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindTagIn(t.GetChild(i).SceneObject, tag);
+            var found = FindIn(root, tag, byTag: true);
             if (found != null)
                 return found;
         }
@@ -538,7 +521,7 @@ public sealed class Runtime
     {
         var found = new List<SceneObject>();
         foreach (var root in liveRoots)
-            Collect(root, o => o.Tag == tag, found);
+            CollectTagged(root, tag, found);
         return found;
     }
 
@@ -562,31 +545,32 @@ public sealed class Runtime
         return found;
     }
 
-    static SceneObject? FindIn(SceneObject target, Func<SceneObject, bool> match)
+    // Plain recursion without a predicate: finds run every frame in some behaviours and must not allocate.
+    static SceneObject? FindIn(SceneObject target, string key, bool byTag)
     {
         if (!target.ActiveInHierarchy || target.IsDestroyed)
             return null;
-        if (match(target))
+        if ((byTag ? target.Tag : target.Name) == key)
             return target;
         var t = target.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = FindIn(t.GetChild(i).SceneObject, match);
+            var found = FindIn(t.GetChild(i).SceneObject, key, byTag);
             if (found != null)
                 return found;
         }
         return null;
     }
 
-    static void Collect(SceneObject target, Func<SceneObject, bool> match, List<SceneObject> found)
+    static void CollectTagged(SceneObject target, string tag, List<SceneObject> found)
     {
         if (!target.ActiveInHierarchy || target.IsDestroyed)
             return;
-        if (match(target))
+        if (target.Tag == tag)
             found.Add(target);
         var t = target.Transform;
         for (var i = 0; i < t.ChildCount; i++)
-            Collect(t.GetChild(i).SceneObject, match, found);
+            CollectTagged(t.GetChild(i).SceneObject, tag, found);
     }
 
     // ---- failures ----

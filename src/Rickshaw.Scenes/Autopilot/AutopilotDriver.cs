@@ -14,10 +14,14 @@ namespace Rickshaw.Scenes.Autopilot;
 /// and the load allow, waits inside pickup and drop-off zones until their count is done, drives
 /// through checkpoints and collectables, rolls slowly through photo spots, backs out when stuck
 /// and presses the reset button when the rickshaw lies on its side. In free mode it wanders
-/// from road junction to road junction.
+/// from road junction to road junction. A few seconds after a level ends it presses Next (or
+/// Retry), so left alone it plays on as a demo.
 /// </summary>
 public sealed class AutopilotDriver : Behaviour
 {
+    /// <summary>Seconds of real time a result panel stays before it presses on.</summary>
+    const float ResultPanelSeconds = 3f;
+
     /// <summary>Speed for a turn on full lock (a U-turn on the road), m/s.</summary>
     const float FullLockSpeed = 2.5f;
 
@@ -75,6 +79,7 @@ public sealed class AutopilotDriver : Behaviour
     float noTargetTime;
     float backingSteer;
     float sincePlanned;
+    float panelTime;
 
     /// <summary>What it is doing now.</summary>
     public AutopilotState State { get; private set; } = AutopilotState.Waiting;
@@ -111,6 +116,7 @@ public sealed class AutopilotDriver : Behaviour
         {
             State = AutopilotState.Done;
             hands.LetGo();
+            PlayOn();
             return;
         }
         if (Time.TimeScale <= 0f)
@@ -141,6 +147,14 @@ public sealed class AutopilotDriver : Behaviour
         driving.Fit(found);
         levelRoute = !Gameplay.isFreeMode && Gameplay.LevelNo >= 0 && Gameplay.LevelNo < LevelRoutes.Count ? LevelRoutes[Gameplay.LevelNo] : [];
         return true;
+    }
+
+    void PlayOn()
+    {
+        // The level-complete panel slows game time to a hundredth: the wait is in real time.
+        panelTime += Time.UnscaledDeltaTime;
+        if (panelTime >= ResultPanelSeconds && hands!.ClickPlayOn())
+            panelTime = float.NegativeInfinity;
     }
 
     bool RunIsOver() =>

@@ -19,12 +19,13 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     const int ResetPointer = 9005;
     const int HandbrakePointer = 9006;
     const int SwitchPointer = 9007;
+    const int PanelPointer = 9008;
 
     /// <summary>Steering amounts this close to the wanted one are left alone.</summary>
     const float SteeringDeadband = 0.04f;
 
-    /// <summary>Frames to wait after a gear click before another, so the toggle shows first.</summary>
-    const int GearSettleFrames = 3;
+    /// <summary>Frames to wait after a gear or layout click before another, so the first one shows.</summary>
+    const int SettleFrames = 3;
 
     readonly Held left = new(LeftPointer);
     readonly Held right = new(RightPointer);
@@ -33,7 +34,8 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     readonly Held gearClick = new(GearPointer);
     readonly Held resetClick = new(ResetPointer);
     readonly Held switchClick = new(SwitchPointer);
-    int gearSettle;
+    readonly Held panelClick = new(PanelPointer);
+    int settle;
     bool countedForward = true;
 
     public DrivingControls Controls => controls;
@@ -90,14 +92,28 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     /// <summary>Clicks the reset button (it stands a slow vehicle up).</summary>
     public void ClickReset() => Click(resetClick, controls.Reset);
 
+    /// <summary>Clicks the first shown of the result panels' buttons that go on playing: next level, else retry.</summary>
+    public bool ClickPlayOn()
+    {
+        if (Click(panelClick, controls.NextLevel))
+            return true;
+        foreach (var retry in controls.Retry)
+        {
+            if (Click(panelClick, retry))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Runs first in every frame: finishes the clicks begun in the frame before and lets go of hidden controls.</summary>
     public void BeginFrame()
     {
         FinishClick(gearClick);
         FinishClick(resetClick);
         FinishClick(switchClick);
-        if (gearSettle > 0)
-            gearSettle--;
+        FinishClick(panelClick);
+        if (settle > 0)
+            settle--;
         DropHidden(left, controls.LeftArrow);
         DropHidden(right, controls.RightArrow);
         DropHidden(race, controls.Race);
@@ -118,19 +134,19 @@ public sealed class AutopilotHands(Runtime runtime, DrivingControls controls)
     {
         if (controls.LeftArrow is not { IsDestroyed: false } arrow || arrow.ActiveInHierarchy)
             return true;
-        if (gearSettle == 0 && Click(switchClick, controls.ControlSwitch))
-            gearSettle = GearSettleFrames;
+        if (settle == 0 && Click(switchClick, controls.ControlSwitch))
+            settle = SettleFrames;
         return false;
     }
 
     void ClickGear()
     {
-        if (gearSettle > 0 || gearClick.Down || controls.GearToggle == null)
+        if (settle > 0 || gearClick.Down || controls.GearToggle == null)
             return;
         if (Click(gearClick, controls.GearToggle))
         {
             countedForward = !countedForward;
-            gearSettle = GearSettleFrames;
+            settle = SettleFrames;
         }
     }
 

@@ -24,6 +24,12 @@ public sealed class DrivingControls
     /// <summary>The layout switch that brings the arrows up (they may start hidden).</summary>
     public SceneObject? ControlSwitch { get; init; }
 
+    /// <summary>The level-complete panel's button to the next level.</summary>
+    public SceneObject? NextLevel { get; init; }
+
+    /// <summary>The failure panels' buttons that play the level again.</summary>
+    public IReadOnlyList<SceneObject> Retry { get; init; } = [];
+
     /// <summary>Shown while the forward gear is in; when missing, the autopilot counts its own toggles.</summary>
     public SceneObject? ForwardIndicator { get; init; }
 }

@@ -8,7 +8,6 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
-using Rickshaw.Scenes.Flying;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 using Rickshaw.Scenes.Session;
@@ -43,8 +42,7 @@ public static class FarmScene
 
     public static void Build(Runtime runtime)
     {
-        FlyingScenery.Light(runtime);
-        Ground(runtime);
+        Country(runtime);
         Barn(runtime);
 
         var drivingCamera = UiKit.MainCamera(runtime, DrivingCameraName, new Vector3(0f, 6f, -12f), Vector3.Zero);
@@ -100,9 +98,9 @@ public static class FarmScene
             () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape);
     }
 
-    static void Ground(Runtime runtime)
+    static void Country(Runtime runtime)
     {
-        var ground = FlyingScenery.Ground(runtime, new Rgba(112, 162, 70));
+        var ground = OpenCountry.Build(runtime, new Rgba(112, 162, 70));
         var fields = new MeshBuilder();
         foreach (var (x, z) in new[] { (40f, 40f), (40f, -30f), (-45f, 50f) })
             fields.Paint(new Rgba(226, 196, 92)).Plane(new Vector3(x, 0.02f, z), 36f, 28f, 6, 6);

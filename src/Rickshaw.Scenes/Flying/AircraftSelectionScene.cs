@@ -37,8 +37,7 @@ public static class AircraftSelectionScene
         orbit.maxDistance = 24f;
         orbit.yMinLimit = 2;
         orbit.yMaxLimit = 60;
-        FlyingScenery.Light(runtime);
-        FlyingScenery.Ground(runtime, new Rgba(126, 176, 80), solid: false);
+        OpenCountry.Build(runtime, new Rgba(126, 176, 80), solid: false);
         UiKit.Model(runtime, "Pad", new MeshBuilder().Paint(new Rgba(90, 90, 96)).Cylinder(Vector3.Zero, 6f, 0.2f, 24).ToMesh("pad"), null, new Vector3(0f, 0.1f, 0f));
 
         var selection = new SceneObject(runtime, ManagerName).AddComponent<SelectionManager>();

@@ -27,8 +27,7 @@ public static class FlightTitleScene
         shake.bigSpeed = 0.25f;
         shake.smallRadius = 0.06f;
         shake.smallSpeed = 1.5f;
-        FlyingScenery.Light(runtime);
-        var ground = FlyingScenery.Ground(runtime, new Rgba(118, 170, 74), solid: false);
+        var ground = OpenCountry.Build(runtime, new Rgba(118, 170, 74), solid: false);
         FlyingScenery.Hills(runtime, FlyingCourses.All[3].Hills, new Rgba(90, 130, 60), ground.Transform, solid: false);
         UiKit.Model(runtime, "Aircraft", AircraftCatalog.Kinds[0].Model(), null, new Vector3(0f, 58.8f, 0f))
             .Transform.EulerAngles = new Vector3(-8f, 35f, -12f);

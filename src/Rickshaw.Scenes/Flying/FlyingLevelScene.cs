@@ -45,8 +45,7 @@ public static class FlyingLevelScene
         new SceneObject(runtime, "Sounds").AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f });
         var camera = UiKit.MainCamera(runtime, "Main Camera", new Vector3(0f, 80f, -20f), new Vector3(0f, 70f, 0f));
         camera.FieldOfView = 60f;
-        FlyingScenery.Light(runtime);
-        FlyingScenery.Ground(runtime, new Rgba(110, 160, 70));
+        OpenCountry.Build(runtime, new Rgba(110, 160, 70));
 
         var game = new SceneObject(runtime, ManagerName).AddComponent<GameManager>();
         game.levelCompleteSound = ClipSynth.SuccessJingle();

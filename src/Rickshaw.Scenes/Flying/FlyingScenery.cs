@@ -6,28 +6,9 @@ using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Flying;
 
-/// <summary>The ground and hills that the flying scenes stand on, as models (and colliders where flown into).</summary>
+/// <summary>The hills that the flying scenes stand among, as models (and colliders where flown into).</summary>
 public static class FlyingScenery
 {
-    public const float GroundSize = 6000f;
-
-    public static void Light(Runtime runtime) => new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
-
-    /// <summary>The wide flat ground, solid, so that a crash is a crash anywhere.</summary>
-    public static SceneObject Ground(Runtime runtime, Rgba color, Transform? parent = null, bool solid = true)
-    {
-        var ground = UiKit.Model(runtime, "Ground", new MeshBuilder().Paint(color).Plane(Vector3.Zero, GroundSize, GroundSize, 4, 4).ToMesh("ground"),
-            parent, Vector3.Zero, isStatic: true).SceneObject;
-        ground.Tag = "terrain";
-        if (solid)
-        {
-            var box = ground.AddComponent<BoxCollider>();
-            box.Size = new Vector3(GroundSize, 2f, GroundSize);
-            box.Center = new Vector3(0f, -1f, 0f);
-        }
-        return ground;
-    }
-
     /// <summary>Domes half sunk into the ground, each with a matching sphere to fly into.</summary>
     public static void Hills(Runtime runtime, IReadOnlyList<Hill> hills, Rgba color, Transform parent, bool solid)
     {

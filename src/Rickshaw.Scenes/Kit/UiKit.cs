@@ -91,7 +91,7 @@ public static class UiKit
     }
 
     /// <summary>Lets <paramref name="keys"/> press <paramref name="button"/> as a finger would.</summary>
-    public static Button Keys(Button button, params Key[] keys)
+    public static Button Keys(this Button button, params Key[] keys)
     {
         button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
         return button;

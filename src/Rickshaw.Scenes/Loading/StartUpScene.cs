@@ -6,6 +6,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Menus;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Loading;
 
@@ -21,15 +22,15 @@ public static class StartUpScene
         camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
         MenuAudio.MusicObject(runtime);
 
-        var canvas = MenuKit.Canvas(runtime, "Canvas");
+        var canvas = UiKit.Canvas(runtime, "Canvas");
         MenuKit.FullScreen(canvas, "Backdrop", MenuTheme.Backdrop);
-        var logo = MenuKit.Box(canvas, "Logo", MenuKit.Centre, Vector2.Zero, new Vector2(800f, 400f));
+        var logo = MenuKit.Box(canvas, "Logo", UiKit.Centre, Vector2.Zero, new Vector2(800f, 400f));
         logo.AddComponent<CanvasGroup>().Alpha = 0f;
         logo.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        var wheel = MenuKit.Picture(logo, "Wheel", PictureShape.Ring, MenuTheme.Gold, MenuKit.Top, new Vector2(0f, 10f), new Vector2(150f, 150f));
-        MenuKit.Picture(wheel.SceneObject, "Hub", PictureShape.Circle, MenuTheme.Accent, MenuKit.Centre, Vector2.Zero, new Vector2(44f, 44f));
-        MenuKit.Label(logo, "Title", MenuContent.GameTitle, 96f, MenuTheme.Gold, MenuKit.Centre, new Vector2(0f, 60f), new Vector2(780f, 120f));
-        MenuKit.Label(logo, "Tagline", MenuContent.Tagline, MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Bottom, new Vector2(0f, -10f), new Vector2(780f, 50f));
+        var wheel = MenuKit.Picture(logo, "Wheel", PictureShape.Ring, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 10f), new Vector2(150f, 150f));
+        MenuKit.Picture(wheel.SceneObject, "Hub", PictureShape.Circle, MenuTheme.Accent, UiKit.Centre, Vector2.Zero, new Vector2(44f, 44f));
+        MenuKit.Label(logo, "Title", MenuContent.GameTitle, 96f, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, 60f), new Vector2(780f, 120f));
+        MenuKit.Label(logo, "Tagline", MenuContent.Tagline, MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(780f, 50f));
 
         var intro = logo.AddComponent<LegacyAnimation>();
         intro.Clip = new AnimationClip("Intro", IntroSeconds)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -22,7 +23,7 @@ public static class LevelButtons
     /// </param>
     public static Grid Build(SceneObject parent, Action<int, SceneObject> onPress, Action<int>? onLockedPress)
     {
-        var grid = MenuKit.Box(parent, "Levels", MenuKit.Centre, new Vector2(0f, 40f), new Vector2(1160f, 440f));
+        var grid = MenuKit.Box(parent, "Levels", UiKit.Centre, new Vector2(0f, 40f), new Vector2(1160f, 440f));
         var buttons = new SceneObject[LevelMissions.LevelCount];
         var stars = new SceneObject[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
@@ -30,7 +31,7 @@ public static class LevelButtons
             var level = i;
             var position = new Vector2((i % 5 - 2) * 232f, (i / 5 - 0.5f) * 220f);
             SceneObject? self = null;
-            var button = MenuKit.Button(grid, "Level" + i, "", MenuTheme.Card, MenuKit.Centre, position, ButtonSize, () => onPress(level, self!));
+            var button = MenuKit.Button(grid, "Level" + i, "", MenuTheme.Card, UiKit.Centre, position, ButtonSize, () => onPress(level, self!));
             self = button.SceneObject;
             stars[i] = Face(button.SceneObject, i);
             LockMark(button.SceneObject, i, onLockedPress);
@@ -42,35 +43,35 @@ public static class LevelButtons
     /// <summary>The level's number and title, the icons and name of what it asks, and its star group (returned).</summary>
     static SceneObject Face(SceneObject button, int level)
     {
-        var face = MenuKit.Box(button, "Face", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        var face = MenuKit.Box(button, "Face", UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(face).FillParent();
         var card = LevelMissions.Of(level);
-        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
-        MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, MenuKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
+        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
+        MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
         var kinds = card.Kinds;
         for (var k = 0; k < kinds.Count; k++)
         {
             var x = (k - (kinds.Count - 1) * 0.5f) * 64f;
-            MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), MenuKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
+            MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), UiKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
         }
         MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindColour(card.Kind),
-            MenuKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
-        var group = MenuKit.Box(face, "Stars" + level, MenuKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
+            UiKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
+        var group = MenuKit.Box(face, "Stars" + level, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
         for (var k = 0; k < 3; k++)
-            MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, MenuKit.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(38f, 38f));
+            MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, UiKit.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(38f, 38f));
         return group;
     }
 
     static void LockMark(SceneObject button, int level, Action<int>? onLockedPress)
     {
-        var mark = MenuKit.Box(button, $"Level{level}Lock", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        var mark = MenuKit.Box(button, $"Level{level}Lock", UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(mark).FillParent();
         var shade = mark.AddComponent<Image>();
         shade.Picture = Picture.Of(PictureShape.RoundedPanel);
         shade.Color = MenuTheme.LockShade;
         if (onLockedPress != null)
             mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
-        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, MenuKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, UiKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
     }
 
     /// <summary>Each kind keeps its own colour as well as its own icon shape.</summary>

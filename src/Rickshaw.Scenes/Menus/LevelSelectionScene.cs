@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Game.Menus;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -19,10 +20,10 @@ public static class LevelSelectionScene
         var listener = MenuAudio.Listener(camera, MenuAudio.MusicClip, 0.5f);
         var sounds = MenuAudio.Sounds(runtime);
 
-        var canvas = MenuKit.Canvas(runtime, "Canvas");
+        var canvas = UiKit.Canvas(runtime, "Canvas");
         var panel = MenuKit.FullScreen(canvas, "LevelScreen", MenuTheme.Backdrop);
         var bar = MenuKit.TopBar(panel, "Bar", 96f);
-        MenuKit.Label(bar, "Heading", "All levels", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
+        MenuKit.Label(bar, "Heading", "All levels", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
         var overlays = MenuOverlays.Build(canvas);
         MenuKeyboard.Add(canvas);
 
@@ -38,7 +39,7 @@ public static class LevelSelectionScene
         screen.loading = overlays.Loading;
         screen.GameSounds = sounds;
         screen.aListener = listener;
-        MenuKit.Button(panel, "HomeButton", "Home", MenuTheme.Plain, MenuKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), screen.HomeClick)
-            .WithKey(MainMenuScene.BackKeys);
+        MenuKit.Button(panel, "HomeButton", "Home", MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), screen.HomeClick)
+            .Keys(MainMenuScene.BackKeys);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -15,29 +16,29 @@ internal static class MainMenuPanels
 
     public static void Main(SceneObject panel, MainMenuScene.Menu menu)
     {
-        MenuKit.Label(panel, "Title", MenuContent.GameTitle, 68f, MenuTheme.Gold, MenuKit.TopLeft, new Vector2(40f, 24f), new Vector2(520f, 84f), TextAlignment.MiddleLeft);
-        MenuKit.Label(panel, "Tagline", MenuContent.Tagline, MenuTheme.BodySize, MenuTheme.Light, MenuKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
+        MenuKit.Label(panel, "Title", MenuContent.GameTitle, 68f, MenuTheme.Gold, UiKit.TopLeft, new Vector2(40f, 24f), new Vector2(520f, 84f), TextAlignment.MiddleLeft);
+        MenuKit.Label(panel, "Tagline", MenuContent.Tagline, MenuTheme.BodySize, MenuTheme.Light, UiKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
         var ui = menu.Ui;
         ui.HelloNameText = MenuKit.Label(panel, "HelloNameText", "Welcome to town!", MenuTheme.HeadingSize, MenuTheme.Light,
-            MenuKit.TopLeft, new Vector2(40f, 146f), new Vector2(520f, 48f), TextAlignment.MiddleLeft);
+            UiKit.TopLeft, new Vector2(40f, 146f), new Vector2(520f, 48f), TextAlignment.MiddleLeft);
 
-        var nameField = MenuKit.Box(panel, "NameField", MenuKit.TopLeft, new Vector2(40f, 200f), new Vector2(520f, 56f));
-        var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", "Type your name", MenuKit.Left, Vector2.Zero, new Vector2(380f, 56f));
+        var nameField = MenuKit.Box(panel, "NameField", UiKit.TopLeft, new Vector2(40f, 200f), new Vector2(520f, 56f));
+        var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", "Type your name", UiKit.Left, Vector2.Zero, new Vector2(380f, 56f));
         ui.InputText = input.TextComponent!;
-        MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, MenuKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
+        MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, UiKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
         ui.NameField = nameField;
 
-        var column = MenuKit.Box(panel, "Buttons", MenuKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 6 * RowStep));
+        var column = MenuKit.Box(panel, "Buttons", UiKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 6 * RowStep));
         var y = 0f;
         void Add(string name, string caption, Color colour, Action onClick)
         {
-            MenuKit.Button(column, name, caption, colour, MenuKit.TopLeft, new Vector2(0f, y), MenuButton, onClick);
+            MenuKit.Button(column, name, caption, colour, UiKit.TopLeft, new Vector2(0f, y), MenuButton, onClick);
             y += RowStep;
         }
         void AddPair(string leftName, string leftCaption, Action leftClick, string rightName, string rightCaption, Action rightClick)
         {
-            MenuKit.Button(column, leftName, leftCaption, MenuTheme.Plain, MenuKit.TopLeft, new Vector2(0f, y), HalfMenuButton, leftClick);
-            MenuKit.Button(column, rightName, rightCaption, MenuTheme.Plain, MenuKit.TopLeft,
+            MenuKit.Button(column, leftName, leftCaption, MenuTheme.Plain, UiKit.TopLeft, new Vector2(0f, y), HalfMenuButton, leftClick);
+            MenuKit.Button(column, rightName, rightCaption, MenuTheme.Plain, UiKit.TopLeft,
                 new Vector2(MenuButton.X - HalfMenuButton.X, y), HalfMenuButton, rightClick);
             y += RowStep;
         }
@@ -61,15 +62,15 @@ internal static class MainMenuPanels
         });
         Add("QuitButton", "Quit", MenuTheme.Danger, menu.Social.quitGame);
 
-        menu.Buttons.TotalCoins = MenuKit.CoinCounter(panel, "Coins", MenuKit.TopRight, new Vector2(-30f, 30f));
+        menu.Buttons.TotalCoins = MenuKit.CoinCounter(panel, "Coins", UiKit.TopRight, new Vector2(-30f, 30f));
         SoundSwitch(panel, ui);
-        MenuKit.Button(panel, "SettingsButton", "Settings", MenuTheme.Plain, MenuKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
+        MenuKit.Button(panel, "SettingsButton", "Settings", MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
 
-        var links = MenuKit.Box(panel, "Links", MenuKit.BottomRight, new Vector2(-24f, -24f), new Vector2(4 * 192f, LinkButton.Y));
+        var links = MenuKit.Box(panel, "Links", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(4 * 192f, LinkButton.Y));
         var x = 0f;
         void Link(string name, string caption, Action onClick)
         {
-            MenuKit.Button(links, name, caption, MenuTheme.Shade, MenuKit.TopLeft, new Vector2(x, 0f), LinkButton, onClick, MenuTheme.SmallSize);
+            MenuKit.Button(links, name, caption, MenuTheme.Shade, UiKit.TopLeft, new Vector2(x, 0f), LinkButton, onClick, MenuTheme.SmallSize);
             x += 192f;
         }
         Link("RateButton", "Rate us", () => menu.Social.openThisLink(MenuContent.RateLink));
@@ -85,50 +86,50 @@ internal static class MainMenuPanels
     /// <summary>The sound switch: a round button showing the speaker on or off.</summary>
     static void SoundSwitch(SceneObject panel, Game.Menus.MainMenuUI ui)
     {
-        var box = MenuKit.Box(panel, "SoundToggle", MenuKit.TopRight, new Vector2(-244f, 30f), new Vector2(56f, 56f));
+        var box = MenuKit.Box(panel, "SoundToggle", UiKit.TopRight, new Vector2(-244f, 30f), new Vector2(56f, 56f));
         var back = box.AddComponent<Image>();
         back.Picture = Picture.Of(PictureShape.Circle);
         back.Color = MenuTheme.Plain;
         ui.soundToggle = box.AddComponent<Toggle>();
         ui.soundToggle.OnValueChanged.AddListener(_ => ui.SoundToggleClick());
-        ui.SOn = MenuKit.Picture(box, "SOn", PictureShape.SoundOn, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
-        ui.SOff = MenuKit.Picture(box, "SOff", PictureShape.SoundOff, MenuTheme.Muted, MenuKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
+        ui.SOn = MenuKit.Picture(box, "SOn", PictureShape.SoundOn, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
+        ui.SOff = MenuKit.Picture(box, "SOff", PictureShape.SoundOff, MenuTheme.Muted, UiKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
     }
 
     public static void Settings(SceneObject panel, MainMenuScene.Menu menu)
     {
-        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, MenuKit.Centre, Vector2.Zero, new Vector2(560f, 420f));
-        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Top, new Vector2(0f, 24f), new Vector2(500f, 50f));
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(560f, 420f));
+        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 24f), new Vector2(500f, 50f));
         var options = panel.AddComponent<Game.Menus.DisplayOptions>();
-        options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", MenuKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
-        options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", MenuKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
-        var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, MenuKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
-        back.WithKey(MainMenuScene.BackKeys);
+        options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", UiKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
+        options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", UiKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
+        var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
+        back.Keys(MainMenuScene.BackKeys);
     }
 
     public static void NameEntry(SceneObject panel, MainMenuScene.Menu menu)
     {
-        MenuKit.Label(panel, "Heading", "Namaste! What is your name?", MenuTheme.TitleSize, MenuTheme.Gold, MenuKit.Centre, new Vector2(0f, -150f), new Vector2(900f, 70f));
-        MenuKit.Label(panel, "Hint", "The town's passengers will greet you by it.", MenuTheme.BodySize, MenuTheme.Light, MenuKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f));
-        var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", "Your name", MenuKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
+        MenuKit.Label(panel, "Heading", "Namaste! What is your name?", MenuTheme.TitleSize, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, -150f), new Vector2(900f, 70f));
+        MenuKit.Label(panel, "Hint", "The town's passengers will greet you by it.", MenuTheme.BodySize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f));
+        var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", "Your name", UiKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
         menu.Ui.InputTextFullScreen = input.TextComponent!;
-        MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, MenuKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
-        MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, MenuKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
-            .WithKey(MainMenuScene.BackKeys);
+        MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, UiKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
+        MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, UiKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
+            .Keys(MainMenuScene.BackKeys);
     }
 
     public static void RateDialog(SceneObject panel, MainMenuScene.Menu menu)
     {
-        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, MenuKit.Centre, Vector2.Zero, new Vector2(600f, 320f));
-        MenuKit.Label(box, "Heading", "Enjoying the ride?", MenuTheme.HeadingSize, MenuTheme.Gold, MenuKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(600f, 320f));
+        MenuKit.Label(box, "Heading", "Enjoying the ride?", MenuTheme.HeadingSize, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
         MenuKit.Label(box, "Text", "A few stars from you help the game find new drivers.", MenuTheme.BodySize, MenuTheme.Light,
-            MenuKit.Top, new Vector2(0f, 96f), new Vector2(520f, 70f), wrap: true);
-        MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, MenuKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
+            UiKit.Top, new Vector2(0f, 96f), new Vector2(520f, 70f), wrap: true);
+        MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, UiKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
         {
             menu.Social.openThisLink(MenuContent.RateLink);
             menu.Rate.CloseRateUs();
         });
-        MenuKit.Button(box, "RateLater", "Later", MenuTheme.Plain, MenuKit.Bottom, new Vector2(-130f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
-            .WithKey(MainMenuScene.BackKeys);
+        MenuKit.Button(box, "RateLater", "Later", MenuTheme.Plain, UiKit.Bottom, new Vector2(-130f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
+            .Keys(MainMenuScene.BackKeys);
     }
 }

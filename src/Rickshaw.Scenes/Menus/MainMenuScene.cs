@@ -4,6 +4,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -39,7 +40,7 @@ public static class MainMenuScene
         var sounds = MenuAudio.Sounds(runtime);
         MenuAudio.MusicObject(runtime);
 
-        var canvas = MenuKit.Canvas(runtime, "Canvas");
+        var canvas = UiKit.Canvas(runtime, "Canvas");
         var main = MenuKit.FullScreen(canvas, "MainPanel");
         var settingsPanel = MenuKit.FullScreen(canvas, "SettingsPanel", MenuTheme.Shade, active: false);
         var busPanel = MenuKit.FullScreen(canvas, "BusSelection", active: false);
@@ -91,6 +92,6 @@ public static class MainMenuScene
     internal static readonly Key[] BackKeys = [Key.Escape];
 
     internal static Button Back(SceneObject parent, string name, Action onClick) =>
-        MenuKit.Button(parent, name, "Back", MenuTheme.Plain, MenuKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
-            .WithKey(BackKeys);
+        MenuKit.Button(parent, name, "Back", MenuTheme.Plain, UiKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
+            .Keys(BackKeys);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Game.Menus;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -11,7 +12,7 @@ public static class MenuKeyboard
     public static MenuKeyboardNavigation Add(SceneObject canvas)
     {
         var highlight = MenuKit.Picture(canvas, "KeyboardHighlight", PictureShape.RoundedPanel, MenuTheme.Gold.WithAlpha(0.35f),
-            MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+            UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
         highlight.SceneObject.SetActive(false);
         var navigation = canvas.AddComponent<MenuKeyboardNavigation>();
         navigation.Highlight = highlight.Rect;

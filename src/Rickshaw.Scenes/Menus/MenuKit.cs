@@ -1,34 +1,18 @@
 using System.Numerics;
 using Rickshaw.Platform;
-using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
+using static Rickshaw.Scenes.Kit.UiKit;
 
 namespace Rickshaw.Scenes.Menus;
 
 /// <summary>
-/// Small helpers that compose menu widgets: panels, labels, icons and buttons placed against the
-/// 1280x720 reference screen. An anchor such as (0.5, 1) puts a widget's bottom centre at the
-/// parent's bottom centre; the position moves it from there (y down).
+/// The menus' look over <see cref="UiKit"/>: panels, labels, icons and buttons in the menu theme,
+/// placed against the 1280x720 reference screen. An anchor such as (0.5, 1) puts a widget's
+/// bottom centre at the parent's bottom centre; the position moves it from there (y down).
 /// </summary>
 public static class MenuKit
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-
-    public static SceneObject Canvas(Runtime runtime, string name, int sortOrder = 0)
-    {
-        var canvas = new SceneObject(runtime, name);
-        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
-        return canvas;
-    }
-
     /// <summary>An object that fills its parent, with an optional backdrop.</summary>
     public static SceneObject FullScreen(SceneObject parent, string name, Color? backdrop = null, bool active = true)
     {
@@ -41,21 +25,14 @@ public static class MenuKit
     }
 
     /// <summary>An empty placed box (for grouping), without a graphic.</summary>
-    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var box = new SceneObject(parent.Runtime, name, parent.Transform);
-        UiRect.Of(box).Place(anchor, position, size);
-        return box;
-    }
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Area(parent.Runtime, name, parent.Transform, anchor, position, size);
 
     /// <summary>A placed picture in a colour.</summary>
     public static Image Picture(SceneObject parent, string name, PictureShape shape, Color colour, Vector2 anchor, Vector2 position, Vector2 size, bool catchesPointer = false)
     {
-        var image = Box(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Picture = Platform.UI.Picture.Of(shape);
-        image.Color = colour;
+        var image = UiKit.Panel(parent.Runtime, name, parent.Transform, anchor, position, size, colour, shape, catchesPointer);
         image.PreserveAspect = shape != PictureShape.Solid && shape != PictureShape.RoundedPanel;
-        image.RaycastTarget = catchesPointer;
         return image;
     }
 
@@ -73,13 +50,10 @@ public static class MenuKit
     public static Text Label(SceneObject parent, string name, string content, float fontSize, Color colour,
         Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment = TextAlignment.MiddleCenter, bool wrap = false)
     {
-        var text = Box(parent, name, anchor, position, size).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
+        var text = UiKit.Label(parent.Runtime, name, parent.Transform, anchor, position, size, content, fontSize, colour, alignment);
         text.MinFontSize = MathF.Min(fontSize, 12f);
-        text.Color = colour;
-        text.Alignment = alignment;
-        text.Overflow = wrap ? TextOverflow.Wrap : TextOverflow.ShrinkToFit;
+        if (wrap)
+            text.Overflow = TextOverflow.Wrap;
         return text;
     }
 
@@ -95,14 +69,9 @@ public static class MenuKit
     public static Button Button(SceneObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size,
         Action onClick, float fontSize = MenuTheme.ButtonSize)
     {
-        var box = Box(parent, name, anchor, position, size);
-        var image = box.AddComponent<Image>();
-        image.Picture = Platform.UI.Picture.Of(PictureShape.RoundedPanel);
-        image.Color = colour;
-        var button = box.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        var button = UiKit.Button(parent.Runtime, name, parent.Transform, anchor, position, size, "", onClick, colour);
         if (caption.Length > 0)
-            Caption(box, caption, fontSize, MenuTheme.Light);
+            Caption(button.SceneObject, caption, fontSize, MenuTheme.Light);
         return button;
     }
 
@@ -112,13 +81,6 @@ public static class MenuKit
         var button = Button(parent, name, "", colour, anchor, position, new Vector2(size, size), onClick);
         button.GetComponent<Image>()!.Picture = Platform.UI.Picture.Of(PictureShape.Circle);
         Picture(button.SceneObject, "Icon", shape, MenuTheme.Light, Centre, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
-        return button;
-    }
-
-    /// <summary>Lets a key press the button as a click would (Escape for the back buttons).</summary>
-    public static Button WithKey(this Button button, params Key[] keys)
-    {
-        button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
         return button;
     }
 
@@ -135,10 +97,7 @@ public static class MenuKit
     {
         var row = Box(parent, name + "Row", anchor, position, new Vector2(440f, 56f));
         Label(row, "Label", label, MenuTheme.BodySize, MenuTheme.Light, Left, Vector2.Zero, new Vector2(340f, 56f), TextAlignment.MiddleLeft);
-        var box = Box(row, name, Right, Vector2.Zero, new Vector2(52f, 52f));
-        var frame = box.AddComponent<Image>();
-        frame.Picture = Platform.UI.Picture.Of(PictureShape.RoundedPanel);
-        frame.Color = MenuTheme.Card;
+        var box = Panel(row, name, MenuTheme.Card, Right, Vector2.Zero, new Vector2(52f, 52f));
         var toggle = box.AddComponent<Toggle>();
         var check = Picture(box, "Check", PictureShape.RoundedPanel, MenuTheme.Play, Centre, Vector2.Zero, new Vector2(36f, 36f));
         toggle.CheckGraphic = check;
@@ -149,10 +108,7 @@ public static class MenuKit
     /// <summary>A one-line text entry; the typed text shows in the text named <paramref name="textName"/>.</summary>
     public static InputField TextEntry(SceneObject parent, string name, string textName, string placeholder, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var box = Box(parent, name, anchor, position, size);
-        var image = box.AddComponent<Image>();
-        image.Picture = Platform.UI.Picture.Of(PictureShape.RoundedPanel);
-        image.Color = MenuTheme.Card;
+        var box = Panel(parent, name, MenuTheme.Card, anchor, position, size);
         var field = box.AddComponent<InputField>();
         var text = Caption(box, "", MenuTheme.BodySize, MenuTheme.Ink, textName);
         text.Alignment = TextAlignment.MiddleLeft;

@@ -4,6 +4,7 @@ using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -16,20 +17,20 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
     /// <summary>Adds the overlays to <paramref name="canvas"/>, after (above) everything else on it.</summary>
     public static MenuOverlays Build(SceneObject canvas)
     {
-        var noticeBox = MenuKit.Panel(canvas, "Notice", MenuTheme.Backdrop, MenuKit.Bottom, new Vector2(0f, -120f), new Vector2(640f, 64f));
+        var noticeBox = MenuKit.Panel(canvas, "Notice", MenuTheme.Backdrop, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(640f, 64f));
         var notice = noticeBox.AddComponent<NoticeText>();
         notice.Label = MenuKit.Caption(noticeBox, "", MenuTheme.BodySize, MenuTheme.Gold);
         noticeBox.SetActive(false);
 
         var loading = MenuKit.FullScreen(canvas, "Loading", MenuTheme.Backdrop, active: false);
-        MenuKit.Label(loading, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+        MenuKit.Label(loading, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
 
         var spinner = MenuKit.FullScreen(canvas, "LoadingSpin", MenuTheme.Backdrop, active: false);
-        var wheel = MenuKit.Picture(spinner, "Spinner", PictureShape.Ring, MenuTheme.Gold, MenuKit.Centre, new Vector2(0f, -40f), new Vector2(120f, 120f));
+        var wheel = MenuKit.Picture(spinner, "Spinner", PictureShape.Ring, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, -40f), new Vector2(120f, 120f));
         var spin = wheel.SceneObject.AddComponent<LoadingSpin>();
         spin.rotationDirection = new Vector3(0f, 0f, 270f);
-        MenuKit.Picture(wheel.SceneObject, "Spoke", PictureShape.Solid, MenuTheme.Gold, MenuKit.Centre, Vector2.Zero, new Vector2(8f, 110f));
-        MenuKit.Label(spinner, "Text", "Getting your rickshaw ready...", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, new Vector2(0f, 80f), new Vector2(700f, 60f));
+        MenuKit.Picture(wheel.SceneObject, "Spoke", PictureShape.Solid, MenuTheme.Gold, UiKit.Centre, Vector2.Zero, new Vector2(8f, 110f));
+        MenuKit.Label(spinner, "Text", "Getting your rickshaw ready...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, 80f), new Vector2(700f, 60f));
 
         return new MenuOverlays(notice, loading, spinner, FadingBlackOut(canvas));
     }

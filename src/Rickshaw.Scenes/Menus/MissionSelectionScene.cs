@@ -4,6 +4,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -20,10 +21,10 @@ public static class MissionSelectionScene
         camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
         var sounds = MenuAudio.Sounds(runtime);
 
-        var canvas = MenuKit.Canvas(runtime, "Canvas");
+        var canvas = UiKit.Canvas(runtime, "Canvas");
         var panel = MenuKit.FullScreen(canvas, "MissionScreen", MenuTheme.Backdrop);
         var bar = MenuKit.TopBar(panel, "Bar", 96f);
-        MenuKit.Label(bar, "Heading", "Missions", MenuTheme.HeadingSize, MenuTheme.Light, MenuKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
+        MenuKit.Label(bar, "Heading", "Missions", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
         MenuKeyboard.Add(canvas);
 
         var controller = new SceneObject(runtime, "Missions");
@@ -35,48 +36,48 @@ public static class MissionSelectionScene
             social.gotoLevel(SceneNames.MainMenu);
         }
 
-        handler.ButtonsGO = MenuKit.Box(panel, "ButtonsGO", MenuKit.Left, new Vector2(40f, 30f), new Vector2(480f, 440f));
-        handler.MissionsGO = MenuKit.Box(panel, "MissionsGO", MenuKit.Right, new Vector2(-40f, -20f), new Vector2(620f, 300f));
+        handler.ButtonsGO = MenuKit.Box(panel, "ButtonsGO", UiKit.Left, new Vector2(40f, 30f), new Vector2(480f, 440f));
+        handler.MissionsGO = MenuKit.Box(panel, "MissionsGO", UiKit.Right, new Vector2(-40f, -20f), new Vector2(620f, 300f));
         for (var i = 0; i < LevelMissions.LevelCount; i++)
         {
             var mission = i;
-            var button = MenuKit.Button(handler.ButtonsGO, "Mission" + i, "", MenuTheme.Card, MenuKit.TopLeft,
+            var button = MenuKit.Button(handler.ButtonsGO, "Mission" + i, "", MenuTheme.Card, UiKit.TopLeft,
                 new Vector2(i % 2 * 245f, i / 2 * 88f), new Vector2(230f, 76f), () => handler.LevelDidSelected(mission));
             // Child 0 is the lock mark, child 1 the caption.
-            MenuKit.Picture(button.SceneObject, $"Mission{i}Lock", PictureShape.Lock, MenuTheme.Ink, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(34f, 34f));
-            MenuKit.Label(button.SceneObject, "Caption", "Mission " + (i + 1), MenuTheme.ButtonSize, MenuTheme.Ink, MenuKit.Left, new Vector2(16f, 0f), new Vector2(170f, 50f), TextAlignment.MiddleLeft);
+            MenuKit.Picture(button.SceneObject, $"Mission{i}Lock", PictureShape.Lock, MenuTheme.Ink, UiKit.Right, new Vector2(-12f, 0f), new Vector2(34f, 34f));
+            MenuKit.Label(button.SceneObject, "Caption", "Mission " + (i + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Left, new Vector2(16f, 0f), new Vector2(170f, 50f), TextAlignment.MiddleLeft);
             MissionEntry(handler.MissionsGO, i);
         }
         handler.LevelMissionTexts = [.. LevelMissions.All.Select(c => c.Objective)];
         handler.LevelMissionLabel = MenuKit.Label(panel, "LevelMissionLabel", "", MenuTheme.BodySize, MenuTheme.Light,
-            MenuKit.Right, new Vector2(-40f, 170f), new Vector2(620f, 80f), wrap: true);
+            UiKit.Right, new Vector2(-40f, 170f), new Vector2(620f, 80f), wrap: true);
         handler.LockText = MenuKit.Label(panel, "LockText", "Locked: finish the missions before it first", MenuTheme.BodySize, MenuTheme.Gold,
-            MenuKit.Right, new Vector2(-40f, 240f), new Vector2(620f, 40f)).SceneObject;
+            UiKit.Right, new Vector2(-40f, 240f), new Vector2(620f, 40f)).SceneObject;
 
-        MenuKit.Button(panel, "NextButton", "Next", MenuTheme.Play, MenuKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), () =>
+        MenuKit.Button(panel, "NextButton", "Next", MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), () =>
         {
             handler.NextButtonPressed();
             Leave();
         });
-        MenuKit.Button(panel, "BackButton", "Back", MenuTheme.Plain, MenuKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), () =>
+        MenuKit.Button(panel, "BackButton", "Back", MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), () =>
         {
             handler.BackButtonPressed();
             Leave();
-        }).WithKey(MainMenuScene.BackKeys);
+        }).Keys(MainMenuScene.BackKeys);
     }
 
     /// <summary>One mission's card: the icons of what it asks and its title, on an image that dims while the mission is locked.</summary>
     static void MissionEntry(SceneObject parent, int mission)
     {
         var card = LevelMissions.Of(mission);
-        var entry = MenuKit.Panel(parent, "Entry" + mission, Color.White, MenuKit.TopLeft, Vector2.Zero, new Vector2(620f, 300f));
+        var entry = MenuKit.Panel(parent, "Entry" + mission, Color.White, UiKit.TopLeft, Vector2.Zero, new Vector2(620f, 300f));
         UiRect.Of(entry).FillParent();
         for (var k = 0; k < card.Kinds.Count; k++)
         {
             var x = (k - (card.Kinds.Count - 1) * 0.5f) * 170f;
-            MenuKit.Picture(entry, "Icon" + k, LevelMissions.IconOf(card.Kinds[k]), LevelButtons.KindColour(card.Kinds[k]), MenuKit.Centre, new Vector2(x, -30f), new Vector2(150f, 150f));
+            MenuKit.Picture(entry, "Icon" + k, LevelMissions.IconOf(card.Kinds[k]), LevelButtons.KindColour(card.Kinds[k]), UiKit.Centre, new Vector2(x, -30f), new Vector2(150f, 150f));
         }
         MenuKit.Label(entry, "Title", $"Mission {mission + 1}: {card.Title}", MenuTheme.HeadingSize, MenuTheme.Ink,
-            MenuKit.Bottom, new Vector2(0f, -24f), new Vector2(580f, 50f));
+            UiKit.Bottom, new Vector2(0f, -24f), new Vector2(580f, 50f));
     }
 }

@@ -40,10 +40,7 @@ public static class TestGroundScene
     static readonly Material Props = new() { Name = "test ground props" };
     static readonly Material Water = new() { Name = "test ground water", Color = new Rgba(60, 140, 210, 170) };
 
-    public static void Build(Runtime runtime) => Compose(runtime);
-
-    /// <summary>Composes the scene and hands back what the tests and scripted drives need.</summary>
-    public static TestGroundParts Compose(Runtime runtime)
+    public static void Build(Runtime runtime)
     {
         var camera = new SceneObject(runtime, CameraName) { Tag = Camera.MainCameraTag };
         camera.Transform.Position = Start + new Vector3(0f, 3f, -7f);
@@ -56,14 +53,13 @@ public static class TestGroundScene
         BuildGround(runtime);
         BuildRamp(runtime);
         BuildHill(runtime);
-        var pond = BuildPond(runtime);
-        var boxes = BuildLooseBoxes(runtime);
+        BuildPond(runtime);
+        BuildLooseBoxes(runtime);
 
         var hud = DrivingHud.Build(runtime);
         var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
-        return new TestGroundParts(rickshaw, hud, follow, switcher, pond, boxes);
     }
 
     static void BuildGround(Runtime runtime)
@@ -120,7 +116,7 @@ public static class TestGroundScene
         Static(wedge, new MeshBuilder().Paint(colour).Wedge(Vector3.Zero, size).ToMesh(name), Props);
     }
 
-    static SceneObject BuildPond(Runtime runtime)
+    static void BuildPond(Runtime runtime)
     {
         var pond = new SceneObject(runtime, WaterName) { Tag = WaterTag };
         pond.Transform.Position = PondCentre;
@@ -134,12 +130,10 @@ public static class TestGroundScene
         var renderer = pond.AddComponent<MeshRenderer>();
         renderer.Mesh = surface;
         renderer.Material = Water;
-        return pond;
     }
 
-    static List<Rigidbody> BuildLooseBoxes(Runtime runtime)
+    static void BuildLooseBoxes(Runtime runtime)
     {
-        var boxes = new List<Rigidbody>();
         var mesh = new MeshBuilder().Paint(new Rgba(200, 140, 60)).Box(new Vector3(0.7f)).ToMesh("loose box");
         for (var i = 0; i < 6; i++)
         {
@@ -154,9 +148,7 @@ public static class TestGroundScene
             renderer.Mesh = mesh;
             renderer.Material = Props;
             renderer.CastsBlobShadow = true;
-            boxes.Add(body);
         }
-        return boxes;
     }
 
     static void Static(SceneObject owner, Mesh mesh, Material material)

@@ -128,4 +128,22 @@ public sealed class HierarchyTests
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void FindingByNameOrTagSkipsInactiveObjectsAndAllocatesNothing()
+    {
+        var runtime = new Runtime();
+        var parent = new SceneObject(runtime, "parent");
+        new SceneObject(runtime, "hidden", parent.Transform) { Tag = "Player" }.SetActive(false);
+        var shown = new SceneObject(runtime, "shown", parent.Transform) { Tag = "Player" };
+        Assert.Same(shown, runtime.FindWithTag("Player"));
+        Assert.Null(runtime.Find("hidden"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            runtime.FindWithTag("Player");
+            runtime.Find("shown");
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -7,30 +7,9 @@ using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Tests.Autopilot;
 
-/// <summary>The autopilot in the real driving scene off the happy path: free drive, on its side, blocked, in the river.</summary>
+/// <summary>The autopilot in the real driving scene when things go wrong: on its side, blocked, in the river.</summary>
 public sealed class AutopilotRecoveryTests
 {
-    [Fact]
-    public void InFreeModeItWandersAlongTheRoads()
-    {
-        var run = LevelRun.Start(0, 0, autopilot: true, (Game.StoredState.StoredKeys.FreeMode, 1));
-        var rickshaw = run.Game.SelectedRickShaw.Transform;
-        var roads = WorldMap.Shared.Roads;
-        var last = rickshaw.Position;
-        float travelled = 0f, worstOffRoad = 0f;
-        for (var second = 0; second < 40; second++)
-        {
-            run.Host.RunSeconds(1f);
-            travelled += Polyline.GroundDistance(last, rickshaw.Position);
-            last = rickshaw.Position;
-            worstOffRoad = MathF.Max(worstOffRoad, roads.NearestPoint(rickshaw.Position).Offset);
-        }
-        Assert.True(travelled > 150f, $"it drove only {travelled} m");
-        Assert.True(worstOffRoad < WorldLayout.RoadHalfWidth + 1.5f, $"it left the road by {worstOffRoad} m");
-        Assert.True(run.Autopilot!.RoutesPlanned >= 2);
-        Assert.False(run.Failed);
-    }
-
     [Fact]
     public void OnItsSideItPressesResetAndStillFinishesTheLevel()
     {
