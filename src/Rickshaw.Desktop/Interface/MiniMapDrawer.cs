@@ -47,13 +47,17 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         if (map == null || rect.Width < 1f || rect.Height < 1f || alpha <= 0f)
             return;
         var screen = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        Raylib.DrawRectangleRec(screen, Faded(Background, alpha));
         var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
         if (mapPictures.TryGet(map, out var picture))
         {
+            DrawBands(rect, area, Faded(Background, alpha));
             // Drawn-into pictures are stored upside down: read them with a negative height.
             Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Faded(Color.White, alpha));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(screen, Faded(Background, alpha));
         }
         Raylib.DrawRectangleLinesEx(screen, MathF.Max(1f, FrameWidth * unit), Faded(Frame, alpha));
         DrawNorth(rect, unit, alpha);
@@ -63,6 +67,21 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         {
             var at = MiniMapLayout.KeepInside(map.ToViewPoint(map.TargetPosition, area), rect, ArrowLength * 0.5f * unit);
             DrawArrow(at, map.Heading, unit, alpha);
+        }
+    }
+
+    /// <summary>Fills what the picture leaves of the view: a band either side, or above and below.</summary>
+    static void DrawBands(Rect view, Rect area, Color color)
+    {
+        if (area.X > view.X)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(view.X, view.Y, area.X - view.X, view.Height), color);
+            Raylib.DrawRectangleRec(new Rectangle(area.Right, view.Y, view.Right - area.Right, view.Height), color);
+        }
+        if (area.Y > view.Y)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, area.Y - view.Y), color);
+            Raylib.DrawRectangleRec(new Rectangle(view.X, area.Bottom, view.Width, view.Bottom - area.Bottom), color);
         }
     }
 
