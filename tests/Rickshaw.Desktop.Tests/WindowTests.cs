@@ -6,6 +6,7 @@ using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Session;
 using Rickshaw.Scenes.TestScenes;
 
 namespace Rickshaw.Desktop.Tests;
@@ -189,6 +190,46 @@ public sealed class WindowTests
         AssertLooks(shot, objective + new Vector2(0f, 9f), "the drop-off marker", c => c.B > c.R + 80 && c.B > c.G + 40);
         // North is marked at the top of the frame.
         Assert.True(CountPixels(shot, new Rect(rect.Center.X - 12f, rect.Y, 24f, 34f), c => c.R + c.G + c.B < 200) > 100, "no north mark");
+    }
+
+    [SkippableFact]
+    public void TheDrivingScreensMiniMapShowsTheRickshawAtItsStartAndTheFirstObjective()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        const int width = 1280;
+        const int height = 720;
+        const int frame = 60;
+        var dir = Directory.CreateTempSubdirectory("rickshaw-driving-map-").FullName;
+        var path = Path.Combine(dir, "driving.png");
+        // Where the scene itself puts the map, the rickshaw and the objective once the map's panel has slid in.
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay }, new GameLog());
+        runtime.Ui.ScreenWidth = width;
+        runtime.Ui.ScreenHeight = height;
+        for (var i = 0; i < frame; i++)
+            runtime.Tick(1f / 60);
+        var view = runtime.FindObjectOfType<MiniMapView>()!;
+        var map = view.Map!;
+        Assert.True(map.HasTarget, "the driving scene hands the map no rickshaw");
+        var marker = Assert.IsAssignableFrom<IMapMarker>(map.ActiveMarker);
+        var rect = view.ScreenRect;
+        var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
+        var rickshaw = map.ToViewPoint(map.TargetPosition, area);
+        var objective = map.ToViewPoint(marker.MarkerPosition, area);
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.TruckGamePlay, "--width", $"{width}", "--height", $"{height}", "--msaa", "0", "--data-dir", dir, "--seconds", "1.2",
+             "--test-capture", $"{frame}:{path}"],
+            width, height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shot = Picture.Load(path);
+        Assert.True(CountPixels(shot, area, Green) > area.Width * area.Height * 0.3f, "no land in the map");
+        var ahead = Vector2.Normalize(MiniMapLayout.Arrow(rickshaw, map.Heading, 1f).Tip - rickshaw);
+        AssertLooks(shot, rickshaw + ahead * 6f, "the rickshaw's arrow", Arrow);
+        var away = objective - rickshaw;
+        var side = away.Length() > 1f ? Vector2.Normalize(away) : Vector2.UnitY;
+        var (disc, _) = MiniMapDrawer.MarkerLook(marker.Kind);
+        AssertLooks(shot, objective + side * 8f, $"the {marker.Kind} marker", c => Math.Abs(c.R - disc.R) < 40 && Math.Abs(c.G - disc.G) < 40 && Math.Abs(c.B - disc.B) < 40);
     }
 
     static bool Roof((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;

@@ -9,7 +9,7 @@ public sealed class RenderFpsFigure : IFigure
 {
     public string Name => "render-fps";
 
-    public string Description => "median frames per second, 1280x720 window over the bench world (--msaa4 for multisampling, --shot PATH to keep a picture)";
+    public string Description => "median frames per second, 1280x720 window over the bench world with its driving screen and mini-map (--msaa4 for multisampling, --shot PATH to keep a picture)";
 
     public FigureResult Measure(string[] args) => VirtualScreen.MeasureWithDisplay(Name, args, () => Run(args));
 
@@ -22,24 +22,33 @@ public sealed class RenderFpsFigure : IFigure
         var shot = Array.IndexOf(args, "--shot");
         if (shot >= 0 && shot + 1 < args.Length)
             ScreenCapture.Capture(bench.Runtime, Path.GetFullPath(args[shot + 1]), 1);
-        // Rounds with the interface on and off, in turn, so a busy machine weighs on both alike.
+        // Rounds with the interface on, without its mini-map and off, in turn, so a busy machine
+        // weighs on all three alike.
         const int rounds = 6;
         const int perRound = 100;
         const int frames = rounds * perRound;
         var times = new double[frames];
+        var noMap = new double[frames];
         var bare = new double[frames];
         var hud = bench.Runtime.Find("Hud")!;
+        var map = bench.Runtime.Find(BenchWorld.MapViewName)!;
         for (var round = 0; round < rounds; round++)
         {
             for (var i = 0; i < perRound; i++)
                 times[round * perRound + i] = TimedStep(loop);
+            map.SetActive(false);
+            for (var i = 0; i < perRound; i++)
+                noMap[round * perRound + i] = TimedStep(loop);
+            map.SetActive(true);
             hud.SetActive(false);
             for (var i = 0; i < perRound; i++)
                 bare[round * perRound + i] = TimedStep(loop);
             hud.SetActive(true);
         }
         Array.Sort(bare);
-        Console.WriteLine($"without the interface: median {bare[frames / 2]:0.00} ms per frame");
+        Array.Sort(noMap);
+        Console.WriteLine($"without the interface: median {bare[frames / 2]:0.00} ms per frame; with it but without the mini-map: {noMap[frames / 2]:0.00} ms");
+        Console.WriteLine($"mini-map pictures drawn: {loop.Renderer.MapPictures.DrawCount}");
         Array.Sort(times);
         var scene = RenderScene.Of(bench.Runtime);
         var triangles = scene.Statics.Batches.Sum(b => b.Mesh.TriangleCount) + scene.Renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Scenes;
 using Rickshaw.Platform.UI;
@@ -10,12 +11,13 @@ namespace Rickshaw.Bench.Rendering;
 /// <summary>
 /// A world the size of the driving scene for the drawing figures: 600 x 600 m of terrain in
 /// 20,000 triangles, a ring road, a few hundred houses, trees and lamp posts (static), a
-/// rickshaw and ten cars going round (moving, with blob shadows), a chase camera and a
-/// mini-map camera drawn once.
+/// rickshaw and ten cars going round (moving, with blob shadows), a chase camera, a mini-map
+/// camera drawn once and the mini-map following the rickshaw to a pickup.
 /// </summary>
 public static class BenchWorld
 {
     public const string SceneName = "BenchWorld";
+    public const string MapViewName = "Map View";
     public const float Size = 600f;
     public const int Cells = 100;
     public const float RoadRadius = 180f;
@@ -60,11 +62,14 @@ public static class BenchWorld
             Car(runtime, random, i);
         ChaseCamera(runtime, rickshaw);
         MapCamera(runtime);
-        Hud(runtime);
+        var stop = new SceneObject(runtime, "Stop");
+        stop.Transform.Position = new Vector3(-RoadRadius, 0f, 0f);
+        stop.AddComponent<Stop>();
+        Hud(runtime, rickshaw.Transform);
     }
 
     /// <summary>What a driving screen shows over the world: panels, texts, buttons and the mini-map.</summary>
-    static void Hud(Runtime runtime)
+    static void Hud(Runtime runtime, Transform rickshaw)
     {
         var canvas = new SceneObject(runtime, "Hud");
         canvas.AddComponent<Canvas>();
@@ -78,6 +83,12 @@ public static class BenchWorld
         var map = Widget(canvas, "Map", new Vector2(1f, 0f), new Vector2(-16, 90), new Vector2(220, 220), PictureShape.Solid, Color.White);
         map.GetComponent<Image>()!.Picture = Picture.FromCamera("BenchMap");
         Widget(map, "Pin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26), PictureShape.MapPin, new Color(0.9f, 0.2f, 0.2f));
+        var model = map.AddComponent<MiniMap>();
+        model.SetWorldBounds(new Vector2(-Size / 2), new Vector2(Size / 2));
+        model.initMap(rickshaw);
+        var view = new SceneObject(runtime, MapViewName, map.Transform).AddComponent<MiniMapView>();
+        view.Rect.FillParent(4f);
+        view.Map = model;
         var shapes = new[] { PictureShape.ArrowLeft, PictureShape.ArrowRight, PictureShape.Pedal, PictureShape.Pedal, PictureShape.Camera, PictureShape.Pause };
         for (var i = 0; i < shapes.Length; i++)
         {
@@ -307,6 +318,20 @@ public static class BenchWorld
             var tangent = new Vector3(-MathF.Sin(Angle), 0f, MathF.Cos(Angle)) * MathF.Sign(Speed);
             Transform.Rotation = EulerMath.LookRotation(tangent, Vector3.UnitY);
         }
+    }
+
+    /// <summary>The objective the mini-map points to: a pickup beside the ring road.</summary>
+    sealed class Stop : Behaviour, IMapMarker
+    {
+        public bool ShowsOnMap => IsActiveAndEnabled;
+
+        public Vector3 MarkerPosition => Transform.Position;
+
+        public MapMarkerKind Kind => MapMarkerKind.Pickup;
+
+        protected override void OnEnable() => MapMarkers.Of(Runtime).Add(this);
+
+        protected override void OnDisable() => MapMarkers.Of(Runtime).Remove(this);
     }
 
     sealed class Spin : Behaviour

@@ -7,9 +7,8 @@ namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
 /// Draws one whole frame of a runtime: the cameras that draw into pictures, the mini-maps'
-/// pictures that are due, then the screen
-/// cameras from the lowest depth up, then the user interface; and saves requested captures
-/// by drawing the frame again at their size factor.
+/// pictures that are due, then the screen cameras from the lowest depth up, then the user
+/// interface; and saves requested captures by drawing the frame again at their size factor.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {

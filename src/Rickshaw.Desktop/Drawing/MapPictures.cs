@@ -84,8 +84,9 @@ public sealed class MapPictures : IDisposable
     void Refresh(Runtime runtime, SceneDrawer scene, MiniMap map, long frame)
     {
         // Reading the batches merges whatever changed, so the version read next is current.
-        _ = RenderScene.Of(runtime).Statics.Batches;
-        var version = RenderScene.Of(runtime).Statics.Version;
+        var statics = RenderScene.Of(runtime).Statics;
+        _ = statics.Batches;
+        var version = statics.Version;
         var entry = Find(map);
         if (entry == null)
         {

@@ -12,8 +12,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// Draws a runtime's scene from one camera into a part of the current target: merged static
 /// geometry, then the moving renderers, the sky behind them, blob shadows, and last the
 /// see-through renderers from far to near; or, for a map, the static geometry alone from
-/// straight above. The world is left-handed, so the projection keeps
-/// +X on the right and the faces the physics calls front come out wound clockwise on screen.
+/// straight above. The world is left-handed, so the projection keeps +X on the right and the
+/// faces the physics calls front come out wound clockwise on screen.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
