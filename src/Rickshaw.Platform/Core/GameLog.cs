@@ -15,7 +15,8 @@ public sealed class GameLog
 {
     const int KeptLines = 20_000;
 
-    readonly List<LogEntry> lines = [];
+    // Sized for the lines it keeps, so a behaviour that reports every frame costs no allocation.
+    readonly List<LogEntry> lines = new(KeptLines);
     readonly object gate = new();
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>

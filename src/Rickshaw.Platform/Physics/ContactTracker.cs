@@ -43,10 +43,6 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
             return true;
         if (!IsTrigger(a) && !IsTrigger(b))
             return true;
-        // Two things that never move (a water volume in the terrain, a checkpoint in a wall)
-        // have nothing to report, and testing them again every step would cost the most.
-        if (IsFixed(a) && IsFixed(b))
-            return false;
         if (Overlap(a, b))
         {
             var colliderA = PhysicsWorld.ColliderOf(a);
@@ -56,8 +52,6 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         }
         return false;
     }
-
-    static bool IsFixed(RigidBodyShape shape) => shape.RigidBody is not { MotionType: not MotionType.Static };
 
     public static bool IsTrigger(RigidBodyShape shape) =>
         shape is ColliderShape placed ? placed.IsTrigger : shape.RigidBody?.Tag is Collider { IsTrigger: true };
