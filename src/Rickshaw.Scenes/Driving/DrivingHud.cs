@@ -20,9 +20,6 @@ namespace Rickshaw.Scenes.Driving;
 /// </summary>
 public static class DrivingHud
 {
-    /// <summary>The picture a top-down map camera draws into, shown under the map's marks.</summary>
-    public const string MapPictureName = "MiniMap";
-
     const float Thumb = 88f;
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -278,11 +275,7 @@ public static class DrivingHud
         var model = mapRoot.AddComponent<MiniMapModel>();
 
         var menu = Box(mapRoot, "Map Menu", TopRight, new Vector2(-20f, 20f), new Vector2(300f, 220f), Panel);
-        var picture = Node(menu, "Map Picture");
-        UiRect.Of(picture).FillParent(8f);
-        var image = picture.AddComponent<Image>();
-        image.Picture = Picture.FromCamera(MapPictureName);
-        image.RaycastTarget = false;
+        // The window draws the map's picture inside this view: the world from above, made once.
         var view = Node(menu, "Map View").AddComponent<MiniMapView>();
         view.Rect.FillParent(8f);
         view.Map = model;
@@ -296,7 +289,7 @@ public static class DrivingHud
         animator.AddTransition(Animator.AnyState, "Closed", "showMap", false);
 
         var open = Button(mapRoot, "Map Button", TopRight, new Vector2(-20f, 20f), new Vector2(Thumb), Teal, PictureShape.MapPin, Cream);
-        var close = Button(mapRoot, "Map Close Button", TopRight, new Vector2(-256f, 176f), new Vector2(64f), Brick, PictureShape.ArrowRight, Cream);
+        var close = Button(mapRoot, "Map Close Button", TopRight, new Vector2(-328f, 20f), new Vector2(64f), Brick, PictureShape.ArrowRight, Cream);
         var control = mapRoot.AddComponent<GPMapController>();
         control.MapMenu = menu;
         control.MapBtn = open.SceneObject;

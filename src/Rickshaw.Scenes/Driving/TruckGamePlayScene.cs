@@ -27,7 +27,6 @@ public static class TruckGamePlayScene
 {
     public const string GameplayName = "TruckGamePlay";
     public const string CameraName = "Main Camera";
-    public const string MapCameraName = "Map Camera";
 
     /// <summary>Rickshaw models in the scene, as the shop numbers them.</summary>
     public const int RickshawCount = 3;
@@ -73,7 +72,6 @@ public static class TruckGamePlayScene
         foreach (var water in world.WaterVolumes)
             water.AddComponent<waterCollision>().tGamePlay = game;
         hud.MiniMap.SetWorldBounds(new Vector2(-WorldLayout.HalfSize), new Vector2(WorldLayout.HalfSize));
-        MapCamera(runtime);
 
         AutopilotDriver? autopilot = null;
         if (AutopilotSwitch.Of(runtime).Enabled)
@@ -215,23 +213,6 @@ public static class TruckGamePlayScene
         image.Color = new Platform.UI.Color(0.3f, 0.85f, 0.4f);
         image.RaycastTarget = false;
         return bar;
-    }
-
-    /// <summary>A camera high above the middle of the map that draws the mini-map's picture once.</summary>
-    static void MapCamera(Runtime runtime)
-    {
-        var root = new SceneObject(runtime, MapCameraName);
-        root.Transform.Position = new Vector3(0f, 400f, 0f);
-        root.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var camera = root.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 2f * WorldLayout.HalfSize;
-        camera.FarClip = 800f;
-        camera.TargetPicture = DrivingHud.MapPictureName;
-        camera.PictureWidth = 512;
-        camera.PictureHeight = 512;
-        camera.DrawOnce = true;
-        camera.Depth = -10f;
     }
 
     /// <summary>The first object of that name under <paramref name="root"/>, or null.</summary>
