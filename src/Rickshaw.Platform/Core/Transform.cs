@@ -24,10 +24,11 @@ public sealed class Transform
     Vector3 localScale = Vector3.One;
     Transform? parent;
 
-    // World values are cached and recomputed when this transform or an ancestor moved.
+    // World values are cached and recomputed when this transform or an ancestor moved. A change
+    // marks the whole subtree at once, so reading a clean transform never walks its ancestors:
+    // the physics checks a thousand static pieces each step and moves only a few subtrees.
     Matrix4x4 worldMatrix = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
-    int cachedParentVersion = -1;
     bool dirty = true;
     int version;
 
@@ -36,7 +37,7 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
 
     /// <summary>Grows whenever this transform or an ancestor changes; lets bodies and caches notice moves.</summary>
-    public int Version => version + (parent?.Version ?? 0);
+    public int Version => version;
 
     public Transform? Parent => parent;
 
@@ -86,6 +87,7 @@ public sealed class Transform
         else
             SceneObject.Runtime.RemoveRoot(SceneObject);
         parent = newParent;
+        MarkDirty();
         if (newParent != null)
             newParent.children.Add(this);
         else
@@ -256,12 +258,13 @@ public sealed class Transform
     {
         dirty = true;
         version++;
+        for (var i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
     }
 
     void Refresh()
     {
-        var parentVersion = parent?.Version ?? 0;
-        if (!dirty && parentVersion == cachedParentVersion)
+        if (!dirty)
             return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
             * Matrix4x4.CreateTranslation(localPosition);
@@ -275,7 +278,6 @@ public sealed class Transform
             worldMatrix = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
-        cachedParentVersion = parentVersion;
         dirty = false;
     }
 

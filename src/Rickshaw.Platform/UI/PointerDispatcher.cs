@@ -43,7 +43,9 @@ internal sealed class PointerDispatcher(UiSystem ui)
             if (p.Held && !p.Seen)
                 Release(p);
         }
-        HoverMouse(input.PointerPosition);
+        // Without an input source there is no mouse to hover with (a headless run).
+        if (input.Source != null)
+            HoverMouse(input.PointerPosition);
         RunVirtualPresses();
     }
 

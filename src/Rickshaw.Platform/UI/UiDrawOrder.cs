@@ -5,7 +5,7 @@ namespace Rickshaw.Platform.UI;
 /// <summary>
 /// The canvases and the order their widgets are drawn in: canvases by sort order, then the
 /// hierarchy, parents before children and later siblings on top. Built at most once per frame
-/// (at the pointer pass, and again after the frame for the window); hit-testing walks it from the top.
+/// (at the pointer pass's first hit test, and again after the frame for the window); hit-testing walks it from the top.
 /// </summary>
 internal sealed class UiDrawOrder(UiSystem ui)
 {
@@ -80,7 +80,7 @@ internal sealed class UiDrawOrder(UiSystem ui)
     /// <summary>The next request builds the order afresh, even within the same frame.</summary>
     public void MarkStale() => orderFrame = -1;
 
-    public void Rebuild()
+    void Rebuild()
     {
         orderFrame = ui.Runtime.Time.FrameCount;
         order.Clear();

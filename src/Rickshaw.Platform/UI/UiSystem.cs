@@ -110,7 +110,8 @@ public sealed class UiSystem
 
     internal void DispatchPointerEvents()
     {
-        order.Rebuild();
+        // Built afresh at the first hit test of the pass; a frame without pointers builds nothing.
+        order.MarkStale();
         pointers.Dispatch();
     }
 
