@@ -101,6 +101,35 @@ public sealed class HierarchyTests
         Assert.Equal(0, parent.Transform.ChildCount);
     }
 
+
+    [Fact]
+    public void AGrandchildReadBeforeItsAncestorsMoveSeesTheMoveAndItsVersionGrows()
+    {
+        var runtime = new Runtime();
+        var root = new SceneObject(runtime, "root");
+        var middle = new SceneObject(runtime, "middle", root.Transform);
+        var leaf = new SceneObject(runtime, "leaf", middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), leaf.Transform.Position);
+        var version = leaf.Transform.Version;
+
+        root.Transform.Position = new Vector3(0, 5, 0);
+        Assert.True(leaf.Transform.Version > version);
+        AssertNear(new Vector3(1, 5, 0), leaf.Transform.Position);
+
+        // Moved under another parent that stands elsewhere, it keeps its place in the world
+        // and its cached matrix answers to the new parent from then on.
+        var other = new SceneObject(runtime, "other");
+        other.Transform.Position = new Vector3(0, 0, 10);
+        version = leaf.Transform.Version;
+        leaf.Transform.SetParent(other.Transform);
+        Assert.True(leaf.Transform.Version > version);
+        AssertNear(new Vector3(1, 5, 0), leaf.Transform.Position);
+        other.Transform.Position = new Vector3(0, 0, 20);
+        AssertNear(new Vector3(1, 5, 10), leaf.Transform.Position);
+        root.Transform.Position = Vector3.Zero;
+        AssertNear(new Vector3(1, 5, 10), leaf.Transform.Position);
+    }
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 60)]
