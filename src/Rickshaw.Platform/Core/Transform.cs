@@ -32,6 +32,9 @@ public sealed class Transform
     bool dirty = true;
     int version;
 
+    /// <summary>Static physics bodies placed from this transform; their moves are rare and reported.</summary>
+    internal int StaticBodies;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -258,6 +261,8 @@ public sealed class Transform
     {
         dirty = true;
         version++;
+        if (StaticBodies > 0)
+            SceneObject.Runtime.Physics.NoteStaticMoved();
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

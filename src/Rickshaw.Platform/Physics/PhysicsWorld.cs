@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
 
     readonly List<Rigidbody> bodies = [];
     readonly List<Collider> staticColliders = [];
+    int staticMoves;
+    int staticMovesSeen;
     readonly List<WheelCollider> wheels = [];
     readonly List<Collider> pendingColliders = [];
     readonly List<Rigidbody> pendingBodies = [];
@@ -332,6 +334,7 @@ public sealed class PhysicsWorld
         }
         collider.StaticBody = body;
         collider.SyncedVersion = t.Version;
+        t.StaticBodies++;
         staticColliders.Add(collider);
     }
 
@@ -343,6 +346,7 @@ public sealed class PhysicsWorld
             Contacts.Forget(collider.StaticBody);
             world!.Remove(collider.StaticBody);
             collider.StaticBody = null;
+            collider.Transform.StaticBodies--;
             staticColliders.Remove(collider);
         }
         var rb = collider.AttachedRigidbody;
@@ -423,6 +427,9 @@ public sealed class PhysicsWorld
 
     // ---- the step ----
 
+    /// <summary>A transform that places a static body (or one of its ancestors) changed.</summary>
+    internal void NoteStaticMoved() => staticMoves++;
+
     /// <summary>Teleports bodies whose transform game code wrote since the last step.</summary>
     void PlaceMovedBodies()
     {
@@ -440,6 +447,10 @@ public sealed class PhysicsWorld
             body.SetActivationState(true);
             rb.SyncedVersion = version;
         }
+        // A thousand static pieces stand still; look them over only after one of them moved.
+        if (staticMovesSeen == staticMoves)
+            return;
+        staticMovesSeen = staticMoves;
         for (var i = 0; i < staticColliders.Count; i++)
         {
             var collider = staticColliders[i];

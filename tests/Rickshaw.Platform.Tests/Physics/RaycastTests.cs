@@ -45,6 +45,28 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void AStaticPieceMovedByItselfOrByAnAncestorIsFoundWhereItNowStands()
+    {
+        var runtime = NewRuntime();
+        var site = new SceneObject(runtime, "site");
+        var wall = new SceneObject(runtime, "wall", site.Transform);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2f);
+        Run(runtime, 0.05f);
+        Assert.True(runtime.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out _));
+
+        site.Transform.Position = new Vector3(10f, 0f, 0f);
+        Run(runtime, 0.05f);
+        Assert.False(runtime.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out _));
+        Assert.True(runtime.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal("wall", hit.Collider.Name);
+
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        Run(runtime, 0.05f);
+        Assert.True(runtime.Physics.Raycast(new Vector3(10f, 10f, 10f), -Vector3.UnitY, 20f, out hit));
+        Assert.Equal(9f, hit.Distance, 0.001f);
+    }
+
+    [Fact]
     public void RaysSkipTriggersAndTheIgnoredBodyAndStopAtTheirLength()
     {
         var runtime = NewRuntime();
