@@ -139,7 +139,8 @@ public sealed class Timer : Behaviour
         if (key != formattedKey)
         {
             formattedKey = key;
-            formattedText = isCheckPointFormat ? $"{hours:D2}:{minutes:D2}:{secs:D2}" : $"{hours:D2}:{minutes:D2}";
+            formattedText = CountdownTexts.Find(hours, minutes, secs, isCheckPointFormat)
+                ?? (isCheckPointFormat ? $"{hours:D2}:{minutes:D2}:{secs:D2}" : $"{hours:D2}:{minutes:D2}");
         }
         return formattedText;
     }

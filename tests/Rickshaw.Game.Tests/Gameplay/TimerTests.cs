@@ -53,6 +53,9 @@ public sealed class TimerTests
     [InlineData(86400f, false, "00:00")]
     [InlineData(90000f, false, "01:00")]
     [InlineData(59.9996f, true, "00:01:00")]
+    [InlineData(3600f, true, "01:00:00")]
+    [InlineData(3599f, true, "00:59:59")]
+    [InlineData(86340f, false, "23:59")]
     public void TheCountdownReadsMinutesSecondsAndSixtieths(float value, bool checkpointFormat, string expected)
     {
         var c = new Countdown(checkpointFormat);
