@@ -24,7 +24,8 @@ public abstract class Behaviour : Component
 
     internal bool StartQueued { get; set; }
 
-    internal List<PendingCall>? PendingCalls { get; set; }
+    /// <summary>The first of this behaviour's pending delayed calls; they are chained through each other.</summary>
+    internal PendingCall? PendingCalls { get; set; }
 
     protected Behaviour() => TypeInfo = BehaviourType.Of(GetType());
 

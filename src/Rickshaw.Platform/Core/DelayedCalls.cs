@@ -1,16 +1,19 @@
 namespace Rickshaw.Platform;
 
-/// <summary>One requested delayed call; reused when it repeats.</summary>
+/// <summary>One requested delayed call; reused when it repeats, and for later calls once it ended.</summary>
 internal sealed class PendingCall
 {
-    public required Behaviour Owner;
-    public required string Name;
-    public required Action<Behaviour> Handler;
+    public Behaviour Owner = null!;
+    public string Name = "";
+    public Action<Behaviour> Handler = null!;
     public double Due;
     public float Interval;
     public bool Repeating;
     public bool Cancelled;
     public long Sequence;
+
+    /// <summary>The owner's next pending call (the owner keeps the first), so an owner needs no list of its own.</summary>
+    public PendingCall? NextOfOwner;
 }
 
 /// <summary>
@@ -22,6 +25,9 @@ internal sealed class PendingCall
 internal sealed class DelayedCalls(Runtime runtime)
 {
     readonly PriorityQueue<PendingCall, (double Due, long Sequence)> queue = new();
+    // Ended calls wait here for the next request: a countdown's hurry warning or a checkpoint's
+    // timer start then costs no allocation in the middle of a drive.
+    readonly Stack<PendingCall> spare = new();
     long nextSequence;
 
     public int PendingCount => queue.Count;
@@ -36,16 +42,16 @@ internal sealed class DelayedCalls(Runtime runtime)
         }
         if (owner.IsDestroyed)
             return;
-        var call = new PendingCall
-        {
-            Owner = owner,
-            Name = name,
-            Handler = handler,
-            Due = runtime.Time.Time + Math.Max(0f, delay),
-            Interval = interval,
-            Repeating = repeating,
-        };
-        (owner.PendingCalls ??= []).Add(call);
+        var call = spare.Count > 0 ? spare.Pop() : new PendingCall();
+        call.Owner = owner;
+        call.Name = name;
+        call.Handler = handler;
+        call.Due = runtime.Time.Time + Math.Max(0f, delay);
+        call.Interval = interval;
+        call.Repeating = repeating;
+        call.Cancelled = false;
+        call.NextOfOwner = owner.PendingCalls;
+        owner.PendingCalls = call;
         Enqueue(call);
     }
 
@@ -57,30 +63,58 @@ internal sealed class DelayedCalls(Runtime runtime)
 
     public void Cancel(Behaviour owner, string name)
     {
-        var calls = owner.PendingCalls;
-        if (calls == null)
-            return;
-        for (var i = calls.Count - 1; i >= 0; i--)
+        PendingCall? previous = null;
+        for (var call = owner.PendingCalls; call != null; call = call.NextOfOwner)
         {
-            if (calls[i].Name == name)
+            if (call.Name == name)
             {
-                calls[i].Cancelled = true;
-                calls.RemoveAt(i);
+                call.Cancelled = true;
+                Unlink(owner, previous, call);
+            }
+            else
+            {
+                previous = call;
             }
         }
     }
 
     public void CancelAll(Behaviour owner)
     {
-        var calls = owner.PendingCalls;
-        if (calls == null)
-            return;
-        foreach (var call in calls)
+        for (var call = owner.PendingCalls; call != null; call = call.NextOfOwner)
             call.Cancelled = true;
-        calls.Clear();
+        owner.PendingCalls = null;
     }
 
-    public bool IsPending(Behaviour owner, string name) => owner.PendingCalls?.Exists(c => c.Name == name) ?? false;
+    public bool IsPending(Behaviour owner, string name)
+    {
+        for (var call = owner.PendingCalls; call != null; call = call.NextOfOwner)
+        {
+            if (call.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    static void Unlink(Behaviour owner, PendingCall? previous, PendingCall call)
+    {
+        if (previous == null)
+            owner.PendingCalls = call.NextOfOwner;
+        else
+            previous.NextOfOwner = call.NextOfOwner;
+    }
+
+    static void RemoveFromOwner(PendingCall call)
+    {
+        PendingCall? previous = null;
+        for (var c = call.Owner.PendingCalls; c != null; previous = c, c = c.NextOfOwner)
+        {
+            if (c == call)
+            {
+                Unlink(call.Owner, previous, call);
+                return;
+            }
+        }
+    }
 
     /// <summary>Runs every call that is due by the current game time, in due order.</summary>
     public void RunDue()
@@ -90,7 +124,10 @@ internal sealed class DelayedCalls(Runtime runtime)
         {
             queue.Dequeue();
             if (call.Cancelled)
+            {
+                Recycle(call);
                 continue;
+            }
             if (call.Repeating)
             {
                 // The next run is counted from this one, at least a tiny step later, so a zero
@@ -102,7 +139,7 @@ internal sealed class DelayedCalls(Runtime runtime)
             }
             else
             {
-                call.Owner.PendingCalls?.Remove(call);
+                RemoveFromOwner(call);
             }
             try
             {
@@ -112,6 +149,19 @@ internal sealed class DelayedCalls(Runtime runtime)
             {
                 runtime.ReportHookFailure(call.Owner, e);
             }
+            // A one-off call has ended; a repeating one is back in the queue (or was cancelled by
+            // its own run, and is recycled when the queue reaches it).
+            if (!call.Repeating)
+                Recycle(call);
         }
+    }
+
+    void Recycle(PendingCall call)
+    {
+        call.Owner = null!;
+        call.Handler = null!;
+        call.Name = "";
+        call.NextOfOwner = null;
+        spare.Push(call);
     }
 }

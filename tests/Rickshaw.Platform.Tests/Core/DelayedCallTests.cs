@@ -76,6 +76,31 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void EndedAndCancelledCallsLeaveLaterRequestsAlone()
+    {
+        // Ended calls are reused for later requests: what a reused call used to be must not
+        // reach the request it now carries, nor its old owner.
+        var (runtime, counter) = Fixture();
+        var other = new SceneObject(runtime, "other").AddComponent<Counter>();
+        counter.Invoke(nameof(Counter.Tick), 0.1f);
+        counter.InvokeRepeating(nameof(Counter.OtherTick), 0.2f, 0.2f);
+        RunSeconds(runtime, 0.25f);
+        counter.CancelInvoke(nameof(Counter.OtherTick));
+        RunSeconds(runtime, 0.3f);
+        other.Invoke(nameof(Counter.Tick), 0.2f);
+        other.InvokeRepeating(nameof(Counter.OtherTick), 0.2f, 0.2f);
+        counter.CancelInvoke(nameof(Counter.Tick));
+        counter.CancelInvoke(nameof(Counter.OtherTick));
+        Assert.False(counter.IsInvoking(nameof(Counter.Tick)));
+        Assert.True(other.IsInvoking(nameof(Counter.Tick)));
+        RunSeconds(runtime, 0.5f);
+        Assert.Equal((1, 1), (counter.Ticks, counter.Other));
+        Assert.Equal((1, 2), (other.Ticks, other.Other));
+        Assert.False(other.IsInvoking(nameof(Counter.Tick)));
+        Assert.True(other.IsInvoking(nameof(Counter.OtherTick)));
+    }
+
+    [Fact]
     public void CallsEndWhenTheBehaviourIsDestroyed()
     {
         var (runtime, counter) = Fixture();
