@@ -11,8 +11,9 @@ namespace Rickshaw.Bench.Figures;
 
 /// <summary>
 /// Managed bytes per frame of a checkpoint level on the driving screen: the countdown ticking in
-/// its three-field format (a new text only when the shown value changes, eight times a second),
-/// the mini-map asked for its vehicle, heading and marker, and the screen's draw list made.
+/// its three-field format from 50 s (longer than any checkpoint leg of the levels; a new text
+/// eight times a second), the mini-map asked for its vehicle, heading and marker, and the
+/// screen's draw list made.
 /// </summary>
 public sealed class DrivingHudAllocFigure : IFigure
 {
@@ -43,7 +44,7 @@ public sealed class DrivingHudAllocFigure : IFigure
             timer.gController = owner;
             timer.isCheckPointFormat = true;
             var start = new SceneObject(runtime, "Start");
-            game.Levels = [.. Enumerable.Range(0, 10).Select(_ => new LevelInfoRickShaw { RickShawPosition = start.Transform, isCheckpoint = true, LTime = 36000f })];
+            game.Levels = [.. Enumerable.Range(0, 10).Select(_ => new LevelInfoRickShaw { RickShawPosition = start.Transform, isCheckpoint = true, LTime = 3000f })];
             game.FreePositions = [.. Enumerable.Range(0, 10).Select(i => new SceneObject(runtime, "Free" + i))];
         });
         var runtime = new Runtime(new RuntimeOptions { Scenes = scenes });
