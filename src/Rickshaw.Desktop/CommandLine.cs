@@ -36,6 +36,7 @@ public sealed record LaunchOptions
         NoHost = NoHost,
         Autopilot = Autopilot,
         Developer = Developer,
+        WarmUpCode = true,
     };
 
     /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>

@@ -22,6 +22,15 @@ public sealed class HeadlessSessionTests
     }
 
     [Fact]
+    public void EveryMethodOfTheGameCanBeWarmedUpWithoutAnExceptionEscaping()
+    {
+        // The warm-up runs on a thread of its own, where an escaping exception would end the game.
+        var compiled = CodeWarmup.CompileAll(
+            [typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.StoredState.StoredKeys).Assembly, typeof(GameSession).Assembly]);
+        Assert.True(compiled > 4000, $"only {compiled} methods compiled");
+    }
+
+    [Fact]
     public void TheStartUpScreenReachesTheMainMenuWithinThreeSeconds()
     {
         var log = new GameLog();

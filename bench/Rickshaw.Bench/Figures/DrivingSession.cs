@@ -28,10 +28,10 @@ public sealed class DrivingSession
 
     public bool Ended => Game.GameCompleteController.ActiveSelf || Game.GameOverController.ActiveSelf || Game.TimesUpController.ActiveSelf;
 
-    /// <summary>Starts the session; the scene is composed in its first frame.</summary>
+    /// <summary>Starts the session as the game's executable does (its code warmed up beside it); the scene is composed in its first frame.</summary>
     public static DrivingSession Start(int level, int rickshaw, bool autopilot)
     {
-        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot }, new GameLog());
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot, WarmUpCode = true }, new GameLog());
         runtime.Settings.SetInt(StoredKeys.SelectedTask, level);
         runtime.Settings.SetInt(StoredKeys.SelectedBus, rickshaw);
         return new DrivingSession(runtime);

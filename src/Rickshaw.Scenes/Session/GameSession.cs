@@ -1,4 +1,6 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
@@ -12,6 +14,8 @@ public static class GameSession
 {
     public static Runtime Start(SessionOptions options, GameLog log, IInputSource? input = null, ILinkHandler? links = null)
     {
+        if (options.WarmUpCode)
+            CodeWarmup.Start(typeof(StoredKeys).Assembly, typeof(GameSession).Assembly);
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = GameScenes.Create(),

@@ -19,4 +19,7 @@ public sealed record SessionOptions
 
     /// <summary>Developer tools (the screenshot camera).</summary>
     public bool Developer { get; init; }
+
+    /// <summary>Compile the game's code on a background thread while the first scene loads (the game's own hosts).</summary>
+    public bool WarmUpCode { get; init; }
 }
