@@ -26,7 +26,7 @@ public sealed class Transform
 
     // World values are cached and recomputed when this transform or an ancestor moved. A change
     // marks the whole subtree at once, so reading a clean transform never walks its ancestors:
-    // the physics checks a thousand static pieces each step and moves only a few subtrees.
+    // thousands are read each frame, and only a few small subtrees move.
     Matrix4x4 worldMatrix = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
