@@ -128,6 +128,7 @@ public static class DrivingHud
         Keys(controls.Reset, Key.R);
         root.AddComponent<ReverseKey>().Game = game;
         root.AddComponent<PauseKeys>().Game = game;
+        root.AddComponent<SteeringKeys>().Game = game;
     }
 
     static SceneObject Layer(SceneObject root, string name, int sortOrder)
