@@ -48,6 +48,7 @@ public static class DrivingHud
 
         var flash = Cover(Layer(root, "Flash Layer", 25), "Flash", Color.White, active: false);
         flash.GetComponent<Image>()!.RaycastTarget = false;
+        flash.AddComponent<FlashFade>();
 
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);

@@ -88,6 +88,25 @@ public sealed class DrivingHudTests
         public void RaceDidUnPressed() => Received.Add("released");
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.2f)]
+    public void ThePhotoFlashFadesAndGoesAwayOnItsOwnWhateverTheTimeScale(float timeScale)
+    {
+        var s = new HudScene();
+        s.Runtime.Time.TimeScale = timeScale;
+        s.Hud.Flash.SetActive(true);
+        s.Run(0.1f);
+        var alpha = s.Hud.Flash.GetComponent<Image>()!.Color.A;
+        Assert.True(alpha is > 0.5f and < 1f, $"flash alpha {alpha} just after it came on");
+        s.Run(1f);
+        Assert.False(s.Hud.Flash.ActiveSelf);
+
+        s.Hud.Flash.SetActive(true);
+        s.Runtime.Tick(1f / 60f);
+        Assert.True(s.Hud.Flash.GetComponent<Image>()!.Color.A > 0.9f, "a second photo flashes as brightly as the first");
+    }
+
     [Fact]
     public void ThePauseMenuIsWorkedByTouchesResumeThenRestart()
     {
