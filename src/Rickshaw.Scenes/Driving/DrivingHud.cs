@@ -319,7 +319,8 @@ public static class DrivingHud
 
     static Results BuildResultPanels(SceneObject root, TruckGamePlay game)
     {
-        var layer = Layer(root, "Result Layer", 10);
+        // Above the black-out: a level paused (by key) or ended while it runs must show its buttons in reach.
+        var layer = Layer(root, "Result Layer", 22);
 
         var (complete, completeCard) = ResultCard(layer, "Level Complete", "Level complete!", Leaf);
         var stars = Node(completeCard, "Stars");

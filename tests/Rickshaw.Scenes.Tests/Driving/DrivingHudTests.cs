@@ -108,6 +108,38 @@ public sealed class DrivingHudTests
     }
 
     [Fact]
+    public void PausedDuringTheBlackOutTheResumeButtonIsOnTopAndWithinReach()
+    {
+        var s = new HudScene();
+        s.Hud.BlackOut.SetActive(true);
+        s.Run(1f);
+        Assert.True(s.Hud.BlackOut.ActiveInHierarchy);
+        // The black-out takes every touch; the pause key still pauses, as P does in the window.
+        s.Game.PausedClick();
+        s.Runtime.Tick(1f / 60f);
+
+        s.Tap(s.ButtonIn(s.Hud.Paused, "Resume Button"));
+        Assert.False(s.Hud.Paused.ActiveSelf);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void TheCargoCounterShowsOnlyWhileACargoRickshawPlaysALevel(bool cargo, bool freeMode, bool shown)
+    {
+        var s = new HudScene();
+        Assert.Equal(3, s.Hud.CargoIcons.Length);
+        s.Game.isCargoAuto = cargo;
+        s.Game.isFreeMode = freeMode;
+        s.Run(0.1f);
+        // A passenger rickshaw used to show a stray cargo icon, with no count and no backing.
+        Assert.Equal(shown, s.Hud.CargoIcons.Any(icon => icon.ActiveInHierarchy));
+        Assert.Equal(shown, s.Hud.CargoText.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ThePauseMenuIsWorkedByTouchesResumeThenRestart()
     {
         var s = new HudScene();
