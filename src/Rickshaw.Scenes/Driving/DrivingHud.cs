@@ -35,7 +35,7 @@ public static class DrivingHud
         root.AddComponent<Canvas>();
 
         var controls = BuildDriveControls(root, game);
-        var objectives = BuildObjectiveDisplays(root);
+        var objectives = BuildObjectiveDisplays(root, game);
         var dialog = BuildObjectiveDialog(root);
         var map = BuildMap(root);
         var results = BuildResultPanels(root, game);
@@ -48,6 +48,7 @@ public static class DrivingHud
 
         var flash = Cover(Layer(root, "Flash Layer", 25), "Flash", Color.White, active: false);
         flash.GetComponent<Image>()!.RaycastTarget = false;
+        flash.AddComponent<FlashFade>();
 
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);
@@ -128,6 +129,7 @@ public static class DrivingHud
         Keys(controls.Reset, Key.R);
         root.AddComponent<ReverseKey>().Game = game;
         root.AddComponent<PauseKeys>().Game = game;
+        root.AddComponent<SteeringKeys>().Game = game;
     }
 
     static SceneObject Layer(SceneObject root, string name, int sortOrder)
@@ -194,7 +196,7 @@ public static class DrivingHud
         SceneObject ObjectTimer, Text ObjectCountdown, SceneObject Objects, Text ObjectCount, SceneObject Photos, Text PhotoCount,
         SceneObject Hurry, SceneObject CargoFrame, Text CargoText, SceneObject[] CargoIcons);
 
-    static Objectives BuildObjectiveDisplays(SceneObject root)
+    static Objectives BuildObjectiveDisplays(SceneObject root, TruckGamePlay game)
     {
         var line = Box(root, "Objective Line", TopLeft, new Vector2(124f, 20f), new Vector2(320f, 64f), Panel);
         var mainLine = Label(line, "Main Objective Text", "", 26f, Cream);
@@ -225,13 +227,20 @@ public static class DrivingHud
         var cargo = Node(root, "Cargo Panel");
         UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));
         var frame = Box(cargo, "Cargo Frame", TopLeft, Vector2.Zero, new Vector2(240f, 64f), Panel);
+        // The gameplay controller hides its frame for good, so the counter carries its own backing.
+        var counter = Box(cargo, "Cargo Counter", TopLeft, Vector2.Zero, new Vector2(200f, 64f), Panel, active: false);
+        counter.GetComponent<Image>()!.RaycastTarget = false;
         SceneObject[] icons =
         [
-            Icon(cargo, "Cargo Icon 0", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Marigold, PictureShape.Cargo),
-            Icon(cargo, "Cargo Icon 1", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Saffron, PictureShape.Cargo),
+            Icon(counter, "Cargo Icon 0", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Marigold, PictureShape.Cargo),
+            Icon(counter, "Cargo Icon 1", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Saffron, PictureShape.Cargo),
+            Icon(counter, "Cargo Icon 2", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Leaf, PictureShape.Cargo),
         ];
-        var cargoText = Label(cargo, "Cargo Count", "", 32f, Cream, TextAlignment.MiddleLeft);
+        var cargoText = Label(counter, "Cargo Count", "", 32f, Cream, TextAlignment.MiddleLeft);
         cargoText.Rect.OffsetMin = new Vector2(68f, 6f);
+        var shown = cargo.AddComponent<CargoCounterShown>();
+        shown.Game = game;
+        shown.Counter = counter;
 
         return new Objectives(mainLine, checkPoints, checkPointCount, checkPointCountdown, objectTimer, objectCountdown,
             objects, objectCount, photos, photoCount, hurry, frame, cargoText, icons);
@@ -310,7 +319,8 @@ public static class DrivingHud
 
     static Results BuildResultPanels(SceneObject root, TruckGamePlay game)
     {
-        var layer = Layer(root, "Result Layer", 10);
+        // Above the black-out: a level paused (by key) or ended while it runs must show its buttons in reach.
+        var layer = Layer(root, "Result Layer", 22);
 
         var (complete, completeCard) = ResultCard(layer, "Level Complete", "Level complete!", Leaf);
         var stars = Node(completeCard, "Stars");

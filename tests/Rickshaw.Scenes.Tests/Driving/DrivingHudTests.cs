@@ -88,6 +88,57 @@ public sealed class DrivingHudTests
         public void RaceDidUnPressed() => Received.Add("released");
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.2f)]
+    public void ThePhotoFlashFadesAndGoesAwayOnItsOwnWhateverTheTimeScale(float timeScale)
+    {
+        var s = new HudScene();
+        s.Runtime.Time.TimeScale = timeScale;
+        s.Hud.Flash.SetActive(true);
+        s.Run(0.1f);
+        var alpha = s.Hud.Flash.GetComponent<Image>()!.Color.A;
+        Assert.True(alpha is > 0.5f and < 1f, $"flash alpha {alpha} just after it came on");
+        s.Run(1f);
+        Assert.False(s.Hud.Flash.ActiveSelf);
+
+        s.Hud.Flash.SetActive(true);
+        s.Runtime.Tick(1f / 60f);
+        Assert.True(s.Hud.Flash.GetComponent<Image>()!.Color.A > 0.9f, "a second photo flashes as brightly as the first");
+    }
+
+    [Fact]
+    public void PausedDuringTheBlackOutTheResumeButtonIsOnTopAndWithinReach()
+    {
+        var s = new HudScene();
+        s.Hud.BlackOut.SetActive(true);
+        s.Run(1f);
+        Assert.True(s.Hud.BlackOut.ActiveInHierarchy);
+        // The black-out takes every touch; the pause key still pauses, as P does in the window.
+        s.Game.PausedClick();
+        s.Runtime.Tick(1f / 60f);
+
+        s.Tap(s.ButtonIn(s.Hud.Paused, "Resume Button"));
+        Assert.False(s.Hud.Paused.ActiveSelf);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void TheCargoCounterShowsOnlyWhileACargoRickshawPlaysALevel(bool cargo, bool freeMode, bool shown)
+    {
+        var s = new HudScene();
+        Assert.Equal(3, s.Hud.CargoIcons.Length);
+        s.Game.isCargoAuto = cargo;
+        s.Game.isFreeMode = freeMode;
+        s.Run(0.1f);
+        // A passenger rickshaw used to show a stray cargo icon, with no count and no backing.
+        Assert.Equal(shown, s.Hud.CargoIcons.Any(icon => icon.ActiveInHierarchy));
+        Assert.Equal(shown, s.Hud.CargoText.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void ThePauseMenuIsWorkedByTouchesResumeThenRestart()
     {

@@ -35,6 +35,26 @@ public sealed class KeyboardDrivingTests
         Assert.True(game.Runtime.FindObjectOfType<Rickshaw.Game.Controls.KVTCarCameraConfig>()!.isFwdDrive);
     }
 
+    [Theory]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.RightArrow, 1f)]
+    [InlineData(Key.A, -1f)]
+    [InlineData(Key.LeftArrow, -1f)]
+    public void TheSteeringKeysTurnTheRickshawFromTheStartWithoutTouchingTheScreen(Key key, float side)
+    {
+        var game = Level0();
+        var rickshaw = Rickshaw(game);
+        var heading = rickshaw.Transform.Forward;
+        game.Input.Press(Key.W);
+        game.Seconds(1.5f);
+        game.Input.Press(key);
+        game.Seconds(1.5f);
+        var now = rickshaw.Transform.Forward;
+        // Left-handed, y up: a turn to the right swings the heading clockwise seen from above.
+        var turn = MathF.Atan2(heading.Z * now.X - heading.X * now.Z, heading.X * now.X + heading.Z * now.Z) * 180f / MathF.PI;
+        Assert.True(turn * side > 10f, $"turned {turn:0.0} degrees after holding {key}");
+    }
+
     [Fact]
     public void EscapePausesAndResumesAndLosingTheWindowPauses()
     {

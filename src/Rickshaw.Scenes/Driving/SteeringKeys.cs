@@ -1,0 +1,43 @@
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// The steering keys press the arrow buttons, and a hidden button cannot be pressed: a level
+/// starts with no steering layout shown, and the wheel layout hides the arrows. A steering key
+/// held while the drive controls are up brings the arrows back through the layout switch, so
+/// the keys steer from the first moment; the arrow's own key shortcut then presses it.
+/// </summary>
+public sealed class SteeringKeys : Behaviour
+{
+    public TruckGamePlay? Game;
+
+    static readonly Key[] Keys = [Key.A, Key.D, Key.LeftArrow, Key.RightArrow];
+
+    protected override void Update()
+    {
+        var arrows = Game?.Arrow;
+        if (arrows == null || arrows.IsDestroyed || arrows.ActiveSelf || !Held())
+            return;
+        var controls = arrows.Transform.Parent?.SceneObject;
+        if (controls is not { ActiveInHierarchy: true } || Time.TimeScale <= 0f)
+            return;
+        // From no layout the switch brings up the wheel first, so it may take two turns.
+        for (var turn = 0; turn < 2 && !arrows.ActiveSelf; turn++)
+            Game!.ControllSwitch();
+    }
+
+    bool Held()
+    {
+        if (Runtime.Ui.FocusedInput != null)
+            return false;
+        foreach (var key in Keys)
+        {
+            if (Runtime.Input.GetKey(key))
+                return true;
+        }
+        return false;
+    }
+}
