@@ -1,16 +1,24 @@
 using System.Numerics;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The vehicle controller's own on-screen steering wheel, as state: a window draws it at
-/// <see cref="Centre"/> with <see cref="Radius"/> turned by <see cref="Angle"/>, and feeds
-/// pointer presses, drags and releases in screen pixels (origin top left). Turning it
-/// clockwise steers right; let go, it springs back to the centre.
+/// The vehicle controller's own on-screen steering wheel, as state: the screen shows a wheel at
+/// <see cref="Centre"/> with <see cref="Radius"/> turned by <see cref="Angle"/>, and the
+/// controller feeds it the touches (the mouse is touch 0) in screen pixels, origin top left: a
+/// touch that starts on the wheel takes hold of it until it lifts. Turning it clockwise steers
+/// right; let go, it springs back to the centre.
 /// </summary>
 public sealed class OnScreenSteeringWheel
 {
+    const int MaxTouches = 16;
+
     float lastPointerAngle;
+    int heldTouch;
+    // The touches of the last frame, so that a touch sliding onto the wheel does not grab it.
+    readonly int[] touchesBefore = new int[MaxTouches];
+    int touchesBeforeCount;
 
     /// <summary>Screen position of the wheel's hub, pixels.</summary>
     public Vector2 Centre { get; set; } = new(200f, 560f);
@@ -60,6 +68,63 @@ public sealed class OnScreenSteeringWheel
     }
 
     public void PointerUp() => IsDragging = false;
+
+    /// <summary>Follows this frame's touches: a new one on the wheel takes hold, the holding one turns it, its lift lets go.</summary>
+    public void FollowTouches(IReadOnlyList<TouchPoint> touches)
+    {
+        if (IsDragging)
+        {
+            if (TryFind(touches, heldTouch, out var position))
+                PointerDrag(position);
+            else
+                PointerUp();
+        }
+        else
+        {
+            for (var i = 0; i < touches.Count; i++)
+            {
+                if (!WasDown(touches[i].Id) && PointerDown(touches[i].Position))
+                {
+                    heldTouch = touches[i].Id;
+                    break;
+                }
+            }
+        }
+        touchesBeforeCount = Math.Min(touches.Count, MaxTouches);
+        for (var i = 0; i < touchesBeforeCount; i++)
+            touchesBefore[i] = touches[i].Id;
+    }
+
+    /// <summary>Lets go and forgets the touches (the wheel is not in use).</summary>
+    public void Release()
+    {
+        PointerUp();
+        touchesBeforeCount = 0;
+    }
+
+    bool WasDown(int id)
+    {
+        for (var i = 0; i < touchesBeforeCount; i++)
+        {
+            if (touchesBefore[i] == id)
+                return true;
+        }
+        return false;
+    }
+
+    static bool TryFind(IReadOnlyList<TouchPoint> touches, int id, out Vector2 position)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Id == id)
+            {
+                position = touches[i].Position;
+                return true;
+            }
+        }
+        position = default;
+        return false;
+    }
 
     /// <summary>Springs back toward the centre while let go; the controller calls it every frame.</summary>
     public void Update(float dt)

@@ -192,6 +192,10 @@ public sealed class VehicleController : Behaviour
 
     protected override void Update()
     {
+        if (SteeringWheelControl && ControlsEnabled && OnScreenControl)
+            SteeringWheel.FollowTouches(Runtime.Input.Touches);
+        else
+            SteeringWheel.Release();
         SteeringWheel.Update(Time.DeltaTime);
         if (!ControlsEnabled)
         {

@@ -129,7 +129,9 @@ public static class DrivingHud
         Keys(controls.Reset, Key.R);
         root.AddComponent<ReverseKey>().Game = game;
         root.AddComponent<PauseKeys>().Game = game;
-        root.AddComponent<SteeringKeys>().Game = game;
+        var steeringKeys = root.AddComponent<SteeringKeys>();
+        steeringKeys.Game = game;
+        steeringKeys.LayoutSwitch = controls.Switch;
     }
 
     static SceneObject Layer(SceneObject root, string name, int sortOrder)
@@ -171,6 +173,7 @@ public static class DrivingHud
         var left = Button(arrows, "Left Arrow", BottomLeft, new Vector2(30f, -30f), new Vector2(140f), Panel, PictureShape.ArrowLeft, Marigold);
         var right = Button(arrows, "Right Arrow", BottomLeft, new Vector2(190f, -30f), new Vector2(140f), Panel, PictureShape.ArrowRight, Marigold);
         var wheel = Icon(controls, "Steering Wheel", BottomLeft, new Vector2(40f, -30f), new Vector2(250f), Marigold, PictureShape.SteeringWheel);
+        wheel.AddComponent<SteeringWheelPicture>().Game = game;
 
         var layout = Button(controls, "Control Switch", BottomLeft, new Vector2(350f, -30f), new Vector2(Thumb), Panel, PictureShape.Solid, Cream);
         layout.SceneObject.Transform.Find("Control Switch Icon")!.SceneObject.SetActive(false);

@@ -1,6 +1,7 @@
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Scenes.Driving;
 
@@ -14,6 +15,9 @@ public sealed class SteeringKeys : Behaviour
 {
     public TruckGamePlay? Game;
 
+    /// <summary>The layout button: pressed like a finger would, it also puts the rickshaw's controller in the matching mode.</summary>
+    public Button? LayoutSwitch;
+
     static readonly Key[] Keys = [Key.A, Key.D, Key.LeftArrow, Key.RightArrow];
 
     protected override void Update()
@@ -26,7 +30,12 @@ public sealed class SteeringKeys : Behaviour
             return;
         // From no layout the switch brings up the wheel first, so it may take two turns.
         for (var turn = 0; turn < 2 && !arrows.ActiveSelf; turn++)
-            Game!.ControllSwitch();
+        {
+            if (LayoutSwitch != null)
+                LayoutSwitch.OnClick.Invoke();
+            else
+                Game!.ControllSwitch();
+        }
     }
 
     bool Held()

@@ -55,6 +55,9 @@ public static class TruckGamePlayScene
         hud.AssignTo(game);
         var controls = HudControls(hud);
         hud.ResetButton.OnClick.AddListener(camera.Follow.ResetJeep);
+        // The layout button shows the wheel or the arrows and puts the rickshaw's controller in
+        // the same mode: in the wheel layout the controller's own wheel steers.
+        hud.ControlSwitch.OnClick.AddListener(camera.Follow.ControlSwitch);
         hud.CameraSwitch.OnClick.AddListener(camera.Switcher.Next);
         camera.Switcher.NextKey = Key.None;
         game.cameraSelection = camera.Root;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.PhysicsProbe;
 
@@ -9,7 +10,8 @@ internal static class PhysicsFixture
 {
     public const float Frame = 1f / 60f;
 
-    public static Runtime NewRuntime(int seed = 1) => new(new RuntimeOptions { ThrowOnHookFailure = true, Seed = seed });
+    public static Runtime NewRuntime(int seed = 1, IInputSource? input = null) =>
+        new(new RuntimeOptions { ThrowOnHookFailure = true, Seed = seed, Input = input });
 
     /// <summary>A static box whose top face lies at y = 0.</summary>
     public static SceneObject Ground(Runtime runtime, float size = 200f)

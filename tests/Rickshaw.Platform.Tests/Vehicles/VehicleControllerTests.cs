@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Tests.Physics;
 using Rickshaw.Platform.Vehicles;
@@ -9,9 +10,9 @@ namespace Rickshaw.Platform.Tests.Vehicles;
 
 public sealed class VehicleControllerTests
 {
-    static RickshawRig OnFlatGround(float yaw = 0f, bool withBoost = true)
+    static RickshawRig OnFlatGround(float yaw = 0f, bool withBoost = true, IInputSource? input = null)
     {
-        var runtime = PhysicsFixture.NewRuntime();
+        var runtime = PhysicsFixture.NewRuntime(input: input);
         RickshawRig.FlatGround(runtime);
         var rig = new RickshawRig(runtime, new Vector3(0.3f, 0.2f, -250f), yaw, withBoost);
         rig.Run(1f);
@@ -319,7 +320,8 @@ public sealed class VehicleControllerTests
     [InlineData(false, true, 0.3f)]
     public void SteeringComesFromTheArrowsUnlessTheWheelOrTiltIsOn(bool wheelMode, bool tilt, float expected)
     {
-        var rig = OnFlatGround();
+        var input = new ScriptedInput();
+        var rig = OnFlatGround(input: input);
         rig.Right.input = 0.8f;
         rig.Left.input = 0.2f;
         rig.Controller.TiltInput = 0.3f;
@@ -327,11 +329,43 @@ public sealed class VehicleControllerTests
         rig.Controller.SteeringWheelControl = wheelMode;
         var wheel = rig.Controller.SteeringWheel;
         wheel.MaxAngle = 180f;
-        Assert.True(wheel.PointerDown(wheel.Centre + new Vector2(0f, -50f)));
-        // From the top of the hub to its left side: a quarter turn anticlockwise.
-        wheel.PointerDrag(wheel.Centre + new Vector2(-50f, 0f));
+        // A touch from the top of the hub round to its left side: a quarter turn anticlockwise.
+        input.PointerDown(wheel.Centre + new Vector2(0f, -50f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        input.MoveTo(wheel.Centre + new Vector2(-50f, 0f));
         rig.Runtime.Tick(PhysicsFixture.Frame);
         Assert.Equal(expected, rig.Controller.SteeringInput, 1e-4f);
+    }
+
+    [Fact]
+    public void TheWheelIsHeldOnlyByATouchThatStartsOnItAndSpringsBackWhenLetGo()
+    {
+        var input = new ScriptedInput();
+        var rig = OnFlatGround(input: input);
+        rig.Controller.SteeringWheelControl = true;
+        var wheel = rig.Controller.SteeringWheel;
+        // A press beside the wheel that slides onto it (a thumb off the pedal) does not turn it.
+        input.PointerDown(wheel.Centre + new Vector2(wheel.Radius * 3f, 0f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        input.MoveTo(wheel.Centre + new Vector2(0f, -50f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        input.MoveTo(wheel.Centre + new Vector2(50f, 0f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        Assert.Equal(0f, wheel.Angle);
+
+        input.PointerUp();
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        input.PointerDown(wheel.Centre + new Vector2(0f, -50f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        input.MoveTo(wheel.Centre + new Vector2(50f, 0f));
+        rig.Runtime.Tick(PhysicsFixture.Frame);
+        Assert.Equal(90f, wheel.Angle, 0.01f);
+        Assert.True(rig.Controller.SteeringInput > 0f);
+
+        input.PointerUp();
+        rig.Run(1f);
+        Assert.Equal(0f, wheel.Angle);
+        Assert.Equal(0f, rig.Controller.SteeringInput);
     }
 
     [Fact]

@@ -56,6 +56,32 @@ public sealed class KeyboardDrivingTests
     }
 
     [Fact]
+    public void InTheWheelLayoutDraggingTheWheelPictureSteersAndItSpringsBack()
+    {
+        var game = Level0();
+        var rickshaw = Rickshaw(game);
+        game.Click("Control Switch");
+        game.Frames(2);
+        Assert.True(game.IsShown("Steering Wheel"));
+        Assert.True(rickshaw.SteeringWheelControl);
+        var picture = game.Get<Rickshaw.Platform.UI.Graphic>("Steering Wheel").ScreenRect;
+        var hub = picture.Center;
+        var grip = picture.Width * 0.3f;
+
+        // A quarter turn clockwise, from the top of the wheel to its right side.
+        game.Input.PointerDown(hub + new System.Numerics.Vector2(0f, -grip));
+        game.Frames(2);
+        game.Input.MoveTo(hub + new System.Numerics.Vector2(grip, 0f));
+        game.Frames(2);
+        Assert.True(rickshaw.SteeringInput > 0.3f, $"steering {rickshaw.SteeringInput}");
+        Assert.True(game.Get("Steering Wheel").Transform.LocalEulerAngles.Z > 45f);
+
+        game.Input.PointerUp();
+        game.Seconds(1f);
+        Assert.Equal(0f, rickshaw.SteeringInput);
+    }
+
+    [Fact]
     public void EscapePausesAndResumesAndLosingTheWindowPauses()
     {
         var game = Level0();
