@@ -214,7 +214,7 @@ public static class DrivingHud
         var objectTimer = Box(root, "Object Timer Panel", TopCentre, new Vector2(-120f, 110f), new Vector2(220f, 80f), Panel, active: false);
         var objectCountdown = Label(objectTimer, "Object Countdown", "00:00", 40f, Marigold);
         var objects = Box(root, "Object Counter Panel", TopCentre, new Vector2(120f, 110f), new Vector2(220f, 80f), Panel, active: false);
-        Icon(objects, "Object Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.Coin);
+        Icon(objects, "Object Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.Cargo);
         var objectCount = Label(objects, "Object Count", "0 / 0", 32f, Cream);
         objectCount.Rect.OffsetMin = new Vector2(76f, 6f);
 
