@@ -4,55 +4,59 @@ using System.Runtime.CompilerServices;
 namespace Rickshaw.Platform.Hosting;
 
 /// <summary>
-/// Compiles the game's methods on a background thread while the first scene loads. Every
+/// Compiles the game's methods in the background while the first scene loads. Every
 /// method is compiled fully optimised at its first call, which takes long enough that the first
 /// pickup, checkpoint or result panel of a session would stutter; compiled here beforehand, it
 /// only has to be looked up then.
 /// </summary>
 public static class CodeWarmup
 {
+    const int MaxWorkers = 4;
+
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>
-    /// Starts compiling, at the lowest priority, every method of the runtime and its physics
-    /// (they run every frame of every scene) and then of <paramref name="gameAssemblies"/>.
+    /// Starts compiling every method of the runtime and its physics (they run every frame of
+    /// every scene) and of <paramref name="gameAssemblies"/>, without waiting for it.
     /// </summary>
     public static void Start(params Assembly[] gameAssemblies)
     {
         Assembly[] assemblies = [typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly, .. gameAssemblies];
-        var thread = new Thread(() => CompileAll(assemblies))
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.Lowest,
-            Name = "code warm-up",
-        };
+        var thread = new Thread(() => CompileAll(assemblies)) { IsBackground = true, Name = "code warm-up" };
         thread.Start();
     }
 
     /// <summary>Compiles every method of the assemblies that can be compiled alone; returns how many.</summary>
     public static int CompileAll(IReadOnlyList<Assembly> assemblies)
     {
+        var methods = MethodsOf(assemblies);
         var compiled = 0;
+        // A few cores at once, so the code is ready before a short level needs it; one core is
+        // left to the game (which is compiling the scene it builds meanwhile).
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
+        Parallel.For(0, methods.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
+        {
+            if (TryCompile(methods[i]))
+                Interlocked.Increment(ref compiled);
+        });
+        return compiled;
+    }
+
+    static List<MethodBase> MethodsOf(IReadOnlyList<Assembly> assemblies)
+    {
+        var methods = new List<MethodBase>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                foreach (var method in type.GetMethods(Declared))
-                {
-                    if (TryCompile(method))
-                        compiled++;
-                }
-                foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
-                {
-                    if (TryCompile(constructor))
-                        compiled++;
-                }
+                methods.AddRange(type.GetMethods(Declared));
+                methods.AddRange(type.GetConstructors(Declared & ~BindingFlags.Static));
             }
         }
-        return compiled;
+        return methods;
     }
 
     static Type[] TypesOf(Assembly assembly)
