@@ -48,6 +48,15 @@ public sealed class PictureArtTests
     [InlineData(PictureShape.PhotoCamera, 0f, 0.595f, false)]
     [InlineData(PictureShape.Passenger, 0f, -0.52f, true)]
     [InlineData(PictureShape.Passenger, 0f, -0.12f, false)]
+    [InlineData(PictureShape.Clock, 0f, -0.8f, true)]
+    [InlineData(PictureShape.Clock, 0f, -0.3f, true)]
+    [InlineData(PictureShape.Clock, -0.4f, 0.3f, false)]
+    [InlineData(PictureShape.FuelCan, -0.12f, 0.4f, true)]
+    [InlineData(PictureShape.FuelCan, -0.12f, -0.45f, false)]
+    [InlineData(PictureShape.FuelCan, 0.7f, -0.7f, true)]
+    [InlineData(PictureShape.Warning, -0.5f, 0.6f, true)]
+    [InlineData(PictureShape.Warning, 0f, 0f, false)]
+    [InlineData(PictureShape.Warning, 0f, 0.6f, false)]
     public void ShapesCoverWhereTheyShouldAndLeaveTheirHolesOpen(PictureShape shape, float x, float y, bool inside) =>
         Assert.Equal(inside, PictureArt.Distance(shape, new Vector2(x, y)) < 0f);
 

@@ -56,6 +56,9 @@ public static class PictureArt
         PictureShape.Cargo => RoundBox(p, new Vector2(0f, 0.05f), new Vector2(0.85f, 0.75f), 0.08f),
         PictureShape.PhotoCamera => PhotoCamera(p),
         PictureShape.MapPin => MathF.Max(MathF.Min(Circle(p, new Vector2(0f, -0.3f), 0.6f), Polygon(p, PinPoint)), -Circle(p, new Vector2(0f, -0.3f), 0.22f)),
+        PictureShape.Clock => Clock(p),
+        PictureShape.FuelCan => FuelCan(p),
+        PictureShape.Warning => MathF.Max(Polygon(p, WarningSign), -MathF.Min(Box(p, new Vector2(0f, 0.05f), new Vector2(0.09f, 0.33f)), Circle(p, new Vector2(0f, 0.6f), 0.11f))),
         _ => Box(p, Vector2.Zero, new Vector2(1f)),
     };
 
@@ -71,6 +74,7 @@ public static class PictureArt
     static readonly Vector2[] NextTriangle = [new(-0.75f, -0.72f), new(0.45f, 0f), new(-0.75f, 0.72f)];
     static readonly Vector2[] PinPoint = [new(-0.52f, -0.02f), new(0.52f, -0.02f), new(0f, 0.95f)];
     static readonly Vector2[] StarPoints = MakeStar();
+    static readonly Vector2[] WarningSign = [new(0f, -0.92f), new(0.97f, 0.85f), new(-0.97f, 0.85f)];
     static readonly Vector2[] HomeRoof = [new(0f, -0.92f), new(0.95f, -0.05f), new(-0.95f, -0.05f)];
 
     static Vector2[] MakeStar()
@@ -147,6 +151,19 @@ public static class PictureArt
     {
         Span<Vector2> cone = [new(-0.55f, -0.25f), new(-0.1f, -0.65f), new(-0.1f, 0.65f), new(-0.55f, 0.25f)];
         return MathF.Min(Box(p, new Vector2(-0.7f, 0f), new Vector2(0.2f, 0.25f)), Polygon(p, cone));
+    }
+
+    static float Clock(Vector2 p)
+    {
+        var hands = MathF.Min(Segment(p, Vector2.Zero, new Vector2(0f, -0.5f), 0.08f), Segment(p, Vector2.Zero, new Vector2(0.36f, 0.12f), 0.08f));
+        return MathF.Min(Ring(p, Vector2.Zero, 0.8f, 0.12f), hands);
+    }
+
+    static float FuelCan(Vector2 p)
+    {
+        // A can with a cut-out handle at its top and a spout to the right.
+        var can = MathF.Max(RoundBox(p, new Vector2(-0.12f, 0.12f), new Vector2(0.6f, 0.8f), 0.14f), -Box(p, new Vector2(-0.12f, -0.45f), new Vector2(0.28f, 0.09f)));
+        return MathF.Min(can, Segment(p, new Vector2(0.4f, -0.45f), new Vector2(0.8f, -0.8f), 0.1f));
     }
 
     static float PhotoCamera(Vector2 p)

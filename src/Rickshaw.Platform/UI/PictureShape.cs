@@ -30,6 +30,12 @@ public enum PictureShape
     Cargo,
     PhotoCamera,
     MapPin,
+    /// <summary>A clock face: time is up.</summary>
+    Clock,
+    /// <summary>A fuel can: out of fuel.</summary>
+    FuelCan,
+    /// <summary>A warning triangle with its mark cut out: the level is lost.</summary>
+    Warning,
     /// <summary>A picture loaded from <see cref="Picture.TexturePath"/>.</summary>
     Texture,
     /// <summary>What a camera drew into the picture named <see cref="Picture.CameraPicture"/> (the mini-map, a photo view).</summary>

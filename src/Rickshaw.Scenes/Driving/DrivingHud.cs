@@ -335,9 +335,9 @@ public static class DrivingHud
         coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
         ResultButtons(completeCard, game, withNext: true);
 
-        var gameOver = FailureCard(layer, "Game Over", "Oh no! Game over", game);
-        var outOfFuel = FailureCard(layer, "Out Of Fuel", "Out of fuel!", game);
-        var timesUp = FailureCard(layer, "Times Up", "Time is up!", game);
+        var gameOver = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game);
+        var outOfFuel = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game);
+        var timesUp = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game);
 
         var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
@@ -358,10 +358,10 @@ public static class DrivingHud
         return (cover, card);
     }
 
-    static SceneObject FailureCard(SceneObject layer, string name, string title, TruckGamePlay game)
+    static SceneObject FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game)
     {
         var (cover, card) = ResultCard(layer, name, title, Brick);
-        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, PictureShape.Cargo);
+        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, picture);
         ResultButtons(card, game, withNext: false);
         return cover;
     }

@@ -89,8 +89,8 @@ public static class WindowTestPanel
         {
             if (shape is PictureShape.Texture or PictureShape.CameraView)
                 continue;
-            var x = 8 + placed % 13 * 42;
-            var y = 6 + placed / 13 * 44;
+            var x = 8 + placed % 14 * 39;
+            var y = 6 + placed / 14 * 44;
             Box(strip, shape.ToString(), Vector2.Zero, new Vector2(x, y), new Vector2(38, 38), placed % 3 == 0 ? Saffron : Cream, shape);
             placed++;
         }
