@@ -202,7 +202,9 @@ public static class DrivingHud
     static Objectives BuildObjectiveDisplays(SceneObject root, TruckGamePlay game)
     {
         var line = Box(root, "Objective Line", TopLeft, new Vector2(124f, 20f), new Vector2(320f, 64f), Panel);
-        var mainLine = Label(line, "Main Objective Text", "", 26f, Cream);
+        // Two lines at a readable size: on one line the longest objectives shrank to a third of it.
+        var mainLine = Label(line, "Main Objective Text", "", 21f, Cream);
+        mainLine.Overflow = TextOverflow.Wrap;
 
         var checkPoints = Box(root, "CheckPoint Panel", TopCentre, new Vector2(0f, 20f), new Vector2(360f, 80f), Panel, active: false);
         Icon(checkPoints, "CheckPoint Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.CheckpointFlag);
