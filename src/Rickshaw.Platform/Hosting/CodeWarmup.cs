@@ -52,8 +52,15 @@ public static class CodeWarmup
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                methods.AddRange(type.GetMethods(Declared));
-                methods.AddRange(type.GetConstructors(Declared & ~BindingFlags.Static));
+                try
+                {
+                    methods.AddRange(type.GetMethods(Declared));
+                    methods.AddRange(type.GetConstructors(Declared & ~BindingFlags.Static));
+                }
+                catch (Exception)
+                {
+                    // A type whose members cannot be listed is compiled at its first call, as ever.
+                }
             }
         }
         return methods;
