@@ -90,7 +90,6 @@ public sealed class Transform
         else
             SceneObject.Runtime.RemoveRoot(SceneObject);
         parent = newParent;
-        MarkDirty();
         if (newParent != null)
             newParent.children.Add(this);
         else
