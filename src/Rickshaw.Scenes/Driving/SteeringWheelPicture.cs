@@ -18,6 +18,7 @@ public sealed class SteeringWheelPicture : Behaviour
 
     SceneObject? driven;
     VehicleController? controller;
+    float shownAngle;
 
     protected override void LateUpdate()
     {
@@ -28,7 +29,12 @@ public sealed class SteeringWheelPicture : Behaviour
         var rect = picture.ScreenRect;
         wheel.Centre = rect.Center;
         wheel.Radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        Transform.LocalEulerAngles = new Vector3(0f, 0f, wheel.Angle);
+        // Turned only when the wheel turned: a write marks the picture moved for every cache.
+        if (wheel.Angle != shownAngle)
+        {
+            shownAngle = wheel.Angle;
+            Transform.LocalEulerAngles = new Vector3(0f, 0f, shownAngle);
+        }
     }
 
     OnScreenSteeringWheel? Wheel()
