@@ -23,19 +23,14 @@ public sealed class SteeringKeys : Behaviour
     protected override void Update()
     {
         var arrows = Game?.Arrow;
-        if (arrows == null || arrows.IsDestroyed || arrows.ActiveSelf || !Held())
+        if (arrows == null || arrows.IsDestroyed || arrows.ActiveSelf || LayoutSwitch == null || !Held())
             return;
         var controls = arrows.Transform.Parent?.SceneObject;
         if (controls is not { ActiveInHierarchy: true } || Time.TimeScale <= 0f)
             return;
         // From no layout the switch brings up the wheel first, so it may take two turns.
         for (var turn = 0; turn < 2 && !arrows.ActiveSelf; turn++)
-        {
-            if (LayoutSwitch != null)
-                LayoutSwitch.OnClick.Invoke();
-            else
-                Game!.ControllSwitch();
-        }
+            LayoutSwitch.OnClick.Invoke();
     }
 
     bool Held()

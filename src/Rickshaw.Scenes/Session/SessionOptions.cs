@@ -20,6 +20,6 @@ public sealed record SessionOptions
     /// <summary>Developer tools (the screenshot camera).</summary>
     public bool Developer { get; init; }
 
-    /// <summary>Compile the game's code on a background thread while the first scene loads (the game's own hosts).</summary>
+    /// <summary>Compile the game's code in the background while the first scene loads (the game's own hosts).</summary>
     public bool WarmUpCode { get; init; }
 }
