@@ -8,16 +8,20 @@ namespace Rickshaw.Game.Menus;
 /// </summary>
 public sealed class MusicManager : Behaviour
 {
-    /// <summary>The music object being kept; one per game.</summary>
+    /// <summary>The music object kept last, in whichever game set it.</summary>
     public static MusicManager? instance;
 
     protected override void Start()
     {
-        if (IsLiving(instance) && instance != this)
+        // The static slot is shared by every runtime in the process (tests run several games at
+        // once), so each game decides on its own kept music and only mirrors it into the slot.
+        var kept = KeptMusic.Of(Runtime);
+        if (IsLiving(kept.Music) && kept.Music != this)
         {
             Destroy(SceneObject);
             return;
         }
+        kept.Music = this;
         instance = this;
     }
 
@@ -30,8 +34,13 @@ public sealed class MusicManager : Behaviour
             Destroy(SceneObject);
     }
 
-    // The one static slot is shared by every runtime in the process (tests run several at once):
-    // one belonging to another game counts as gone.
-    bool IsLiving(MusicManager? kept) =>
-        kept != null && !kept.IsDestroyed && !kept.SceneObject.IsDestroyPending && kept.Runtime == Runtime;
+    static bool IsLiving(MusicManager? music) =>
+        music != null && !music.IsDestroyed && !music.SceneObject.IsDestroyPending;
+
+    sealed class KeptMusic
+    {
+        public MusicManager? Music;
+
+        public static KeptMusic Of(Runtime runtime) => runtime.Services.Get(static _ => new KeptMusic());
+    }
 }

@@ -62,5 +62,9 @@ public sealed class MusicManagerTests
 
         Assert.Equal(["Music of the start-up"], MusicPlaying(other));
         Assert.Equal(["Music of the start-up"], MusicPlaying(one));
+
+        // The other game kept its music last; the first one's menu music still gives way to its own.
+        Load(one, "MainMenu");
+        Assert.Equal(["Music of the start-up"], MusicPlaying(one));
     }
 }
