@@ -4,6 +4,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Vehicles;
 using Color = Rickshaw.Platform.UI.Color;
 
@@ -94,7 +95,7 @@ public sealed class DrivingHud
         pedals.SetActive(false);
 
         Race = Press(RaceName, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(150, 190), PictureShape.Pedal, Saffron, Key.UpArrow, Key.W);
-        var reverse = Box(Canvas, ReverseName, new Vector2(1, 1), new Vector2(-210, -40), new Vector2(130, 150), Cream, PictureShape.ArrowDown);
+        var reverse = HudWidgets.Box(Canvas, ReverseName, new Vector2(1, 1), new Vector2(-210, -40), new Vector2(130, 150), Cream, PictureShape.ArrowDown);
         Reverse = reverse.AddComponent<ReversePedal>();
         reverse.AddComponent<KeyShortcut>().Keys = [Key.DownArrow, Key.S];
 
@@ -105,12 +106,10 @@ public sealed class DrivingHud
         CameraSwitch = Press(CameraName, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(90, 90), PictureShape.Camera, Cream, Key.C);
         Reset = Press(ResetName, new Vector2(1, 0), new Vector2(-140, 30), new Vector2(90, 90), PictureShape.Restart, Cream, Key.R);
 
-        var speed = Box(Canvas, "Speed", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64), Panel, PictureShape.RoundedPanel);
-        speed.GetComponent<Image>()!.RaycastTarget = false;
+        var speed = HudWidgets.Icon(Canvas, "Speed", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64), Panel, PictureShape.RoundedPanel);
         Speed = speed.AddComponent<SpeedReadout>();
         Speed.Label = Caption(speed, "0 km/h", 34f, Cream);
-        var help = Box(Canvas, "Keys", new Vector2(0, 0), new Vector2(20, 20), new Vector2(420, 150), Panel, PictureShape.RoundedPanel);
-        help.GetComponent<Image>()!.RaycastTarget = false;
+        var help = HudWidgets.Icon(Canvas, "Keys", new Vector2(0, 0), new Vector2(20, 20), new Vector2(420, 150), Panel, PictureShape.RoundedPanel);
         var lines = Caption(help, "W race   S brake, reverse\nA / D steer   Space handbrake\nShift boost   G gear\nC camera   R reset", 21f, Cream);
         lines.Alignment = TextAlignment.MiddleLeft;
         lines.Rect.FillParent(12f);
@@ -138,37 +137,23 @@ public sealed class DrivingHud
 
     KVTUIController Hold(string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, params Key[] keys)
     {
-        var box = Box(Canvas, name, anchor, position, size, Cream, shape);
+        var box = HudWidgets.Box(Canvas, name, anchor, position, size, Cream, shape);
         box.AddComponent<KeyShortcut>().Keys = keys;
         return box.AddComponent<KVTUIController>();
     }
 
     Button Press(string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, Color color, params Key[] keys)
     {
-        var box = Box(Canvas, name, anchor, position, size, color, shape);
+        var box = HudWidgets.Box(Canvas, name, anchor, position, size, color, shape);
         box.AddComponent<KeyShortcut>().Keys = keys;
         return box.AddComponent<Button>();
     }
 
-    static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, PictureShape shape)
-    {
-        var obj = new SceneObject(parent.Runtime, name, parent.Transform);
-        UiRect.Of(obj).Place(anchor, position, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.Picture = Picture.Of(shape);
-        return obj;
-    }
-
+    // A caption fills its button and is named after its own text.
     static Text Caption(SceneObject parent, string content, float size, Color? color = null)
     {
-        var obj = new SceneObject(parent.Runtime, content, parent.Transform);
-        UiRect.Of(obj).FillParent(4f);
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color ?? new Color(0.15f, 0.1f, 0.05f);
-        text.Overflow = TextOverflow.ShrinkToFit;
-        return text;
+        var caption = HudWidgets.Label(parent, content, content, size, color ?? HudWidgets.Ink);
+        caption.Rect.FillParent(4f);
+        return caption;
     }
 }
