@@ -5,7 +5,8 @@ namespace Rickshaw.Platform.Settings;
 /// <summary>
 /// Reads a settings file: one JSON object, key to integer or string. It is tolerant of what a
 /// hand edit leaves behind (a byte-order mark, comments, trailing commas, a repeated key) and
-/// keeps values of any other kind as they are; anything that is not one whole object fails.
+/// keeps values of any other kind as they are, a string that cannot be decoded included;
+/// anything that is not one whole object fails.
 /// </summary>
 internal static class SettingsFileReader
 {
@@ -74,9 +75,23 @@ internal static class SettingsFileReader
     static SettingsValue ValueOf(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.Number when element.TryGetInt32(out var number) => SettingsValue.Of(number),
-        JsonValueKind.String => SettingsValue.Of(element.GetString()!),
+        JsonValueKind.String => TextOf(element),
         _ => SettingsValue.OfForeign(element),
     };
+
+    // A hand edit can leave an escape that is only half of a surrogate pair ("\ud800"); that one
+    // value is kept as it stands rather than losing the whole file to it.
+    static SettingsValue TextOf(JsonElement element)
+    {
+        try
+        {
+            return SettingsValue.Of(element.GetString()!);
+        }
+        catch (InvalidOperationException)
+        {
+            return SettingsValue.OfForeign(element);
+        }
+    }
 
     static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
         bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -53,7 +54,10 @@ internal sealed class SettingsFileWriter
                 json.WriteStringValue(value.Text);
                 break;
             default:
-                value.Foreign.WriteTo(json);
+                // Copied byte for byte as the file had it: a string holding half a surrogate
+                // pair or bytes that are not UTF-8 cannot be decoded, only copied. The bytes
+                // came out of a parsed document, so they are whole JSON already.
+                json.WriteRawValue(JsonMarshal.GetRawUtf8Value(value.Foreign), skipInputValidation: true);
                 break;
         }
     }

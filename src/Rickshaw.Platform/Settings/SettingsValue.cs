@@ -56,6 +56,7 @@ internal readonly struct SettingsValue
             JsonValueKind.Object => "an object",
             JsonValueKind.Array => "an array",
             JsonValueKind.True or JsonValueKind.False => "a true/false value",
+            JsonValueKind.String => "a string that is not valid text",
             _ => "null",
         },
     };

@@ -15,7 +15,7 @@ public sealed class SettingsRecoveryTests
         ["blank lines"] = (Encoding.UTF8.GetBytes(" \n\r\n\t"), "the file is empty"),
         ["JSON array"] = (Encoding.UTF8.GetBytes("[\"BusTotalCoins\", 250]"), "it holds a JSON array, not an object"),
         ["bare string"] = (Encoding.UTF8.GetBytes("\"Player\""), "it holds a JSON string, not an object"),
-        ["broken UTF-8 in a string"] = ([.. "{\"UserName\": \""u8, 0xC3, 0x28, .. "\"}"u8], "it holds broken text: "),
+        ["broken UTF-8 in a key"] = ([.. "{\"User"u8, 0xC3, 0x28, .. "\": \"Asha\"}"u8], "it holds broken text: "),
         ["two objects"] = (Encoding.UTF8.GetBytes("{\"a\": 1}\n{\"b\": 2}"), "it is not valid JSON: "),
     };
 
@@ -214,6 +214,34 @@ public sealed class SettingsRecoveryTests
             Assert.True(JsonElement.DeepEquals(property.Value, after.RootElement.GetProperty(property.Name)), property.Name);
         Assert.Equal(1, after.RootElement.GetProperty("Flag").GetInt32());
         Assert.Equal(1, new FileSettingsStore(folder.Path, new GameLog()).GetInt("Flag"));
+    }
+
+    [Fact]
+    public void AStringThatIsNotValidTextCostsOnlyItsOwnValueAndIsWrittenBackAsItWas()
+    {
+        // Half a surrogate pair as an escape, and a byte that is not UTF-8: what a hand edit or
+        // another tool can leave in a value.
+        byte[] halfPair = [.. "\"Half \\ud800 pair\""u8];
+        byte[] notUtf8 = [.. "\"Bad "u8, 0xC3, 0x28, .. "\""u8];
+        byte[] file = [.. "{\"BusTotalCoins\": 250, \"UserName\": "u8, .. halfPair, .. ", \"Other\": "u8, .. notUtf8, .. "}"u8];
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllBytes(folder.Settings, file);
+        var log = new GameLog();
+        var store = new FileSettingsStore(folder.Path, log);
+
+        Assert.Equal(250, store.GetInt("BusTotalCoins"));
+        Assert.Equal("", store.GetString("UserName"));
+        Assert.Equal(["settings: \"UserName\" holds a string that is not valid text, not a string; reading \"\""], TempFolder.Problems(log));
+        Assert.False(File.Exists(folder.Settings + ".corrupt-1"));
+
+        store.SetInt("SelectedTask", 3);
+        var written = File.ReadAllBytes(folder.Settings);
+        Assert.True(written.AsSpan().IndexOf(halfPair) >= 0);
+        Assert.True(written.AsSpan().IndexOf(notUtf8) >= 0);
+        var reopened = new FileSettingsStore(folder.Path, new GameLog());
+        Assert.Equal(3, reopened.GetInt("SelectedTask"));
+        Assert.Equal(250, reopened.GetInt("BusTotalCoins"));
     }
 
     /// <summary>Leaves the main file with 250 coins and the backup with 100 coins and the name "Asha".</summary>
