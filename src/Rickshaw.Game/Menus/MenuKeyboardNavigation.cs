@@ -23,6 +23,7 @@ public sealed class MenuKeyboardNavigation : Behaviour
     /// <summary>Drawn over the chosen control; its parent spans the whole canvas.</summary>
     public UiRect Highlight = null!;
 
+    readonly List<Selectable> controls = [];
     readonly List<Selectable> reachable = [];
     Selectable? current;
 
@@ -71,11 +72,13 @@ public sealed class MenuKeyboardNavigation : Behaviour
     void Move(int step)
     {
         reachable.Clear();
-        foreach (var control in SceneObject.GetComponentsInChildren<Selectable>())
+        SceneObject.GetComponentsInChildren(controls);
+        foreach (var control in controls)
         {
             if (IsReachable(control))
                 reachable.Add(control);
         }
+        controls.Clear();
         if (reachable.Count == 0)
         {
             current = null;

@@ -138,6 +138,13 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>Fills <paramref name="found"/> (cleared first) instead of making a list: for paths that run often.</summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        found.Clear();
+        CollectInChildren(found, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -6,6 +6,7 @@ using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Menus;
 using static Rickshaw.Scenes.Driving.HudWidgets;
 using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
 
@@ -345,6 +346,10 @@ public static class DrivingHud
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
         resume.OnClick.AddListener(game.ResumedClick);
         ResultButtons(pausedCard, game, withNext: false);
+
+        // The arrows (a pad's d-pad) pick a button of the open card and Enter or Space (a pad's A)
+        // presses it, as in the menus; with no card open there is nothing to pick.
+        MenuKeyboard.Add(layer);
 
         return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused);
     }

@@ -101,4 +101,23 @@ public sealed class KeyboardDrivingTests
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.Contains("PauseGame", game.HostCalls);
     }
+
+    [Fact]
+    public void TheArrowsPickAButtonOfAnOpenCardAndEnterPressesIt()
+    {
+        var game = Level0();
+        // While driving the arrows steer and pick nothing.
+        game.Key(Key.RightArrow);
+        Assert.False(game.IsShown("KeyboardHighlight"));
+
+        game.Key(Key.Escape);
+        Assert.True(game.IsShown("Paused"));
+        // Resume, then Home and Retry below it, in reading order.
+        game.Key(Key.DownArrow);
+        game.Key(Key.DownArrow);
+        Assert.True(game.IsShown("KeyboardHighlight"));
+        game.Key(Key.Enter);
+        game.WaitForScene(SceneNames.ZMainMenu);
+        Assert.Contains("ClickHomeClick", game.HostCalls);
+    }
 }
