@@ -49,4 +49,13 @@ sealed class SceneDriver
         Runtime.Ui.ReleaseVirtual(id);
         Host.RunFrames(2);
     }
+
+    /// <summary>Holds a key for a frame and lets it go.</summary>
+    public void Key(Key key)
+    {
+        Input.Press(key);
+        Host.RunFrames(1);
+        Input.Release(key);
+        Host.RunFrames(3);
+    }
 }

@@ -11,6 +11,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Kit;
+using Rickshaw.Scenes.Menus;
 using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Scenes.Flying;
@@ -192,6 +193,8 @@ public static class FlyingLevelScene
         var allFlown = Panel(runtime, canvas, AllFlownPanel, "All ten levels flown!",
             ("Level map", () => runtime.Scenes.LoadScene(SceneNames.Levels)), ("Back", game.backToMain));
         allFlown.SetActive(showAllFlown);
+        // The arrows (a pad's d-pad) pick a button of the open panel, Enter or Space presses it.
+        MenuKeyboard.Add(canvas.SceneObject);
     }
 
     static SceneObject Panel(Runtime runtime, Transform canvas, string name, string title, params (string Caption, Action Click)[] buttons)

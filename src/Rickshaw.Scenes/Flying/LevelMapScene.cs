@@ -47,6 +47,8 @@ public static class LevelMapScene
             var button = UiKit.Panel(runtime, LevelButtonName(level + 1), strip.Transform, UiKit.Left,
                 new Vector2(40f + Spacing * level, 0f), new Vector2(ButtonWidth, 200f), UiKit.Accent).SceneObject;
             button.AddComponent<Button>().OnClick.AddListener(() => map.startLevel(index));
+            // The number keys pick a level as a finger would, 0 standing for level 10.
+            button.AddComponent<KeyShortcut>().Keys = [Key.Alpha0 + (level + 1) % 10];
             if (level > 0)
             {
                 // The lock mark must be the button's first child.

@@ -3,6 +3,7 @@ using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Flight;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Flying;
@@ -117,6 +118,27 @@ public sealed class FlyingScenesTests
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         game.Press(FlyingLevelScene.RestartButton);
         Assert.Equal(SceneNames.FlyingLevel, game.Scene);
+        Assert.False(game.Find<Aircraft>(FlyingLevelScene.AircraftName).HasCrashed);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheNumberKeysPickAnOpenLevelAndTheArrowsAndEnterWorkTheFailedPanel()
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Key(Key.Alpha4);
+        Assert.Equal(SceneNames.Levels, game.Scene);
+        game.Key(Key.Alpha1);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
+        aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
+        game.Run(2f);
+        Assert.True(game.Find("Level Failed").ActiveSelf);
+        // Restart above Back, in reading order.
+        game.Key(Key.DownArrow);
+        game.Key(Key.Enter);
         Assert.False(game.Find<Aircraft>(FlyingLevelScene.AircraftName).HasCrashed);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
