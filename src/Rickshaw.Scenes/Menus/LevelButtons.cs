@@ -54,7 +54,7 @@ public static class LevelButtons
             var x = (k - (kinds.Count - 1) * 0.5f) * 64f;
             MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), UiKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
         }
-        MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindColour(card.Kind),
+        MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindTextColour(card.Kind),
             UiKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
         var group = MenuKit.Box(face, "Stars" + level, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
         for (var k = 0; k < 3; k++)
@@ -71,7 +71,8 @@ public static class LevelButtons
         shade.Color = MenuTheme.LockShade;
         if (onLockedPress != null)
             mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
-        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, UiKit.BottomRight, new Vector2(-10f, -10f), new Vector2(44f, 44f));
+        // Below the mission's name (the stars it would cover are hidden while locked), so a long name stays whole.
+        MenuKit.Picture(mark, "LockIcon", PictureShape.Lock, MenuTheme.Light, UiKit.BottomRight, new Vector2(-8f, -6f), new Vector2(36f, 36f));
     }
 
     /// <summary>Each kind keeps its own colour as well as its own icon shape.</summary>
@@ -82,6 +83,14 @@ public static class LevelButtons
         MissionKind.Photos => MenuTheme.Calm,
         _ => MenuTheme.Accent,
     };
+
+    /// <summary>
+    /// The kind's colour darkened for small text on the pale card: the bright orange and green
+    /// of the icons would barely stand out from the card as letters.
+    /// </summary>
+    public static Color KindTextColour(MissionKind kind) => KindColour(kind) * TextShade;
+
+    static readonly Color TextShade = new(0.62f, 0.62f, 0.62f);
 
     /// <summary>What a locked level tells the player.</summary>
     public static string LockedNotice(int level) => $"Finish level {level} to open level {level + 1}";

@@ -112,7 +112,7 @@ public static class MenuKit
         var field = box.AddComponent<InputField>();
         var text = Caption(box, "", MenuTheme.BodySize, MenuTheme.Ink, textName);
         text.Alignment = TextAlignment.MiddleLeft;
-        var hint = Caption(box, placeholder, MenuTheme.BodySize, MenuTheme.Muted.WithAlpha(0.9f), "Placeholder");
+        var hint = Caption(box, placeholder, MenuTheme.BodySize, MenuTheme.Hint, "Placeholder");
         hint.Alignment = TextAlignment.MiddleLeft;
         field.TextComponent = text;
         field.Placeholder = hint;

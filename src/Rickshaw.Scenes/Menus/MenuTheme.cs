@@ -11,6 +11,9 @@ public static class MenuTheme
     public static readonly Color Ink = Rgb(48, 38, 30);
     public static readonly Color Light = Color.White;
     public static readonly Color Muted = Rgb(196, 200, 210);
+
+    /// <summary>A text field's placeholder: dim against the pale field, yet readable.</summary>
+    public static readonly Color Hint = Rgb(128, 118, 108);
     public static readonly Color Play = Rgb(58, 168, 92);
     public static readonly Color Accent = Rgb(246, 150, 38);
     public static readonly Color Calm = Rgb(62, 126, 196);
