@@ -9,8 +9,9 @@ namespace Rickshaw.Game.Menus;
 /// Moves through a menu's controls with the keyboard: Tab (Shift+Tab back) or the arrow keys
 /// pick the next control, Enter or Space presses it as a click would. Only controls that a
 /// pointer could press now take part (the ones on the open panel, not those under it), in
-/// reading order. While the player types, the keys belong to the text field; Tab and Escape end
-/// the typing. A press of the mouse hides the highlight.
+/// reading order. While the player types, the keys belong to the text field; Escape ends the
+/// typing, and Tab or the up and down arrows end it and move on. A press of the mouse hides the
+/// highlight.
 /// </summary>
 public sealed class MenuKeyboardNavigation : Behaviour
 {
@@ -42,10 +43,12 @@ public sealed class MenuKeyboardNavigation : Behaviour
             if (input.GetKeyDown(Key.Escape))
                 typing.EndEdit();
             else if (input.GetKeyDown(Key.Tab))
-            {
-                typing.EndEdit();
-                Move(shift ? -1 : 1);
-            }
+                LeaveField(typing, shift ? -1 : 1);
+            // Up and down mean nothing on one line; they let a pad, which has no Tab, leave the field.
+            else if (input.GetKeyDown(Key.DownArrow))
+                LeaveField(typing, 1);
+            else if (input.GetKeyDown(Key.UpArrow))
+                LeaveField(typing, -1);
             return;
         }
         if (input.GetKeyDown(Key.Tab))
@@ -67,6 +70,14 @@ public sealed class MenuKeyboardNavigation : Behaviour
         var rect = UiRect.Of(current!.SceneObject).CanvasRect;
         Highlight.AnchoredPosition = rect.Position - new Vector2(Margin, Margin);
         Highlight.SizeDelta = rect.Size + new Vector2(2f * Margin, 2f * Margin);
+    }
+
+    /// <summary>Ends the typing and moves on from the field itself, even when a click, not the keyboard, put the player in it.</summary>
+    void LeaveField(InputField field, int step)
+    {
+        field.EndEdit();
+        current = field;
+        Move(step);
     }
 
     void Move(int step)

@@ -161,6 +161,31 @@ public sealed class MenuSceneTests
         Assert.False(game.IsShown("NameField"));
     }
 
+    /// <summary>A pad has only the arrows and a press (Space): they must get a player into the name field, out of it and on to confirm.</summary>
+    [Fact]
+    public void TheArrowsAndSpaceAloneEnterAndConfirmAName()
+    {
+        var game = new MenuDriver();
+        game.WaitForScene(SceneNames.MainMenu, 3f);
+        var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
+        var field = game.Get<InputField>("NameInputFullScreen");
+        game.Key(Key.DownArrow);
+        Assert.Same(field, navigation.Current);
+        game.Key(Key.Space);
+        Assert.True(field.IsFocused);
+        game.Type("Asha");
+
+        game.Key(Key.DownArrow);
+        Assert.False(field.IsFocused);
+        for (var i = 0; i < 4 && navigation.Current?.Name != "NameOk"; i++)
+            game.Key(Key.DownArrow);
+        Assert.Equal("NameOk", navigation.Current?.Name);
+        game.Key(Key.Space);
+
+        Assert.Equal("Asha", game.Settings.GetString(StoredKeys.UserName));
+        Assert.False(game.IsShown("EnterNameFullScreen"));
+    }
+
     [Fact]
     public void TheSoundSwitchIsStoredAndSilencesEverySound()
     {
