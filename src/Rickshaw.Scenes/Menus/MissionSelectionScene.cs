@@ -51,7 +51,7 @@ public static class MissionSelectionScene
         handler.LevelMissionTexts = [.. LevelMissions.All.Select(c => c.Objective)];
         handler.LevelMissionLabel = MenuKit.Label(panel, "LevelMissionLabel", "", MenuTheme.BodySize, MenuTheme.Light,
             UiKit.Right, new Vector2(-40f, 170f), new Vector2(620f, 80f), wrap: true);
-        handler.LockText = MenuKit.Label(panel, "LockText", "Locked: finish the missions before it first", MenuTheme.BodySize, MenuTheme.Gold,
+        handler.LockText = MenuKit.Label(panel, "LockText", "Locked: finish the missions before this one first", MenuTheme.BodySize, MenuTheme.Gold,
             UiKit.Right, new Vector2(-40f, 240f), new Vector2(620f, 40f)).SceneObject;
 
         MenuKit.Button(panel, "NextButton", "Next", MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), () =>
