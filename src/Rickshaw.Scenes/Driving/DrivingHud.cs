@@ -181,6 +181,13 @@ public static class DrivingHud
         var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
         var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
         layout.OnClick.AddListener(game.ControllSwitch);
+        var steeringHint = Box(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Marigold, active: false);
+        steeringHint.GetComponent<Image>()!.RaycastTarget = false;
+        Label(steeringHint, "Steering Hint Text", "Tap here to steer", 24f, Ink);
+        var steeringHintShown = controls.AddComponent<SteeringHint>();
+        steeringHintShown.Hint = steeringHint;
+        steeringHintShown.Arrows = arrows;
+        steeringHintShown.Wheel = wheel;
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
