@@ -22,6 +22,8 @@ namespace Rickshaw.Scenes.Driving;
 public static class DrivingHud
 {
     const float Thumb = 88f;
+    const string FreeRideLine = "Free ride: go anywhere";
+    const string FreeRideHelp = "No fares and no clock: explore the town, the villages and the river at your own pace";
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
     static readonly Vector2 TopRight = new(1f, 0f);
@@ -181,6 +183,13 @@ public static class DrivingHud
         var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
         var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
         layout.OnClick.AddListener(game.ControllSwitch);
+        var steeringHint = Box(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Marigold, active: false);
+        steeringHint.GetComponent<Image>()!.RaycastTarget = false;
+        Label(steeringHint, "Steering Hint Text", "Tap here to steer", 24f, Ink);
+        var steeringHintShown = controls.AddComponent<SteeringHint>();
+        steeringHintShown.Hint = steeringHint;
+        steeringHintShown.Arrows = arrows;
+        steeringHintShown.Wheel = wheel;
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
@@ -204,7 +213,8 @@ public static class DrivingHud
     {
         var line = Box(root, "Objective Line", TopLeft, new Vector2(124f, 20f), new Vector2(320f, 64f), Panel);
         // Two lines at a readable size: on one line the longest objectives shrank to a third of it.
-        var mainLine = Label(line, "Main Objective Text", "", 21f, Cream);
+        // A level writes its own objective over this at setup; free mode has none and keeps it.
+        var mainLine = Label(line, "Main Objective Text", FreeRideLine, 21f, Cream);
         mainLine.Overflow = TextOverflow.Wrap;
 
         var checkPoints = Box(root, "CheckPoint Panel", TopCentre, new Vector2(0f, 20f), new Vector2(360f, 80f), Panel, active: false);
@@ -264,7 +274,7 @@ public static class DrivingHud
         animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
         Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f), Saffron, PictureShape.Passenger);
-        var text = Label(panel, "Objective Text", "", 30f, Ink, TextAlignment.MiddleLeft);
+        var text = Label(panel, "Objective Text", FreeRideHelp, 30f, Ink, TextAlignment.MiddleLeft);
         text.Overflow = TextOverflow.Wrap;
         text.Rect.OffsetMin = new Vector2(130f, 12f);
         text.Rect.OffsetMax = new Vector2(-20f, -12f);

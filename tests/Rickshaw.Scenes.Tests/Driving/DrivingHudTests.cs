@@ -183,14 +183,18 @@ public sealed class DrivingHudTests
         s.Run(0.1f);
         Assert.Equal(["pressed", "released"], s.Rickshaw.GetComponent<RaceLog>()!.Received);
 
+        // Neither steering input shows yet: a bubble points at the button that brings them.
         Assert.False(s.Hud.Arrows.ActiveSelf || s.Hud.SteeringWheel.ActiveSelf);
+        Assert.NotNull(s.Runtime.Find("Steering Hint"));
         s.Tap(s.Hud.ControlSwitch);
         Assert.True(s.Hud.SteeringWheel.ActiveSelf);
         Assert.True(s.Hud.ArrowIcon.ActiveSelf);
+        Assert.Null(s.Runtime.Find("Steering Hint"));
         s.Tap(s.Hud.ControlSwitch);
         Assert.True(s.Hud.Arrows.ActiveSelf);
         Assert.False(s.Hud.SteeringWheel.ActiveSelf);
         Assert.True(s.Hud.SteeringIcon.ActiveSelf);
+        Assert.Null(s.Runtime.Find("Steering Hint"));
     }
 
     [Fact]

@@ -76,6 +76,9 @@ public sealed class DrivingSceneTests
         Assert.DoesNotContain(run.Log.Texts, t => t.StartsWith("StartTimer", StringComparison.Ordinal));
         var at = game.SelectedRickShaw.Transform.Position;
         Assert.Contains(game.FreePositions, p => Polyline.GroundDistance(p.Transform.Position, at) < 2f);
+        // The objective line and the help dialog say what free mode is rather than stand empty.
+        Assert.StartsWith("Free ride", game.MainObjectiveText.Content, StringComparison.Ordinal);
+        Assert.NotEqual("", game.ObjectiveText.Content);
     }
 
     [Theory]
