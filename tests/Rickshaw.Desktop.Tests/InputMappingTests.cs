@@ -26,6 +26,7 @@ public sealed class InputMappingTests
         { "gas", [], 0f, 0f, 0f, 1f, [Key.W], float.NaN, 1f },
         { "brake beats the stick", [], 0f, -0.9f, 0.7f, 0f, [Key.S, Key.UpArrow], float.NaN, -0.7f },
         { "buttons", [GamepadButton.RightFaceDown, GamepadButton.RightFaceUp, GamepadButton.MiddleRight], 0f, 0f, 0f, 0f, [Key.Space, Key.C, Key.P], float.NaN, float.NaN },
+        { "back", [GamepadButton.RightFaceRight], 0f, 0f, 0f, 0f, [Key.Escape], float.NaN, float.NaN },
     };
 
     [Theory]
@@ -41,6 +42,20 @@ public sealed class InputMappingTests
         Assert.True(keys.Order().SequenceEqual(pressed), $"{name}: pressed {string.Join(",", pressed)}");
         Assert.Equal(horizontal, frame.HorizontalOverride, 3);
         Assert.Equal(vertical, frame.VerticalOverride, 3);
+    }
+
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesCountsAsHeldForOne()
+    {
+        // W and the keypad's Enter tapped, then a key the game has no use for.
+        var queue = new Queue<KeyboardKey>([KeyboardKey.W, KeyboardKey.KpEnter, KeyboardKey.Pause]);
+        var held = new bool[(int)Key.Count];
+
+        KeyTaps.Hold(() => queue.Count > 0 ? queue.Dequeue() : KeyboardKey.Null, held);
+
+        var pressed = Enumerable.Range(0, (int)Key.Count).Where(i => held[i]).Select(i => (Key)i).Order().ToArray();
+        Assert.Equal([Key.W, Key.Enter], pressed);
+        Assert.Empty(queue);
     }
 
     [Theory]

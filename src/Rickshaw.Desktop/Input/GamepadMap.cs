@@ -6,7 +6,8 @@ namespace Rickshaw.Desktop.Input;
 /// <summary>
 /// A gamepad pressing the keys the keyboard would: the left stick and the d-pad are the arrows,
 /// A the handbrake (Space), the right trigger gas (W), the left trigger brake (S), Y the camera
-/// (C), Start pause (P). The sticks and triggers also set the analogue axes.
+/// (C), Start pause (P), B back (Escape: a panel's back, or pause while driving). The sticks and
+/// triggers also set the analogue axes.
 /// </summary>
 public static class GamepadMap
 {
@@ -19,7 +20,7 @@ public static class GamepadMap
         (GamepadButton.LeftFaceLeft, Key.LeftArrow), (GamepadButton.LeftFaceRight, Key.RightArrow),
         (GamepadButton.LeftFaceUp, Key.UpArrow), (GamepadButton.LeftFaceDown, Key.DownArrow),
         (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceUp, Key.C),
-        (GamepadButton.MiddleRight, Key.P),
+        (GamepadButton.MiddleRight, Key.P), (GamepadButton.RightFaceRight, Key.Escape),
     ];
 
     /// <summary>What one pad reports, already read from the window: buttons held, stick and triggers.</summary>

@@ -13,6 +13,7 @@ public sealed class RaylibInput : IInputSource
 {
     const int Gamepad = 0;
     static readonly Func<GamepadButton, bool> PadButtonDown = static b => Raylib.IsGamepadButtonDown(Gamepad, b);
+    static readonly Func<KeyboardKey> NextKeyPressed = static () => (KeyboardKey)Raylib.GetKeyPressed();
 
     public InputGate Gate { get; } = new();
 
@@ -24,6 +25,7 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(keyboard))
                 frame.KeysHeld[(int)key] = true;
         }
+        KeyTaps.Hold(NextKeyPressed, frame.KeysHeld);
         frame.MouseButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtonsHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
