@@ -38,6 +38,9 @@ public static class FarmScene
     public static readonly string[] IconNames = ["Trolley Icon", "Harvester Icon", "Tractor Icon"];
     public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
 
+    // C is what a pad's Y presses, and P its Start: a pad player gets in, gets out and goes home too.
+    static readonly Key[] GetInOutKeys = [Key.E, Key.Enter, Key.C];
+
     static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
     static readonly float[] VehicleHeadings = [0f, 160f, 90f];
     static readonly Vector3 SellerStart = new(-30f, 0f, -24f);
@@ -66,9 +69,9 @@ public static class FarmScene
         farmer.JoyStick = joystick;
         farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
         farmer.SelectButton = UiKit.Keys(UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
-            "Get in", farmer.VehicleSelection), Key.E, Key.Enter).SceneObject;
+            "Get in", farmer.VehicleSelection), GetInOutKeys).SceneObject;
         farmer.DisSelectButton = UiKit.Keys(UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
-            "Get out", farmer.VehicleDisSelection), Key.E, Key.Enter).SceneObject;
+            "Get out", farmer.VehicleDisSelection), GetInOutKeys).SceneObject;
 
         var vehicles = new SceneObject?[VehicleNames.Length];
         var figures = new SceneObject[VehicleNames.Length];
@@ -100,7 +103,7 @@ public static class FarmScene
         // The farmer's camera and the driving camera take turns, so the screenshot keys live beside them.
         DeveloperTools.AttachScreenshotCamera(new SceneObject(runtime, "Developer Tools"));
         UiKit.Keys(UiKit.Button(runtime, HomeButtonName, ui, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(90f, 90f), "",
-            () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape);
+            () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape, Key.P);
     }
 
     static void Country(Runtime runtime)

@@ -110,6 +110,32 @@ public sealed class FarmSceneTests
         return farmer.vehicles[slot]!.GetComponent<VehicleController>()!;
     }
 
+    [Theory]
+    [InlineData(Key.E)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.C)]
+    public void TheFarmerGetsInAndOutOnEachOfItsKeys(Key key)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var farmer = StandBeside(farm, 1);
+        farm.Key(key);
+        Assert.True(farmer.isDudeDriver && farmer.isThresher);
+        farm.Run(0.5f);
+        farm.Key(key);
+        Assert.False(farmer.isDudeDriver);
+        Assert.True(farmer.Dude!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void TheHomeKeysLeadToTheMainMenu(Key key)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        farm.Key(key);
+        Assert.True(farm.RunUntilScene(SceneNames.MainMenu));
+    }
+
     static float Drive(SceneDriver farm, Key key, float seconds)
     {
         farm.Input.Press(key);
