@@ -22,6 +22,12 @@ public sealed class FarmerWalk : Behaviour
     /// <summary>Metres per second at a full push.</summary>
     public float speed = 4f;
 
+    /// <summary>
+    /// How fast the body picks up or sheds its walking speed, m/s². Setting the speed outright would
+    /// give the farmer the strength to shove a parked tractor along; a bounded change leaves him a man's push.
+    /// </summary>
+    public float acceleration = 20f;
+
     /// <summary>How fast the figure turns to its new way, per second.</summary>
     public float turnRate = 10f;
 
@@ -46,7 +52,7 @@ public sealed class FarmerWalk : Behaviour
         var way = Vector3.Transform(new Vector3(push.X, 0f, push.Y), EulerMath.FromEuler(0f, heading, 0f));
         var dt = Time.FixedDeltaTime;
         if (body != null && !body.IsKinematic)
-            body.Velocity = new Vector3(way.X * speed, body.Velocity.Y, way.Z * speed);
+            body.Velocity = Towards(body.Velocity, way * speed, acceleration * dt);
         else
             Transform.Position += way * (speed * dt);
         if (figure != null && push.LengthSquared() > 0.01f)
@@ -55,5 +61,15 @@ public sealed class FarmerWalk : Behaviour
             var turned = EulerMath.LerpAngle(figure.EulerAngles.Y, facing, turnRate * dt);
             figure.Rotation = EulerMath.FromEuler(0f, turned, 0f);
         }
+    }
+
+    /// <summary>The level part of <paramref name="velocity"/> moved at most <paramref name="step"/> towards <paramref name="wanted"/>; the fall kept.</summary>
+    static Vector3 Towards(Vector3 velocity, Vector3 wanted, float step)
+    {
+        var change = new Vector3(wanted.X - velocity.X, 0f, wanted.Z - velocity.Z);
+        var length = change.Length();
+        if (length > step)
+            change *= step / length;
+        return velocity + change;
     }
 }

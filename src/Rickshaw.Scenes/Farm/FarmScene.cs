@@ -8,6 +8,7 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 using Rickshaw.Scenes.Session;
@@ -31,10 +32,14 @@ public static class FarmScene
     public const string SellerName = "Wheat Seller";
     public const string JoystickName = "Joystick";
     public const string DriveControlsName = "Drive Controls";
+    public const string BarnName = "Barn";
 
     public static readonly string[] VehicleNames = ["Tractor And Trolley", "Harvester", "Tractor"];
     public static readonly string[] IconNames = ["Trolley Icon", "Harvester Icon", "Tractor Icon"];
     public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
+
+    // C is what a pad's Y presses: a pad player gets in and out too (its B is Escape, which goes home).
+    static readonly Key[] GetInOutKeys = [Key.E, Key.Enter, Key.C];
 
     static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
     static readonly float[] VehicleHeadings = [0f, 160f, 90f];
@@ -49,11 +54,14 @@ public static class FarmScene
         var chase = drivingCamera.SceneObject.AddComponent<ChaseCamera>();
         chase.Distance = 12f;
         chase.Height = 5f;
+        var drivingBoom = drivingCamera.SceneObject.AddComponent<CameraBoom>();
+        drivingBoom.Chase = chase;
+        drivingBoom.Lift = chase.Height;
 
         var ui = UiKit.Canvas(runtime, "Canvas").Transform;
         var drive = new SceneObject(runtime, DriveControlsName, ui);
         drive.AddComponent<UiRect>().FillParent();
-        var controls = DriveControls(runtime, drive.Transform);
+        var controls = DriveControls(drive);
 
         var farmer = Farmer(runtime, ui, out var joystick);
         farmer.Maincamera = drivingCamera.SceneObject;
@@ -61,9 +69,9 @@ public static class FarmScene
         farmer.JoyStick = joystick;
         farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
         farmer.SelectButton = UiKit.Keys(UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
-            "Get in", farmer.VehicleSelection), Key.E, Key.Enter).SceneObject;
+            "Get in", farmer.VehicleSelection), GetInOutKeys).SceneObject;
         farmer.DisSelectButton = UiKit.Keys(UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
-            "Get out", farmer.VehicleDisSelection), Key.E, Key.Enter).SceneObject;
+            "Get out", farmer.VehicleDisSelection), GetInOutKeys).SceneObject;
 
         var vehicles = new SceneObject?[VehicleNames.Length];
         var figures = new SceneObject[VehicleNames.Length];
@@ -110,7 +118,7 @@ public static class FarmScene
 
     static void Barn(Runtime runtime)
     {
-        var barn = new SceneObject(runtime, "Barn");
+        var barn = new SceneObject(runtime, BarnName);
         barn.Transform.Position = new Vector3(-44f, 0f, -10f);
         barn.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 14f);
         barn.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 3f, 0f);
@@ -145,6 +153,7 @@ public static class FarmScene
         var eye = UiKit.MainCamera(runtime, "Farmer Camera", Vector3.Zero, Vector3.Zero, pivot.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 1.4f, -6.5f);
         eye.Transform.LocalRotation = EulerMath.FromEuler(12f, 0f, 0f);
+        eye.SceneObject.AddComponent<CameraBoom>().Watched = pivot.Transform;
 
         var pad = UiKit.Panel(runtime, JoystickName, ui, UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f),
             new Color(1f, 1f, 1f, 0.35f), PictureShape.Circle);
@@ -163,32 +172,40 @@ public static class FarmScene
         return farmer;
     }
 
-    static FarmControls DriveControls(Runtime runtime, Transform drive)
+    /// <summary>The driving screen's own look: green gas, red brake, a "P" handbrake and dark arrows, so that each reads at a glance.</summary>
+    static FarmControls DriveControls(SceneObject drive)
     {
-        var size = new Vector2(120f, 120f);
-        var tint = new Color(1f, 1f, 1f, 0.8f);
-        KVTUIController Hold(string name, Vector2 anchor, Vector2 at, PictureShape shape, params Key[] keys)
+        KVTUIController Hold(SceneObject control, params Key[] keys)
         {
-            var image = UiKit.Panel(runtime, name, drive, anchor, at, size, tint, shape);
-            image.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
-            return image.SceneObject.AddComponent<KVTUIController>();
+            control.AddComponent<KeyShortcut>().Keys = keys;
+            return control.AddComponent<KVTUIController>();
         }
+        var handbrake = HudWidgets.Box(drive, "Handbrake", UiKit.BottomRight, new Vector2(-310f, -30f), new Vector2(110f), HudWidgets.Teal,
+            PictureShape.Circle);
+        HudWidgets.Label(handbrake, "Handbrake Label", "P", 44f, HudWidgets.Cream);
         return new FarmControls(
-            Gas: Hold("Gas", UiKit.BottomRight, new Vector2(-40f, -40f), PictureShape.Pedal, Key.W, Key.UpArrow),
-            Brake: Hold("Brake", UiKit.BottomRight, new Vector2(-180f, -40f), PictureShape.Pedal, Key.S, Key.DownArrow),
-            Left: Hold("Steer Left", UiKit.BottomLeft, new Vector2(40f, -40f), PictureShape.ArrowLeft, Key.A, Key.LeftArrow),
-            Right: Hold("Steer Right", UiKit.BottomLeft, new Vector2(180f, -40f), PictureShape.ArrowRight, Key.D, Key.RightArrow),
-            Handbrake: Hold("Handbrake", UiKit.BottomRight, new Vector2(-110f, -180f), PictureShape.Pause, Key.Space));
+            Gas: Hold(HudWidgets.Button(drive, "Gas", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), HudWidgets.Leaf,
+                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.W, Key.UpArrow),
+            Brake: Hold(HudWidgets.Button(drive, "Brake", UiKit.BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), HudWidgets.Brick,
+                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.S, Key.DownArrow),
+            Left: Hold(HudWidgets.Button(drive, "Steer Left", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(140f), HudWidgets.Panel,
+                PictureShape.ArrowLeft, HudWidgets.Marigold).SceneObject, Key.A, Key.LeftArrow),
+            Right: Hold(HudWidgets.Button(drive, "Steer Right", UiKit.BottomLeft, new Vector2(190f, -30f), new Vector2(140f), HudWidgets.Panel,
+                PictureShape.ArrowRight, HudWidgets.Marigold).SceneObject, Key.D, Key.RightArrow),
+            Handbrake: Hold(handbrake, Key.Space));
     }
 
     static Slider FuelGauge(Runtime runtime, Transform ui, string name)
     {
         var track = UiKit.Panel(runtime, name, ui, UiKit.Top, new Vector2(0f, 100f), new Vector2(320f, 26f), UiKit.Dim);
-        UiKit.Label(runtime, "Fuel Label", track.Transform, UiKit.Left, new Vector2(-80f, 0f), new Vector2(70f, 26f), "Fuel", 22f, Color.White,
+        UiKit.Label(runtime, "Fuel Label", track.Transform, UiKit.Left, new Vector2(-80f, 0f), new Vector2(70f, 26f), "Fuel", 22f, UiKit.Ink,
             TextAlignment.MiddleRight);
         var fill = new SceneObject(runtime, "Fill", track.Transform);
-        var fillRect = fill.AddComponent<UiRect>();
-        fill.AddComponent<Image>().Color = UiKit.Accent;
+        // The slider moves only the right edge of the fill: the rest must lie on the track.
+        var fillRect = fill.AddComponent<UiRect>().FillParent();
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = UiKit.Accent;
+        fillImage.RaycastTarget = false;
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fillRect;
         slider.Interactable = false;

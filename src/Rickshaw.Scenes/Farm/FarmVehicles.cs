@@ -34,6 +34,10 @@ public static class FarmVehicles
 
     sealed record Layout(float Mass, Part[] Parts, Axle[] Axles, Vector3 Seat, Vector3 Exit);
 
+    /// <summary>m/s² at a full brake, and on the handbrake alone.</summary>
+    const float BrakingDeceleration = 5f;
+    const float HandbrakeDeceleration = 3.5f;
+
     static readonly Rgba TractorRed = new(196, 52, 40);
     static readonly Rgba HarvesterGreen = new(60, 140, 70);
     static readonly Rgba Cab = new(230, 230, 220);
@@ -78,7 +82,8 @@ public static class FarmVehicles
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = layout.Mass;
-        body.CenterOfMass = new Vector3(0f, 0.7f, layout.Parts[0].Centre.Z * 0.5f);
+        var centreZ = layout.Parts[0].Centre.Z * 0.5f;
+        body.CenterOfMass = new Vector3(0f, 0.7f, centreZ);
         var model = new MeshBuilder();
         foreach (var part in layout.Parts)
         {
@@ -121,8 +126,15 @@ public static class FarmVehicles
         var engine = controller.Engine;
         var driveRadius = layout.Axles.Max(a => a.Radius);
         engine.MaxTorque = layout.Mass * 1.8f * driveRadius / (engine.GearRatios[0] * engine.FinalDrive);
+        // Brakes made for the weight: the controller's own suit a rickshaw and barely slow a harvester, and a parked
+        // vehicle must stand where the farmer leaves it. The wheels behind the centre of mass take the handbrake.
+        controller.MaxBrakeTorque = TorqueFor(layout.Mass * BrakingDeceleration, layout.Axles);
+        controller.HandbrakeTorque = TorqueFor(layout.Mass * HandbrakeDeceleration, layout.Axles.Where(a => a.Z <= centreZ));
         return controller;
     }
+
+    /// <summary>The torque on each wheel of <paramref name="axles"/> that together hold back <paramref name="force"/> newtons.</summary>
+    static float TorqueFor(float force, IEnumerable<Axle> axles) => force / axles.Sum(a => 2f / a.Radius);
 
     static void AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
     {

@@ -2,8 +2,10 @@ using System.Numerics;
 using Rickshaw.Game.Objectives;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
+using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Farm;
 
@@ -96,6 +98,151 @@ public sealed class FarmSceneTests
         farm.Input.Press(Key.W);
         farm.Run(1f);
         Assert.True(Vector3.Distance(parked, vehicle.Transform.Position) < 0.5f, $"a vehicle nobody drives must stay parked: {parked} to {vehicle.Transform.Position}");
+    }
+
+    /// <summary>Gets into the vehicle of <paramref name="slot"/> with the E key.</summary>
+    static VehicleController GetIn(SceneDriver farm, int slot)
+    {
+        var farmer = StandBeside(farm, slot);
+        Assert.True(farm.Host.RunUntil(() => farmer.selectedVehicle == farmer.vehicles[slot], 70));
+        farm.Key(Key.E);
+        Assert.True(farmer.isDudeDriver);
+        return farmer.vehicles[slot]!.GetComponent<VehicleController>()!;
+    }
+
+    [Theory]
+    [InlineData(Key.E)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.C)]
+    public void TheFarmerGetsInAndOutOnEachOfItsKeys(Key key)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var farmer = StandBeside(farm, 1);
+        farm.Key(key);
+        Assert.True(farmer.isDudeDriver && farmer.isThresher);
+        farm.Run(0.5f);
+        farm.Key(key);
+        Assert.False(farmer.isDudeDriver);
+        Assert.True(farmer.Dude!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeLeadsToTheMainMenu()
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        farm.Key(Key.Escape);
+        Assert.True(farm.RunUntilScene(SceneNames.MainMenu));
+    }
+
+    static float Drive(SceneDriver farm, Key key, float seconds)
+    {
+        farm.Input.Press(key);
+        farm.Run(seconds);
+        farm.Input.Release(key);
+        return seconds;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachVehicleStopsOnItsBrakeAndStandsWhereTheFarmerLeavesIt(int slot)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var vehicle = GetIn(farm, slot);
+        Drive(farm, Key.W, 5f);
+        Assert.True(vehicle.Speed > 7f, $"only {vehicle.Speed} m/s after 5 s of gas");
+        var seconds = 0f;
+        farm.Input.Press(Key.S);
+        while (vehicle.ForwardSpeed > 0.5f && seconds < 6f)
+        {
+            farm.Run(0.1f);
+            seconds += 0.1f;
+        }
+        farm.Input.Release(Key.S);
+        Assert.True(seconds < 4f, $"the brake took {seconds} s to stop it");
+
+        Drive(farm, Key.W, 3f);
+        var speed = vehicle.Speed;
+        var leftAt = vehicle.Transform.Position;
+        farm.Key(Key.E);
+        farm.Run(6f);
+        var rolled = Vector3.Distance(leftAt, vehicle.Transform.Position);
+        // Left rolling, it stops on its handbrake within a few lengths.
+        Assert.True(rolled < 2f + speed * speed / 4f && rolled < 20f, $"left at {speed} m/s, it rolled on {rolled} m");
+        Assert.True(vehicle.Speed < 0.1f);
+    }
+
+    [Fact]
+    public void WalkingIntoAParkedTractorDoesNotShoveItAlong()
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var farmer = Farmer(farm);
+        farm.Run(1f);
+        var tractor = farmer.vehicles[2]!.Transform;
+        var parked = tractor.Position;
+        // Behind the tractor, walking (sideways to the view) at its tail.
+        farmer.Transform.Position = tractor.Position - tractor.Forward * 5f;
+        Drive(farm, Key.D, 4f);
+        Assert.True(Vector3.Distance(parked, tractor.Position) < 0.2f, $"the farmer pushed the tractor from {parked} to {tractor.Position}");
+        Assert.True(tractor.InverseTransformPoint(farmer.Transform.Position).Z < -1.3f, "the farmer must stand behind the tractor, not in it");
+    }
+
+    public enum Blocker { FarmerBacksIntoTheBarn, HarvesterReversesIntoTheBarn }
+
+    [Theory]
+    [InlineData(Blocker.FarmerBacksIntoTheBarn)]
+    [InlineData(Blocker.HarvesterReversesIntoTheBarn)]
+    public void TheCameraStaysOutOfTheBarn(Blocker blocker)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var farmer = Farmer(farm);
+        var barn = farm.Find(FarmScene.BarnName).GetComponent<BoxCollider>()!;
+        // North of the barn, facing away from it.
+        var northOfBarn = barn.Transform.Position + new Vector3(0f, 0f, barn.Size.Z * 0.5f + 9f);
+        if (blocker == Blocker.FarmerBacksIntoTheBarn)
+        {
+            farmer.Transform.Position = northOfBarn;
+        }
+        else
+        {
+            var harvester = farmer.vehicles[1]!.Transform;
+            harvester.Position = northOfBarn;
+            harvester.EulerAngles = Vector3.Zero;
+            GetIn(farm, 1);
+        }
+        var worst = float.MaxValue;
+        farm.Input.Press(Key.S);
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            farm.Host.Step();
+            var local = barn.Transform.InverseTransformPoint(Camera.Main(farm.Runtime)!.Transform.Position) - barn.Center;
+            var outside = MathF.Max(MathF.Abs(local.X) - barn.Size.X * 0.5f, MathF.Max(MathF.Abs(local.Y) - barn.Size.Y * 0.5f,
+                MathF.Abs(local.Z) - barn.Size.Z * 0.5f));
+            worst = MathF.Min(worst, outside);
+        }
+        Assert.True(worst > 0.1f, $"the camera went {-worst} m into the barn");
+        var backed = farm.Find(blocker == Blocker.FarmerBacksIntoTheBarn ? FarmScene.FarmerName : FarmScene.VehicleNames[1]).Transform.Position;
+        Assert.True(backed.Z - barn.Transform.Position.Z < barn.Size.Z * 0.5f + 8f, "the walk or drive must have come up to the barn");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.4f)]
+    [InlineData(0.05f)]
+    public void TheFuelGaugeFillsItsTrackInProportion(float fuel)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        GetIn(farm, 0);
+        farm.Find<FarmVehicleDriver>(FarmScene.VehicleNames[0]).Fuel = fuel;
+        farm.Run(0.05f);
+        var gauge = farm.Find<Slider>(FarmScene.FuelNames[0]);
+        var track = UiRect.Of(gauge.SceneObject).ScreenRect;
+        var fill = gauge.FillRect!.ScreenRect;
+        Assert.Equal(track.Top, fill.Top, 0.5f);
+        Assert.Equal(track.Bottom, fill.Bottom, 0.5f);
+        Assert.Equal(track.Left, fill.Left, 0.5f);
+        Assert.Equal(track.Left + track.Width * fuel, fill.Right, 0.5f);
     }
 
     [Fact]
