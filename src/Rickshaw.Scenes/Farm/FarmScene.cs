@@ -33,6 +33,10 @@ public static class FarmScene
     public const string JoystickName = "Joystick";
     public const string DriveControlsName = "Drive Controls";
     public const string BarnName = "Barn";
+    public const string FenceName = "Farm Fence";
+
+    /// <summary>Half the side of the fenced square round the farm, metres.</summary>
+    public const float FenceHalfSize = 110f;
 
     public static readonly string[] VehicleNames = ["Tractor And Trolley", "Harvester", "Tractor"];
     public static readonly string[] IconNames = ["Trolley Icon", "Harvester Icon", "Tractor Icon"];
@@ -114,6 +118,39 @@ public static class FarmScene
             fields.Paint(new Rgba(226, 196, 92)).Plane(new Vector3(x, 0.02f, z), 36f, 28f, 6, 6);
         fields.Paint(new Rgba(150, 120, 80)).Plane(new Vector3(-30f, 0.03f, 0f), 5f, 90f);
         UiKit.Model(runtime, "Fields", fields.ToMesh("fields"), ground.Transform, Vector3.Zero, isStatic: true);
+        Fence(runtime);
+    }
+
+    /// <summary>
+    /// A post-and-rail fence round the farm with a solid wall along it: the ground runs on for
+    /// kilometres and ends in nothing, and neither the farmer nor a vehicle should reach that edge.
+    /// </summary>
+    static void Fence(Runtime runtime)
+    {
+        const float height = 1.4f;
+        var fence = new SceneObject(runtime, FenceName);
+        var mesh = new MeshBuilder().Paint(new Rgba(120, 88, 56));
+        var span = 2f * FenceHalfSize;
+        for (var side = 0; side < 4; side++)
+        {
+            // Sides in turn: north, east, south, west; each a wall along one edge of the square.
+            var alongX = side % 2 == 0;
+            var offset = side < 2 ? FenceHalfSize : -FenceHalfSize;
+            var centre = alongX ? new Vector3(0f, 0f, offset) : new Vector3(offset, 0f, 0f);
+            var wall = new SceneObject(runtime, "Fence Wall " + side, fence.Transform);
+            wall.Transform.Position = centre + new Vector3(0f, 1.5f, 0f);
+            wall.AddComponent<BoxCollider>().Size = alongX ? new Vector3(span, 3f, 0.4f) : new Vector3(0.4f, 3f, span);
+            mesh.Box(centre + new Vector3(0f, height * 0.75f, 0f), alongX ? new Vector3(span, 0.12f, 0.08f) : new Vector3(0.08f, 0.12f, span));
+            mesh.Box(centre + new Vector3(0f, height * 0.4f, 0f), alongX ? new Vector3(span, 0.12f, 0.08f) : new Vector3(0.08f, 0.12f, span));
+            for (var along = -FenceHalfSize; along < FenceHalfSize; along += 4f)
+            {
+                var post = alongX ? new Vector3(along, height * 0.5f, offset) : new Vector3(offset, height * 0.5f, along);
+                mesh.Box(post, new Vector3(0.16f, height, 0.16f));
+            }
+        }
+        var renderer = fence.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.ToMesh("fence");
+        renderer.Static = true;
     }
 
     static void Barn(Runtime runtime)

@@ -188,6 +188,30 @@ public sealed class FarmSceneTests
         Assert.True(tractor.InverseTransformPoint(farmer.Transform.Position).Z < -1.3f, "the farmer must stand behind the tractor, not in it");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFenceKeepsTheFarmerAndTheVehiclesOnTheFarm(bool driving)
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var farmer = Farmer(farm);
+        farm.Run(1f);
+        Transform mover = farmer.Transform;
+        if (driving)
+        {
+            StandBeside(farm, 2);
+            farm.Key(Key.E);
+            Assert.True(farmer.isDudeDriver);
+            mover = farmer.vehicles[2]!.Transform;
+            mover.Rotation = Quaternion.Identity;
+        }
+        // Twenty metres short of the north fence, heading for it.
+        mover.Position = new Vector3(0f, mover.Position.Y + 0.3f, FarmScene.FenceHalfSize - 20f);
+        Drive(farm, driving ? Key.W : Key.UpArrow, 12f);
+        Assert.True(mover.Position.Z < FarmScene.FenceHalfSize, $"went through the fence to {mover.Position}");
+        Assert.True(mover.Position.Z > FarmScene.FenceHalfSize - 6f, $"stopped short of the fence at {mover.Position}");
+    }
+
     public enum Blocker { FarmerBacksIntoTheBarn, HarvesterReversesIntoTheBarn }
 
     [Theory]
