@@ -64,7 +64,7 @@ public static class AircraftSelectionScene
         UiKit.Keys(UiKit.Button(runtime, RightButton, canvas, UiKit.Left, new Vector2(170f, 0f), new Vector2(110f, 110f), "", selection.moveRight,
             Color.White, PictureShape.ArrowRight), Key.RightArrow, Key.D);
         UiKit.Keys(UiKit.Button(runtime, SelectButton, canvas, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(340f, 96f), "Fly this one",
-            () => selection.jetSelection(selection.index)), Key.Enter);
+            () => selection.jetSelection(selection.index)), Key.Enter, Key.Space);
         UiKit.Keys(UiKit.Button(runtime, BackButton, canvas, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(96f, 96f), "", selection.backToMain,
             Color.White, PictureShape.ArrowLeft), Key.Escape);
     }
