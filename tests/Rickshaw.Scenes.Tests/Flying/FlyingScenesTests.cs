@@ -105,15 +105,30 @@ public sealed class FlyingScenesTests
         Assert.Equal(SceneNames.MainMenu, game.Scene);
     }
 
-    [Fact]
-    public void FlyingIntoTheGroundFailsTheLevelAndRestartFliesItAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FlyingIntoTheGroundOrAHillFailsTheLevelAndRestartFliesItAgain(bool intoAHill)
     {
         var game = new SceneDriver(SceneNames.FlyingLevel);
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
-        aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
-        aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
-        game.Run(2f);
+        if (intoAHill)
+        {
+            // Level flight at the height of the hill's flank, straight at it from 60 m away.
+            var hill = FlyingCourses.All[0].Hills[0];
+            var flank = new Vector3(hill.Centre.X, 0.2f * hill.Radius, hill.Centre.Y);
+            aircraft.Transform.Position = flank - new Vector3(0f, 0f, hill.Radius + 60f);
+            aircraft.Transform.Rotation = Quaternion.Identity;
+            aircraft.Body!.Velocity = new Vector3(0f, 0f, 40f);
+        }
+        else
+        {
+            aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
+            aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
+        }
+        game.Run(3f);
         Assert.True(aircraft.HasCrashed);
+        Assert.Contains(game.Log.Texts, line => line.Contains(intoAHill ? "crashed into 'Hill 0'" : "crashed into"));
         Assert.True(game.Find("Level Failed").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         game.Press(FlyingLevelScene.RestartButton);
