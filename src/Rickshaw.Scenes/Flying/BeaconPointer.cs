@@ -27,7 +27,7 @@ public sealed class BeaconPointer : Behaviour
     static readonly Picture TurnRight = Picture.Of(PictureShape.ArrowRight);
 
     /// <summary>Degrees from the nose to the beacon over the ground, positive to the right, −180 to 180.</summary>
-    public static float Bearing(Transform aircraft, Vector3 beacon)
+    static float Bearing(Transform aircraft, Vector3 beacon)
     {
         var to = beacon - aircraft.Position;
         var nose = aircraft.Forward;
