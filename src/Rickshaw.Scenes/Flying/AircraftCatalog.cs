@@ -21,8 +21,8 @@ public static class AircraftCatalog
         new("Stork", "A biplane with two wings.\nFloats slowly and rolls fast.",
             new AircraftDesign { Mass = 650f, MaxThrust = 3600f, WingArea = 20f, ZeroLiftDrag = 0.05f, RollRate = 130f, StartSpeed = 28f, CrashSpeed = 18f }, Biplane),
         new("Falcon", "A small jet: fast and heavy.\nKeep the speed up.",
-            new AircraftDesign { Mass = 1800f, MaxThrust = 14000f, WingArea = 16f, LiftSlope = 4.5f, StallAngle = 13f, ZeroLiftDrag = 0.02f,
-                PitchRate = 55f, RollRate = 150f, ControlSpeed = 45f, StartSpeed = 60f, CrashSpeed = 25f }, Jet),
+            new AircraftDesign { Mass = 1800f, MaxThrust = 14000f, WingArea = 16f, LiftSlope = 4.5f, StallAngle = 13f, ZeroLiftDrag = 0.035f,
+                PitchRate = 55f, RollRate = 150f, ControlSpeed = 45f, StartSpeed = 60f, StartThrottle = 0.2f, CrashSpeed = 25f }, Jet),
     ];
 
     /// <summary>The aircraft stored under "selectedJET"; the trainer for a value out of range.</summary>

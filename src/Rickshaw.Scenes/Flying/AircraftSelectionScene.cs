@@ -32,7 +32,7 @@ public static class AircraftSelectionScene
         var orbit = camera.SceneObject.AddComponent<CameraOrbit>();
         orbit.target = turntable.Transform;
         orbit.targetHeight = 1.4f;
-        orbit.distance = 13f;
+        orbit.distance = 16f;
         orbit.minDistance = 8f;
         orbit.maxDistance = 24f;
         orbit.yMinLimit = 2;
@@ -53,9 +53,10 @@ public static class AircraftSelectionScene
             jet.SetActive(i == 0);
             selection.jets[i] = jet;
 
-            var about = UiKit.Panel(runtime, $"About {kinds[i].Name}", canvas, UiKit.Right, new Vector2(-40f, 0f), new Vector2(420f, 260f), UiKit.Sheet);
-            UiKit.Label(runtime, "Name", about.Transform, UiKit.Top, new Vector2(0f, 20f), new Vector2(380f, 60f), kinds[i].Name, 44f);
-            UiKit.Label(runtime, "Description", about.Transform, UiKit.Top, new Vector2(0f, 100f), new Vector2(380f, 130f), kinds[i].Description, 26f);
+            // Narrow and at the right edge, so that it leaves the aircraft in view.
+            var about = UiKit.Panel(runtime, $"About {kinds[i].Name}", canvas, UiKit.Right, new Vector2(-24f, 0f), new Vector2(360f, 220f), UiKit.Sheet);
+            UiKit.Label(runtime, "Name", about.Transform, UiKit.Top, new Vector2(0f, 16f), new Vector2(330f, 56f), kinds[i].Name, 42f);
+            UiKit.Label(runtime, "Description", about.Transform, UiKit.Top, new Vector2(0f, 84f), new Vector2(330f, 116f), kinds[i].Description, 24f);
             about.SceneObject.SetActive(i == 0);
             selection.descriptions[i] = about.SceneObject;
         }
@@ -64,7 +65,7 @@ public static class AircraftSelectionScene
         UiKit.Keys(UiKit.Button(runtime, RightButton, canvas, UiKit.Left, new Vector2(170f, 0f), new Vector2(110f, 110f), "", selection.moveRight,
             Color.White, PictureShape.ArrowRight), Key.RightArrow, Key.D);
         UiKit.Keys(UiKit.Button(runtime, SelectButton, canvas, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(340f, 96f), "Fly this one",
-            () => selection.jetSelection(selection.index)), Key.Enter);
+            () => selection.jetSelection(selection.index)), Key.Enter, Key.Space);
         UiKit.Keys(UiKit.Button(runtime, BackButton, canvas, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(96f, 96f), "", selection.backToMain,
             Color.White, PictureShape.ArrowLeft), Key.Escape);
     }

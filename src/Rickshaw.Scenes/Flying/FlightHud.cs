@@ -1,10 +1,11 @@
+using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Flight;
 using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Scenes.Flying;
 
-/// <summary>The flight's instruments on screen: airspeed, height, throttle and the stall warning.</summary>
+/// <summary>The flight's instruments on screen: airspeed, height, throttle, the distance to the beacon and the stall warning.</summary>
 public sealed class FlightHud : Behaviour
 {
     const int MaxShown = 9999;
@@ -16,11 +17,16 @@ public sealed class FlightHud : Behaviour
     public Text? Speed;
     public Text? Height;
     public Text? Throttle;
+    public Text? Distance;
+
+    /// <summary>Where the level's beacon stands; the distance reads nothing on a flight without one.</summary>
+    public Vector3? Beacon;
     public SceneObject? StallWarning;
 
     int shownSpeed = -1;
     int shownHeight = -1;
     int shownThrottle = -1;
+    int shownDistance = -1;
 
     protected override void Update()
     {
@@ -29,6 +35,8 @@ public sealed class FlightHud : Behaviour
         Show(Speed, (int)(Aircraft.Airspeed * 3.6f), ref shownSpeed);
         Show(Height, (int)Aircraft.Transform.Position.Y, ref shownHeight);
         Show(Throttle, (int)(Aircraft.Throttle * 100f), ref shownThrottle);
+        if (Beacon is { } beacon)
+            Show(Distance, (int)Vector3.Distance(Aircraft.Transform.Position, beacon), ref shownDistance);
         if (StallWarning != null && StallWarning.ActiveSelf != Aircraft.IsStalled)
             StallWarning.SetActive(Aircraft.IsStalled);
     }

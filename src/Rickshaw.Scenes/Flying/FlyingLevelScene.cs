@@ -34,6 +34,13 @@ public static class FlyingLevelScene
     public const string BackButton = "Back Button";
     public const string PauseButton = "Pause Button";
     public const string AllFlownPanel = "All Flown";
+    public const string BeaconPointerName = "Beacon Pointer";
+
+    /// <summary>Metres the beacon column reaches above the destination, so that a flight at the start's height meets it too.</summary>
+    const float BeaconAbove = 40f;
+
+    /// <summary>Metres the column reaches into the ground, so that no gap shows at its foot.</summary>
+    const float BeaconBelow = 20f;
 
     public static string MapName(int level) => "Map " + (level + 1);
 
@@ -61,17 +68,20 @@ public static class FlyingLevelScene
         camera.SceneObject.AddComponent<ChaseCamera>().Target = aircraft.Transform;
         DeveloperTools.AttachScreenshotCamera(camera.SceneObject);
 
-        var hud = UiKit.Canvas(runtime, "HUD").Transform;
-        Instruments(runtime, hud, aircraft);
-        Controls(runtime, hud, aircraft.SceneObject.GetComponent<AircraftInput>()!);
-        UiKit.Keys(UiKit.Button(runtime, PauseButton, hud, UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(90f, 90f), "", game.pauseGame,
-            Color.White, PictureShape.Pause), Key.Escape);
-
         var current = PlayerPositionManager.currentLevel;
-        var inRange = current >= 0 && current < FlyingCourses.Count;
+        var course = current >= 0 && current < FlyingCourses.Count ? FlyingCourses.All[current] : null;
+        var hud = UiKit.Canvas(runtime, "HUD").Transform;
+        Instruments(runtime, hud, aircraft, course?.Destination);
+        Controls(runtime, hud, aircraft.SceneObject.GetComponent<AircraftInput>()!);
+        // Escape, and P that a pad's Start button presses.
+        UiKit.Keys(UiKit.Button(runtime, PauseButton, hud, UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(90f, 90f), "", game.pauseGame,
+            Color.White, PictureShape.Pause), Key.Escape, Key.P);
+
         UiKit.Label(runtime, "Level Title", hud, UiKit.Top, new Vector2(0f, 20f), new Vector2(500f, 60f),
-            inRange ? FlyingCourses.All[current].Title + ": fly to the beacon" : "", 34f, Color.White);
-        Panels(runtime, game, showAllFlown: !inRange);
+            course != null ? course.Title + ": fly to the beacon" : "", 34f, Color.White);
+        if (course != null)
+            Pointer(runtime, hud, aircraft.Transform, course.Destination);
+        Panels(runtime, game, showAllFlown: course == null);
     }
 
     static void BuildLevels(Runtime runtime, PlayerPositionManager setup)
@@ -100,12 +110,18 @@ public static class FlyingLevelScene
             }
             var destination = new SceneObject(runtime, DestinationName, items.Transform);
             destination.Transform.Position = course.Destination;
-            var volume = destination.AddComponent<SphereCollider>();
+            // The whole beacon column is the goal: from behind the aircraft a player judges where the
+            // column stands, not at what height its centre floats.
+            var columnHeight = course.Destination.Y + BeaconBelow + BeaconAbove;
+            var column = new Vector3(0f, BeaconAbove - columnHeight * 0.5f, 0f);
+            var volume = destination.AddComponent<CapsuleCollider>();
             volume.Radius = course.DestinationRadius;
+            volume.Height = columnHeight;
+            volume.Center = column;
             volume.IsTrigger = true;
             destination.AddComponent<DestinationManager>().Tag = "Player";
-            var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, new Vector3(0f, -course.Destination.Y * 0.5f, 0f));
-            beacon.Transform.LocalScale = new Vector3(course.DestinationRadius, course.Destination.Y + 40f, course.DestinationRadius);
+            var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, column);
+            beacon.Transform.LocalScale = new Vector3(course.DestinationRadius, columnHeight, course.DestinationRadius);
             beacon.Material = beaconMaterial;
             items.SetActive(false);
             setup.levelItems[i] = items;
@@ -146,12 +162,14 @@ public static class FlyingLevelScene
         return aircraft;
     }
 
-    static void Instruments(Runtime runtime, Transform hud, Aircraft aircraft)
+    static void Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
     {
-        var panel = UiKit.Panel(runtime, "Instruments", hud, UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(300f, 150f), UiKit.Dim, catchesPointer: false);
+        string[] names = beacon == null ? ["Speed km/h", "Height m", "Throttle %"] : ["Speed km/h", "Height m", "Throttle %", "Beacon m"];
+        var panel = UiKit.Panel(runtime, "Instruments", hud, UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(300f, 18f + 44f * names.Length), UiKit.Dim,
+            catchesPointer: false);
         var instruments = panel.SceneObject.AddComponent<FlightHud>();
         instruments.Aircraft = aircraft;
-        string[] names = ["Speed km/h", "Height m", "Throttle %"];
+        instruments.Beacon = beacon;
         var values = new Text[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
@@ -161,9 +179,22 @@ public static class FlyingLevelScene
                 "0", 30f, UiKit.Accent, TextAlignment.MiddleRight);
         }
         (instruments.Speed, instruments.Height, instruments.Throttle) = (values[0], values[1], values[2]);
-        var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, 90f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
+        instruments.Distance = beacon == null ? null : values[3];
+        var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, 160f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
         stall.SceneObject.SetActive(false);
         instruments.StallWarning = stall.SceneObject;
+    }
+
+    /// <summary>The way to the beacon, under the level's title.</summary>
+    static void Pointer(Runtime runtime, Transform hud, Transform aircraft, Vector3 beacon)
+    {
+        var icon = UiKit.Panel(runtime, BeaconPointerName, hud, UiKit.Top, new Vector2(0f, 86f), new Vector2(64f, 64f), UiKit.Accent,
+            PictureShape.MapPin, catchesPointer: false);
+        var pointer = icon.SceneObject.AddComponent<BeaconPointer>();
+        pointer.Aircraft = aircraft;
+        pointer.Beacon = beacon;
+        pointer.Marker = UiRect.Of(icon.SceneObject);
+        pointer.Icon = icon;
     }
 
     /// <summary>The on-screen stick and throttle: the nose and roll arrows on the left, the throttle on the right.</summary>

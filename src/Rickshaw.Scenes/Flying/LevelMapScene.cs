@@ -22,6 +22,8 @@ public static class LevelMapScene
     const float ButtonWidth = 180f;
     const float Spacing = 220f;
     const float WindowWidth = 1000f;
+    static readonly Color LockedFace = new(0.66f, 0.69f, 0.75f, 0.95f);
+    static readonly Color LockedMark = new(0.25f, 0.27f, 0.33f);
 
     public static string LevelButtonName(int level) => "Level " + level.ToString(CultureInfo.InvariantCulture);
 
@@ -51,9 +53,11 @@ public static class LevelMapScene
             button.AddComponent<KeyShortcut>().Keys = [Key.Alpha0 + (level + 1) % 10];
             if (level > 0)
             {
-                // The lock mark must be the button's first child.
-                var mark = UiKit.Cover(runtime, "Lock", button.Transform, new Color(0.15f, 0.15f, 0.2f, 0.75f), catchesPointer: false);
-                UiKit.Panel(runtime, "Padlock", mark.Transform, UiKit.Top, new Vector2(0f, 20f), new Vector2(70f, 70f), Color.White,
+                // The lock mark must be the button's first child, so the number is drawn over it: a
+                // light grey mark keeps the dark number readable on a locked level too.
+                var mark = UiKit.Cover(runtime, "Lock", button.Transform, LockedFace, catchesPointer: false);
+                mark.Picture = Picture.Of(PictureShape.RoundedPanel);
+                UiKit.Panel(runtime, "Padlock", mark.Transform, UiKit.Top, new Vector2(0f, 14f), new Vector2(64f, 64f), LockedMark,
                     PictureShape.Lock, catchesPointer: false);
                 map.buttons[level - 1] = button;
             }

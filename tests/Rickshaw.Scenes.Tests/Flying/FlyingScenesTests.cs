@@ -105,15 +105,30 @@ public sealed class FlyingScenesTests
         Assert.Equal(SceneNames.MainMenu, game.Scene);
     }
 
-    [Fact]
-    public void FlyingIntoTheGroundFailsTheLevelAndRestartFliesItAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FlyingIntoTheGroundOrAHillFailsTheLevelAndRestartFliesItAgain(bool intoAHill)
     {
         var game = new SceneDriver(SceneNames.FlyingLevel);
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
-        aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
-        aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
-        game.Run(2f);
+        if (intoAHill)
+        {
+            // Level flight at the height of the hill's flank, straight at it from 60 m away.
+            var hill = FlyingCourses.All[0].Hills[0];
+            var flank = new Vector3(hill.Centre.X, 0.2f * hill.Radius, hill.Centre.Y);
+            aircraft.Transform.Position = flank - new Vector3(0f, 0f, hill.Radius + 60f);
+            aircraft.Transform.Rotation = Quaternion.Identity;
+            aircraft.Body!.Velocity = new Vector3(0f, 0f, 40f);
+        }
+        else
+        {
+            aircraft.Transform.Position = new Vector3(0f, 20f, 0f);
+            aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
+        }
+        game.Run(3f);
         Assert.True(aircraft.HasCrashed);
+        Assert.Contains(game.Log.Texts, line => line.Contains(intoAHill ? "crashed into 'Hill 0'" : "crashed into"));
         Assert.True(game.Find("Level Failed").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         game.Press(FlyingLevelScene.RestartButton);
@@ -156,6 +171,26 @@ public sealed class FlyingScenesTests
         game.Press(AircraftSelectionScene.RightButton);
         Assert.Equal(0, selection.index);
         Assert.True(game.Find("Kite").ActiveSelf);
+        // Space picks it too, as a pad's A button presses Space.
+        game.Key(Key.RightArrow);
+        game.Key(Key.Space);
+        Assert.Equal(SceneNames.Levels, game.Scene);
+        Assert.Equal(1, game.Runtime.Settings.GetInt(StoredKeys.SelectedJet));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void EscapeOrAPadsStartPausesTheFlightAndEnterResumesIt(Key pause)
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        game.Key(pause);
+        Assert.True(game.Find("Pause Menu").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        game.Key(Key.DownArrow);
+        game.Key(Key.Enter);
+        Assert.Null(game.Runtime.Find("Pause Menu"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
     [Fact]
@@ -169,6 +204,61 @@ public sealed class FlyingScenesTests
         game.Press(LevelMapScene.LeftButton);
         Assert.Equal(start, strip.AnchoredPosition.X, 2);
         Assert.Equal(1f, game.Find<LevelLockManager>(LevelMapScene.ManagerName).viewSlider!.Value);
+    }
+
+    /// <summary>
+    /// Flies as a player with the keyboard would: banks toward the side the beacon pointer
+    /// shows, keeps the height it started at with the nose, and nothing more.
+    /// </summary>
+    static string FlyByThePointer(SceneDriver game, float seconds)
+    {
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var pointer = game.Find<BeaconPointer>(FlyingLevelScene.BeaconPointerName);
+        var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
+        var height = aircraft.Transform.Position.Y;
+        for (var frame = 0; frame < seconds * 60f; frame++)
+        {
+            var t = aircraft.Transform;
+            var wantBank = 45f * pointer.Marker!.AnchoredPosition.X / pointer.Travel;
+            var bank = MathF.Asin(Math.Clamp(-t.Right.Y, -1f, 1f)) * 180f / MathF.PI;
+            var climb = MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+            var wantClimb = Math.Clamp((height - t.Position.Y) * 0.5f, -8f, 8f);
+            Hold(game, Key.RightArrow, bank < wantBank - 4f);
+            Hold(game, Key.LeftArrow, bank > wantBank + 4f);
+            Hold(game, Key.UpArrow, climb < wantClimb - 2f);
+            Hold(game, Key.DownArrow, climb > wantClimb + 2f);
+            game.Host.Step();
+            if (aircraft.HasCrashed)
+                return "crashed";
+            if (complete.ActiveSelf)
+                return "complete";
+        }
+        return "still flying";
+    }
+
+    static void Hold(SceneDriver game, Key key, bool down)
+    {
+        if (down)
+            game.Input.Press(key);
+        else
+            game.Input.Release(key);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryLevelIsFlownToItsBeaconWithTheArrowKeysByThePointer(int kind)
+    {
+        for (var level = 0; level < FlyingCourses.Count; level++)
+        {
+            var game = new SceneDriver(SceneNames.Levels);
+            game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
+            game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
+            Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+            var result = FlyByThePointer(game, 90f);
+            Assert.True(result == "complete", $"{AircraftCatalog.Kinds[kind].Name} on level {level + 1}: {result}");
+        }
     }
 
     [Theory]

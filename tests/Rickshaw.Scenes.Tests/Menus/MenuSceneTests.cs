@@ -167,6 +167,7 @@ public sealed class MenuSceneTests
     {
         var game = new MenuDriver();
         game.WaitForScene(SceneNames.MainMenu, 3f);
+        game.CloseRateDialogIfShown();
         var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
         var field = game.Get<InputField>("NameInputFullScreen");
         game.Key(Key.DownArrow);
