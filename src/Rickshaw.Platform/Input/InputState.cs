@@ -12,6 +12,7 @@ public sealed class InputState
     readonly InputFrame current = new();
     readonly bool[] keysBefore = new bool[(int)Key.Count];
     readonly bool[] buttonsBefore = new bool[3];
+    readonly bool[] carried = new bool[(int)Key.Count];
     readonly List<TouchPoint> touches = [];
     Vector2 pointerBefore;
     Vector2 pointerDelta;
@@ -90,6 +91,17 @@ public sealed class InputState
         ? (GetKey(Key.W) || GetKey(Key.UpArrow) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.DownArrow) ? 1f : 0f)
         : current.VerticalOverride;
 
+    /// <summary>
+    /// The keys held now stay unseen until they are let go: a scene that takes over must not act
+    /// on the press that ended the one before (Enter on one screen's "Back" pressing the next
+    /// screen's "Play").
+    /// </summary>
+    public void CarryOverHeldKeys()
+    {
+        for (var i = 0; i < carried.Length; i++)
+            carried[i] |= current.KeysHeld[i];
+    }
+
     /// <summary>Samples the source for a new frame.</summary>
     internal void BeginFrame(float unscaledDelta)
     {
@@ -100,12 +112,26 @@ public sealed class InputState
         current.HorizontalOverride = float.NaN;
         current.VerticalOverride = float.NaN;
         Source?.Poll(current);
+        HideCarriedKeys();
         pointerDelta = firstPoll ? Vector2.Zero : current.PointerPosition - pointerBefore;
         firstPoll = false;
         touches.Clear();
         touches.AddRange(current.Touches);
         horizontal = MoveAxis(horizontal, RawHorizontal(), unscaledDelta);
         vertical = MoveAxis(vertical, RawVertical(), unscaledDelta);
+    }
+
+    void HideCarriedKeys()
+    {
+        for (var i = 0; i < carried.Length; i++)
+        {
+            if (!carried[i])
+                continue;
+            if (current.KeysHeld[i])
+                current.KeysHeld[i] = false;
+            else
+                carried[i] = false;
+        }
     }
 
     float MoveAxis(float value, float target, float delta)

@@ -131,5 +131,6 @@ public sealed class SceneManager
         ActiveSceneName = entry.Name;
         ActiveSceneBuildIndex = entry.BuildIndex;
         LoadCount++;
+        runtime.Input.CarryOverHeldKeys();
     }
 }

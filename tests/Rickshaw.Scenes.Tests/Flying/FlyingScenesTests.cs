@@ -159,6 +159,25 @@ public sealed class FlyingScenesTests
     }
 
     [Fact]
+    public void AnEnterHeldWhileItLeavesAScreenDoesNotAlsoPressTheNextScreensButton()
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        FlyIntoTheBeacon(game);
+        // Next, Restart, then Back.
+        for (var i = 0; i < 3; i++)
+            game.Key(Key.DownArrow);
+        game.Input.Press(Key.Enter);
+        game.Host.RunFrames(10);
+        Assert.Equal(SceneNames.StartMenuLower, game.Scene);
+        game.Input.Release(Key.Enter);
+        game.Host.RunFrames(5);
+        // The aircraft selection's own Enter key waits for a press of its own.
+        Assert.Equal(SceneNames.StartMenuLower, game.Scene);
+        game.Key(Key.Enter);
+        Assert.Equal(SceneNames.Levels, game.Scene);
+    }
+
+    [Fact]
     public void TheCarouselArrowsWrapRoundTheThreeAircraft()
     {
         var game = new SceneDriver(SceneNames.StartMenuLower);
