@@ -35,7 +35,8 @@ public sealed class KeyShortcut : Behaviour
         if (held && !pressing)
         {
             var target = Target ?? SceneObject;
-            if (target.IsDestroyed || !target.ActiveInHierarchy)
+            // As a finger could not press a control under an open panel, neither can its key.
+            if (target.IsDestroyed || !target.ActiveInHierarchy || !Runtime.Ui.IsWithinReach(target))
                 return;
             Runtime.Ui.PressVirtual(target, pointerId);
             pressing = true;

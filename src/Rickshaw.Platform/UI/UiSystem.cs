@@ -74,6 +74,27 @@ public sealed class UiSystem
     /// </summary>
     public SceneObject? Raycast(Vector2 screenPosition) => order.Raycast(screenPosition);
 
+    /// <summary>
+    /// False when something that catches the pointer lies over the middle of <paramref name="target"/>
+    /// (a panel opened above it): a press there would reach that instead. An object that is no
+    /// widget, or that nothing at all covers, counts as within reach.
+    /// </summary>
+    public bool IsWithinReach(SceneObject target)
+    {
+        var rect = target.GetComponent<UiRect>();
+        if (rect == null)
+            return true;
+        var hit = Raycast(rect.ScreenRect.Center);
+        if (hit == null)
+            return true;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == target)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether that pointer (0 is the mouse) is over a widget that catches it.</summary>
     public bool IsPointerOverUI(int pointerId = 0)
     {

@@ -151,6 +151,9 @@ public sealed class FlyingScenesTests
         aircraft.Body!.Velocity = new Vector3(0f, -30f, 20f);
         game.Run(2f);
         Assert.True(game.Find("Level Failed").ActiveSelf);
+        // The pause button's key cannot reach under the panel any more than a finger can.
+        game.Key(Key.Escape);
+        Assert.Null(game.Runtime.Find("Pause Menu"));
         // Restart above Back, in reading order.
         game.Key(Key.DownArrow);
         game.Key(Key.Enter);

@@ -99,13 +99,17 @@ public sealed class MenuSceneTests
 
         game.Click("PlayButton");
         game.Click("BusPlay");
+        // A key, like a finger, waits for the black-out over the new panel to clear.
+        game.WaitUntil(() => game.CanPress("LevelBack"), "the level panel", 2f);
         game.Key(Key.Escape);
         Assert.True(game.IsShown("BusSelection"));
         Assert.False(game.IsShown("LevelSelection"));
+        game.WaitUntil(() => game.CanPress("BusBack"), "the rickshaw panel", 2f);
         game.Key(Key.Escape);
         Assert.False(game.IsShown("BusSelection"));
 
         game.Click("SettingsButton");
+        game.WaitUntil(() => game.CanPress("SettingsBack"), "the settings panel", 2f);
         game.Key(Key.Escape);
         Assert.False(game.IsShown("SettingsPanel"));
         game.WaitUntil(() => game.CanPress("PlayButton"), "the main panel", 1f);
