@@ -5,6 +5,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
+using Rickshaw.Scenes.Menus;
 
 namespace Rickshaw.Scenes.Flying;
 
@@ -83,11 +84,14 @@ public static class LevelMapScene
         scroller.Content = strip.GetComponent<UiRect>();
         scroller.Overflow = stripWidth - WindowWidth;
 
+        // The arrow keys (a pad's d-pad) walk a highlight over the open levels and these two
+        // buttons, and Enter or Space (a pad's A) presses what it is on; Page Up and Page Down scroll.
         UiKit.Keys(UiKit.Button(runtime, LeftButton, canvas, UiKit.Left, new Vector2(20f, -20f), new Vector2(96f, 96f), "", map.moveLeft,
-            Color.White, PictureShape.ArrowLeft), Key.LeftArrow);
+            Color.White, PictureShape.ArrowLeft), Key.PageUp);
         UiKit.Keys(UiKit.Button(runtime, RightButton, canvas, UiKit.Right, new Vector2(-20f, -20f), new Vector2(96f, 96f), "", map.moveRight,
-            Color.White, PictureShape.ArrowRight), Key.RightArrow);
+            Color.White, PictureShape.ArrowRight), Key.PageDown);
         UiKit.Keys(UiKit.Button(runtime, BackButton, canvas, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(96f, 96f), "", map.backToMain,
             Color.White, PictureShape.ArrowLeft), Key.Escape);
+        MenuKeyboard.Add(canvas.SceneObject);
     }
 }

@@ -226,6 +226,26 @@ public sealed class FlyingScenesTests
         game.Press(LevelMapScene.LeftButton);
         Assert.Equal(start, strip.AnchoredPosition.X, 2);
         Assert.Equal(1f, game.Find<LevelLockManager>(LevelMapScene.ManagerName).viewSlider!.Value);
+        game.Key(Key.PageDown);
+        Assert.True(strip.AnchoredPosition.X < start - 50f);
+    }
+
+    [Fact]
+    public void TheArrowsWalkTheOpenLevelsAndEnterStartsTheOneChosen()
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        var navigation = game.Find("Canvas").GetComponent<MenuKeyboardNavigation>()!;
+        var visited = new List<string>();
+        for (var i = 0; i < 8 && navigation.Current?.Name != LevelMapScene.LevelButtonName(1); i++)
+        {
+            game.Key(Key.RightArrow);
+            visited.Add(navigation.Current!.Name);
+        }
+        // Locked levels are passed over.
+        Assert.DoesNotContain(LevelMapScene.LevelButtonName(2), visited);
+        Assert.Equal(LevelMapScene.LevelButtonName(1), navigation.Current?.Name);
+        game.Key(Key.Enter);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
     }
 
     /// <summary>
