@@ -115,6 +115,8 @@ public static class DrivingHud
             OutOfFuel = results.OutOfFuel,
             TimesUp = results.TimesUp,
             Paused = results.Paused,
+            NextButton = results.Next,
+            RetryButtons = results.Retry,
             Loading = loadingCover,
         };
     }
@@ -183,8 +185,8 @@ public static class DrivingHud
         var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
         var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
         layout.OnClick.AddListener(game.ControllSwitch);
-        var steeringHint = Box(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Marigold, active: false);
-        steeringHint.GetComponent<Image>()!.RaycastTarget = false;
+        var steeringHint = Icon(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Marigold,
+            PictureShape.RoundedPanel, active: false);
         Label(steeringHint, "Steering Hint Text", "Tap here to steer", 24f, Ink);
         var steeringHintShown = controls.AddComponent<SteeringHint>();
         steeringHintShown.Hint = steeringHint;
@@ -193,8 +195,7 @@ public static class DrivingHud
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
-        var hint = Box(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold);
-        hint.GetComponent<Image>()!.RaycastTarget = false;
+        var hint = Icon(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold, PictureShape.RoundedPanel);
         Label(hint, "Camera Hint Text", "Tap here to change the view", 24f, Ink);
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
@@ -236,16 +237,14 @@ public static class DrivingHud
         var photoCount = Label(photos, "Photo Count", "0 / 0", 32f, Cream);
         photoCount.Rect.OffsetMin = new Vector2(76f, 6f);
 
-        var hurry = Box(root, "Hurry", TopCentre, new Vector2(0f, 200f), new Vector2(360f, 60f), Brick, active: false);
-        hurry.GetComponent<Image>()!.RaycastTarget = false;
+        var hurry = Icon(root, "Hurry", TopCentre, new Vector2(0f, 200f), new Vector2(360f, 60f), Brick, PictureShape.RoundedPanel, active: false);
         Label(hurry, "Hurry Text", "Hurry up!", 36f, Cream);
 
         var cargo = Node(root, "Cargo Panel");
         UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));
         var frame = Box(cargo, "Cargo Frame", TopLeft, Vector2.Zero, new Vector2(240f, 64f), Panel);
         // The gameplay controller hides its frame for good, so the counter carries its own backing.
-        var counter = Box(cargo, "Cargo Counter", TopLeft, Vector2.Zero, new Vector2(200f, 64f), Panel, active: false);
-        counter.GetComponent<Image>()!.RaycastTarget = false;
+        var counter = Icon(cargo, "Cargo Counter", TopLeft, Vector2.Zero, new Vector2(200f, 64f), Panel, PictureShape.RoundedPanel, active: false);
         SceneObject[] icons =
         [
             Icon(counter, "Cargo Icon 0", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f), Marigold, PictureShape.Cargo),
@@ -331,7 +330,7 @@ public static class DrivingHud
     // ---- result panels ----
 
     sealed record Results(SceneObject Complete, SceneObject Stars, Text Coins, SceneObject GameOver, SceneObject OutOfFuel,
-        SceneObject TimesUp, SceneObject Paused);
+        SceneObject TimesUp, SceneObject Paused, Button Next, Button[] Retry);
 
     static Results BuildResultPanels(SceneObject root, TruckGamePlay game)
     {
@@ -346,11 +345,11 @@ public static class DrivingHud
         Icon(completeCard, "Coin Icon", TopCentre, new Vector2(-70f, 205f), new Vector2(56f), Marigold, PictureShape.Coin);
         var coins = Label(completeCard, "Earned Coins", "0", 40f, Ink, TextAlignment.MiddleLeft);
         coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
-        ResultButtons(completeCard, game, withNext: true);
+        var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
-        var gameOver = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game);
-        var outOfFuel = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game);
-        var timesUp = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game);
+        var (gameOver, gameOverRetry) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game);
+        var (outOfFuel, outOfFuelRetry) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game);
+        var (timesUp, timesUpRetry) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game);
 
         var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
@@ -361,7 +360,7 @@ public static class DrivingHud
         // presses it, as in the menus; with no card open there is nothing to pick.
         MenuKeyboard.Add(layer);
 
-        return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused);
+        return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused, next!, [gameOverRetry, timesUpRetry, outOfFuelRetry]);
     }
 
     /// <summary>A full-screen shade that catches every touch, with a card and its title in the middle.</summary>
@@ -375,15 +374,17 @@ public static class DrivingHud
         return (cover, card);
     }
 
-    static SceneObject FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game)
+    /// <summary>A failure card and its retry button.</summary>
+    static (SceneObject Cover, Button Retry) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game)
     {
         var (cover, card) = ResultCard(layer, name, title, Brick);
         Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, picture);
-        ResultButtons(card, game, withNext: false);
-        return cover;
+        var (retry, _) = ResultButtons(card, game, withNext: false);
+        return (cover, retry);
     }
 
-    static void ResultButtons(SceneObject card, TruckGamePlay game, bool withNext)
+    /// <summary>Home and Retry, and Next <paramref name="withNext"/>; returns the two that play on.</summary>
+    static (Button Retry, Button? Next) ResultButtons(SceneObject card, TruckGamePlay game, bool withNext)
     {
         var size = new Vector2(190f, 84f);
         var row = withNext ? new[] { -205f, 0f, 205f } : [-105f, 105f, 0f];
@@ -392,9 +393,10 @@ public static class DrivingHud
         var restart = Captioned(card, "Restart Button", "Retry", BottomCentre, new Vector2(row[1], -28f), size, Saffron, PictureShape.Restart);
         restart.OnClick.AddListener(game.RestartClick);
         if (!withNext)
-            return;
+            return (restart, null);
         var next = Captioned(card, "Next Button", "Next", BottomCentre, new Vector2(row[2], -28f), size, Leaf, PictureShape.Next);
         next.OnClick.AddListener(game.NextClick);
+        return (restart, next);
     }
 
     // ---- black-out ----

@@ -98,6 +98,12 @@ public sealed record DrivingHudParts
     public required SceneObject TimerPanel { get; init; }
     public required SceneObject ParkingPanel { get; init; }
     public required SceneObject LevelComplete { get; init; }
+
+    /// <summary>The level-complete panel's button to the next level.</summary>
+    public required Button NextButton { get; init; }
+
+    /// <summary>The retry buttons of the game-over, time-up and out-of-fuel panels.</summary>
+    public required Button[] RetryButtons { get; init; }
     public required SceneObject Stars { get; init; }
     public required Text EarnedCoinText { get; init; }
     public required SceneObject GameOver { get; init; }

@@ -218,19 +218,6 @@ public static class TruckGamePlayScene
         return bar;
     }
 
-    /// <summary>The first object of that name under <paramref name="root"/>, or null.</summary>
-    static SceneObject? Named(SceneObject root, string name)
-    {
-        if (root.Name == name)
-            return root;
-        for (var i = 0; i < root.Transform.ChildCount; i++)
-        {
-            if (Named(root.Transform.GetChild(i).SceneObject, name) is { } found)
-                return found;
-        }
-        return null;
-    }
-
     static AutopilotDriver Autopilot(Runtime runtime, TruckGamePlay game, WorldMap map, DrivingHudParts hud)
     {
         var driver = new SceneObject(runtime, "Autopilot").AddComponent<AutopilotDriver>();
@@ -247,8 +234,8 @@ public static class TruckGamePlayScene
             Handbrake = hud.Handbrake.SceneObject,
             ControlSwitch = hud.ControlSwitch.SceneObject,
             ForwardIndicator = hud.ForwardGear,
-            NextLevel = Named(hud.LevelComplete, "Next Button"),
-            Retry = [.. new[] { hud.GameOver, hud.TimesUp, hud.OutOfFuel }.Select(panel => Named(panel, "Restart Button")).OfType<SceneObject>()],
+            NextLevel = hud.NextButton.SceneObject,
+            Retry = [.. hud.RetryButtons.Select(button => button.SceneObject)],
         };
         runtime.Log.Info("autopilot: driving");
         return driver;
