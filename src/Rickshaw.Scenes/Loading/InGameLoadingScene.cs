@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
@@ -23,8 +22,7 @@ public static class InGameLoadingScene
         var camera = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
         var canvas = UiKit.Canvas(runtime, "Canvas");
-        var backdrop = MenuKit.FullScreen(canvas, "Backdrop", MenuTheme.Backdrop);
-        MenuKit.Label(backdrop, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+        MenuOverlays.LoadingScreen(canvas, "Backdrop");
 
         var loader = new SceneObject(runtime, "InGameLoading");
         loader.AddComponent<GWIPInGameLoading>();

@@ -14,6 +14,14 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
     /// <summary>Seconds the black-out takes to fade away after a panel change.</summary>
     public const float FadeSeconds = 0.35f;
 
+    /// <summary>A full-screen backdrop that says "Loading...".</summary>
+    public static SceneObject LoadingScreen(SceneObject canvas, string name, bool active = true)
+    {
+        var screen = MenuKit.FullScreen(canvas, name, MenuTheme.Backdrop, active);
+        MenuKit.Label(screen, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+        return screen;
+    }
+
     /// <summary>Adds the overlays to <paramref name="canvas"/>, after (above) everything else on it.</summary>
     public static MenuOverlays Build(SceneObject canvas)
     {
@@ -22,8 +30,7 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
         notice.Label = MenuKit.Caption(noticeBox, "", MenuTheme.BodySize, MenuTheme.Gold);
         noticeBox.SetActive(false);
 
-        var loading = MenuKit.FullScreen(canvas, "Loading", MenuTheme.Backdrop, active: false);
-        MenuKit.Label(loading, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+        var loading = LoadingScreen(canvas, "Loading", active: false);
 
         var spinner = MenuKit.FullScreen(canvas, "LoadingSpin", MenuTheme.Backdrop, active: false);
         var wheel = MenuKit.Picture(spinner, "Spinner", PictureShape.Ring, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, -40f), new Vector2(120f, 120f));
