@@ -96,7 +96,7 @@ public sealed class InputState
     /// on the press that ended the one before (Enter on one screen's "Back" pressing the next
     /// screen's "Play").
     /// </summary>
-    public void CarryOverHeldKeys()
+    internal void CarryOverHeldKeys()
     {
         for (var i = 0; i < carried.Length; i++)
             carried[i] |= current.KeysHeld[i];
