@@ -29,6 +29,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform vec3 nightGlow;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragFog;
@@ -39,7 +40,13 @@ public sealed class LitShader : IDisposable
             float sun = max(dot(n, towardSun), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 light = mix(ambient + sunLight * sun, vec3(1.0), unlit);
-            fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
+            // Night lights carry an alpha of 254/255 (opaque to the eye): at dusk they shine
+            // with the glow colour instead of taking the fading sun.
+            float nightLight = step(0.993, vertexColor.a) * (1.0 - step(0.998, vertexColor.a)) * (1.0 - unlit);
+            vec3 lit = vertexColor.rgb * colDiffuse.rgb * light;
+            vec3 shining = mix(lit, nightGlow, step(0.001, nightGlow.r + nightGlow.g + nightGlow.b));
+            float alpha = mix(vertexColor.a, 1.0, nightLight) * colDiffuse.a;
+            fragColor = vec4(mix(lit, shining, nightLight), alpha);
             fragTexCoord = vertexTexCoord;
             float distance = length(world.xyz - viewPosition);
             fragFog = (1.0 - unlit) * clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
@@ -115,6 +122,7 @@ public sealed class LitShader : IDisposable
         readonly int fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         readonly int fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         readonly int unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        readonly int nightGlow = Raylib.GetShaderLocation(shader, "nightGlow");
         float unlit = -1f;
 
         public Shader Shader { get; } = shader;
@@ -127,6 +135,7 @@ public sealed class LitShader : IDisposable
             Set(groundAmbient, Channels(lighting.GroundAmbient) * lighting.AmbientIntensity);
             Set(viewPosition, eye);
             Set(fogColor, Channels(lighting.HorizonColor));
+            Set(nightGlow, Channels(lighting.GlowColor) * Math.Clamp(lighting.NightGlow, 0f, 1f));
             var range = fog && lighting.HasFog ? new Vector2(lighting.FogStart, 1f / (lighting.FogEnd - lighting.FogStart)) : new Vector2(0f, 0f);
             Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
             SetUnlit(false);

@@ -36,7 +36,10 @@ public sealed class BusSelection : Behaviour
     protected override void Start()
     {
         EnvSelection.SetActive(false);
-        Settings.SetInt(StoredKeys.SelectedEnv, 0);
+        // A bought environment stays chosen, so a free ride (which has no environment panel)
+        // drives in it too; until it is bought the choice starts from the daylight town.
+        if (Settings.GetInt(StoredKeys.LockEnv1) == 0)
+            Settings.SetInt(StoredKeys.SelectedEnv, 0);
         LoadingSpin.SetActive(false);
         totalCoinsCount = Settings.GetInt(StoredKeys.BusTotalCoins);
         TotalCoins.Content = totalCoinsCount.ToString();

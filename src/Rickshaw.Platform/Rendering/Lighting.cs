@@ -40,6 +40,25 @@ public sealed record Lighting
 
     public bool HasFog => FogEnd > FogStart;
 
+    /// <summary>
+    /// How brightly the surfaces marked as night lights (lit windows, lamp heads) shine, 0..1: 0 by
+    /// day, where they keep the colour they were painted.
+    /// </summary>
+    public float NightGlow { get; init; }
+
+    /// <summary>The colour a marked night light shines with when <see cref="NightGlow"/> is 1.</summary>
+    public Rgba GlowColor { get; init; } = new(255, 214, 140);
+
+    /// <summary>
+    /// The vertex alpha that marks a surface as a night light. Opaque meshes are drawn at full
+    /// alpha either way, so the mark costs no vertex data and no extra draw: the merged static
+    /// world keeps its windows and lamps in the same chunks as the walls around them.
+    /// </summary>
+    public const byte NightLightAlpha = 254;
+
+    /// <summary>The colour marked as a night light (see <see cref="NightLightAlpha"/>).</summary>
+    public static Rgba NightLight(Rgba color) => color with { A = NightLightAlpha };
+
     /// <summary>The sun's direction made safe to use: the default's when it is zero or not a number.</summary>
     public Vector3 SafeSunDirection
     {

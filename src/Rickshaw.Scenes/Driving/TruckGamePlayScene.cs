@@ -65,6 +65,7 @@ public static class TruckGamePlayScene
         var rickshaws = Rickshaws(rickshawRoot, game, controls, hud, world);
         game.RickShaws = [.. rickshaws.Select(r => r.Root)];
         game.fLevelTCollider = RoofSensor(runtime, game, rickshaws);
+        Environment(world, rickshaws);
 
         ObjectiveRoots(runtime, game, hud);
         var wiring = Wiring(game, camera.Root, hud);
@@ -80,6 +81,18 @@ public static class TruckGamePlayScene
         if (AutopilotSwitch.Of(runtime).Enabled)
             autopilot = Autopilot(runtime, game, world.Map, hud);
         return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot);
+    }
+
+    /// <summary>The shop's environment: the sun's light, and the headlamps lit at dusk.</summary>
+    static void Environment(WorldObjects world, List<RickshawRig> rickshaws)
+    {
+        var look = world.Sun.AddComponent<EnvironmentLook>();
+        look.Sun = world.Sun.GetComponent<SceneLighting>()!;
+        foreach (var rig in rickshaws)
+        {
+            var headlight = rig.Model.Body.Transform.Find("Headlight")!.SceneObject;
+            look.Headlamps.Add(EnvironmentLook.AddHeadlampPool(headlight, headlight.Transform.LocalPosition.Y));
+        }
     }
 
     static SoundController Sounds(Runtime runtime)

@@ -10,6 +10,7 @@ public static class BuildingMeshes
     const float StoreyHeight = 3f;
     static readonly Rgba Door = new(96, 64, 44);
     static readonly Rgba Glass = new(150, 196, 214);
+    static readonly Rgba LitGlass = Lighting.NightLight(Glass);
     static readonly Rgba ClockFace = new(250, 248, 236);
 
     public static List<Mesh> Buildings(IEnumerable<BuildingPlacement> buildings) =>
@@ -42,15 +43,17 @@ public static class BuildingMeshes
         // The walls start a little below the lowest ground (see SiteRules.BaseHeight); the door at ground level.
         b.Paint(Door).UprightBox(face + new Vector3(0f, SiteRules.Sink, 0f), new Vector3(1.1f, 2.2f, 0.06f), f.YawDegrees);
         var storeys = Math.Max(1, (int)(house.WallHeight / StoreyHeight));
-        b.Paint(Glass);
+        var window = 0;
         for (var s = 0; s < storeys; s++)
         {
             var sill = face + new Vector3(0f, SiteRules.Sink + s * StoreyHeight + (s == 0 ? 1.1f : 0.9f), 0f);
             foreach (var side in new[] { -1f, 1f })
             {
                 var across = f.HalfSize.X * 0.55f;
-                if (across > 1.2f)
-                    b.UprightBox(sill + right * (side * across), new Vector3(0.9f, 1.1f, 0.06f), f.YawDegrees);
+                if (across <= 1.2f)
+                    continue;
+                b.Paint(IsLitAtNight(f, window++) ? LitGlass : Glass);
+                b.UprightBox(sill + right * (side * across), new Vector3(0.9f, 1.1f, 0.06f), f.YawDegrees);
             }
         }
         if (house.Awning is { } cloth)
@@ -59,6 +62,13 @@ public static class BuildingMeshes
             var end = start + forward * 1.6f - new Vector3(0f, 0.5f, 0f);
             b.Paint(cloth).Solid(OrientedBox.Beam(start, end, f.HalfSize.X * 1.6f, 0.08f));
         }
+    }
+
+    /// <summary>About two windows in three have a light on in the evening; which ones stays the same from run to run.</summary>
+    static bool IsLitAtNight(Footprint f, int window)
+    {
+        var hash = (int)(f.Center.X * 7.3f) * 73856093 ^ (int)(f.Center.Y * 5.1f) * 19349663 ^ window * 83492791;
+        return (hash & 0x7fffffff) % 3 != 0;
     }
 
     public static void Landmark(MeshBuilder b, Landmark l)

@@ -55,7 +55,7 @@ public static class WorldPalette
     public static readonly Rgba Trunk = new(120, 86, 60);
     public static readonly Rgba Wood = new(160, 116, 72);
     public static readonly Rgba Iron = new(60, 62, 70);
-    public static readonly Rgba LampGlow = new(255, 236, 170);
+    public static readonly Rgba LampGlow = Lighting.NightLight(new Rgba(255, 236, 170));
     public static readonly Rgba BoundaryWall = new(196, 176, 150);
     public static readonly Rgba TempleStone = new(236, 210, 170);
     public static readonly Rgba TempleGold = new(230, 180, 60);

@@ -148,16 +148,23 @@ public sealed class ShopTests
         Assert.False(shop.Spinner.ActiveSelf);
     }
 
-    [Fact]
-    public void TheFirstOpeningOfTheRickshawPanelResetsTheEnvironmentChoiceLaterOnesDoNot()
+    [Theory]
+    [InlineData(0, 0)]
+    // A bought environment stays chosen: a free ride has no environment panel to pick it again.
+    [InlineData(1, 1)]
+    public void TheFirstOpeningOfTheRickshawPanelResetsAnUnboughtEnvironmentChoiceLaterOnesDoNot(int bought, int kept)
     {
-        var (f, current) = Open(0, seed: s => s.Settings.SetInt(StoredKeys.SelectedEnv, 1));
+        var (f, current) = Open(0, seed: s =>
+        {
+            s.Settings.SetInt(StoredKeys.SelectedEnv, 1);
+            s.Settings.SetInt(StoredKeys.LockEnv1, bought);
+        });
         var shop = current();
         Assert.Equal(1, f.Settings.GetInt(StoredKeys.SelectedEnv));
 
         shop.Bus.SceneObject.SetActive(true);
         f.Frames();
-        Assert.Equal(0, f.Settings.GetInt(StoredKeys.SelectedEnv));
+        Assert.Equal(kept, f.Settings.GetInt(StoredKeys.SelectedEnv));
 
         f.Settings.SetInt(StoredKeys.SelectedEnv, 1);
         shop.Bus.Close();
