@@ -79,7 +79,7 @@ public static class MainMenuScene
         MainMenuPanels.NameEntry(nameEntry, menu);
         MainMenuPanels.RateDialog(rateDialog, menu);
         SelectionPanels.Rickshaws(busPanel, envPanel, levelPanel, showroom.Previews, menu);
-        SelectionPanels.Environments(envPanel, busPanel, menu);
+        SelectionPanels.Environments(envPanel, busPanel, levelPanel, menu);
         SelectionPanels.Levels(levelPanel, busPanel, menu);
 
         main.AddComponent<CoveredPanel>().Covers = [settingsPanel, busPanel, envPanel, levelPanel, nameEntry, overlays.Loading, overlays.Spinner];
