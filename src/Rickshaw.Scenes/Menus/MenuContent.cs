@@ -34,8 +34,8 @@ public static class MenuContent
 
     /// <summary>What the privacy panel says the game keeps, and where; {0} is the data folder.</summary>
     public const string PrivacyText =
-        "Rickshaw keeps your name, coins, progress and choices in one file on this computer, settings.json, " +
-        "with the window options in desktop.json beside it and the pictures you take in its screenshots folder. " +
+        "Rickshaw keeps your name, coins, progress and choices in settings.json, a file in its data folder on this computer; " +
+        "the window options sit beside it in desktop.json and the pictures you take in its screenshots folder. " +
         "Nothing is sent anywhere: the game makes no connection to the internet.";
 
     public const string PrivacyFolder = "Data folder: {0}";
