@@ -44,6 +44,9 @@ public static class EnvironmentPicture
 
     static readonly float[] Lamps = [60f, 210f, 350f];
 
+    // The first stars of the evening, high in the violet part of the sky.
+    static readonly Vector2[] EveningStars = [new(40f, 18f), new(250f, 12f), new(300f, 34f), new(380f, 20f), new(120f, 30f)];
+
     /// <summary>Paints the look into a box of <see cref="Size"/> on <paramref name="parent"/>; returns the box.</summary>
     public static SceneObject Build(SceneObject parent, string name, TownLook look, Vector2 anchor, Vector2 position)
     {
@@ -66,7 +69,11 @@ public static class EnvironmentPicture
         for (var i = 0; i < SkyBands; i++)
             Shape(box, "Sky" + i, PictureShape.Solid, Mix(look.SkyTop, look.SkyHorizon, i / (SkyBands - 1f)), new Vector2(0f, i * band), new Vector2(Size.X, band + 3f));
         if (look.LampsLit)
+        {
+            for (var i = 0; i < EveningStars.Length; i++)
+                Round(box, "EveningStar" + i, MenuTheme.Rgb(255, 244, 214, 220), EveningStars[i], 4f);
             Round(box, "SunGlow", look.Sun.WithAlpha(0.35f), look.SunCentre, look.SunSize * 1.8f);
+        }
         Round(box, "Sun", look.Sun, look.SunCentre, look.SunSize);
     }
 
