@@ -86,6 +86,7 @@ public sealed class TruckGamePlay : Behaviour
 
     protected override void Start()
     {
+        LastLevelEnding.Of(Runtime).Failed = false;
         flash.SetActive(false);
         help.SetActive(false);
 
@@ -374,6 +375,7 @@ public sealed class TruckGamePlay : Behaviour
 
     void ShowFailure(SceneObject panel, string hostMessage)
     {
+        LastLevelEnding.Of(Runtime).Failed = true;
         panel.SetActive(true);
         Time.TimeScale = 0f;
         Runtime.Host.invoke(hostMessage);

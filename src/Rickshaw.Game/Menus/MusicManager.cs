@@ -4,12 +4,17 @@ namespace Rickshaw.Game.Menus;
 
 /// <summary>
 /// Keeps one music object playing unbroken through the first two scenes of the build (index 0
-/// and 1): a second one there removes itself, and the kept one goes as soon as a later scene loads.
+/// and 1) and the other menu scenes named in <see cref="MenuScenes"/> (the home menu the driving
+/// scene returns to is a copy of the main menu under another name and build index): a second
+/// one there removes itself, and the kept one goes as soon as any other scene loads.
 /// </summary>
 public sealed class MusicManager : Behaviour
 {
     /// <summary>The music object kept last, in whichever game set it.</summary>
     public static MusicManager? instance;
+
+    /// <summary>The scenes past the first two of the build where the menu music plays on.</summary>
+    public string[] MenuScenes = [];
 
     protected override void Start()
     {
@@ -28,7 +33,7 @@ public sealed class MusicManager : Behaviour
     protected override void Update()
     {
         var index = Runtime.Scenes.ActiveSceneBuildIndex;
-        if (index is 0 or 1)
+        if (index is 0 or 1 || Array.IndexOf(MenuScenes, Runtime.Scenes.ActiveSceneName) >= 0)
             Runtime.Scenes.KeepAcrossLoads(SceneObject);
         else
             Destroy(SceneObject);

@@ -24,6 +24,9 @@ public sealed class TaskSelection : Behaviour
 
     public SceneObject GameSounds = null!;
 
+    /// <summary>The unlock-all button: gone once every level is open, as it would sell nothing.</summary>
+    public SceneObject? UnlockAll;
+
     Action? unlockGranted;
 
     protected override void Start()
@@ -42,6 +45,7 @@ public sealed class TaskSelection : Behaviour
             if (!locked)
                 StarAssignment(i);
         }
+        UnlockAll?.SetActive(Settings.GetInt(StoredKeys.LockFrom) < Tasks.Length - 1);
     }
 
     public void StarAssignment(int LNo)

@@ -68,7 +68,7 @@ public static class LevelButtons
         UiRect.Of(mark).FillParent();
         var shade = mark.AddComponent<Image>();
         shade.Picture = Picture.Of(PictureShape.RoundedPanel);
-        shade.Color = MenuTheme.LockShade;
+        shade.Color = MenuTheme.LockVeil;
         if (onLockedPress != null)
             mark.AddComponent<Button>().OnClick.AddListener(() => onLockedPress(level));
         // Below the mission's name (the stars it would cover are hidden while locked), so a long name stays whole.

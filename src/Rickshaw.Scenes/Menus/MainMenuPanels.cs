@@ -3,6 +3,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Kit;
+using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -45,11 +46,6 @@ internal static class MainMenuPanels
         Add("PlayButton", "Play", MenuTheme.Play, menu.Buttons.PlayClick);
         Add("FreeModeButton", "Free ride", MenuTheme.Calm, menu.Buttons.FreeClick);
         Add("LevelScreenButton", "All levels", MenuTheme.Accent, ui.PlayClick);
-        Add("MissionsButton", "Missions", MenuTheme.Plain, () =>
-        {
-            menu.Click();
-            menu.Social.gotoLevel(MainMenuScene.MissionScene);
-        });
         // The farm and the flying levels are scenes of their own, reached by name.
         AddPair("FarmButton", "Farm", () =>
         {
@@ -66,21 +62,34 @@ internal static class MainMenuPanels
         SoundSwitch(panel, ui);
         MenuKit.Button(panel, "SettingsButton", "Settings", MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
 
-        var links = MenuKit.Box(panel, "Links", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(4 * 192f, LinkButton.Y));
-        var x = 0f;
-        void Link(string name, string caption, Action onClick)
+        Links(panel, menu);
+    }
+
+    /// <summary>
+    /// The row of small buttons at the foot: a link appears only when it leads to a page, the
+    /// privacy note opens in the game, and the advert test only for a developer.
+    /// </summary>
+    static void Links(SceneObject panel, MainMenuScene.Menu menu)
+    {
+        var links = new List<(string Name, string Caption, Action OnClick)>();
+        if (MenuContent.RateLink is { } rate)
+            links.Add(("RateButton", "Rate us", () => menu.Social.openThisLink(rate)));
+        if (MenuContent.MoreGamesLink is { } more)
         {
-            MenuKit.Button(links, name, caption, MenuTheme.Shade, UiKit.TopLeft, new Vector2(x, 0f), LinkButton, onClick, MenuTheme.SmallSize);
-            x += 192f;
+            links.Add(("MoreGamesButton", "More games", () =>
+            {
+                menu.Buttons.MoreAppsClick();
+                menu.Social.openThisLink(more);
+            }));
         }
-        Link("RateButton", "Rate us", () => menu.Social.openThisLink(MenuContent.RateLink));
-        Link("MoreGamesButton", "More games", () =>
-        {
-            menu.Buttons.MoreAppsClick();
-            menu.Social.openThisLink(MenuContent.MoreGamesLink);
-        });
-        Link("PrivacyButton", "Privacy", () => menu.Social.openThisLink(MenuContent.PrivacyLink));
-        Link("AdsTestButton", "Advert test", menu.AdsTest.LoadAdsTestSceneWithLoadingScreen);
+        links.Add(("PrivacyButton", "Privacy", menu.OpenPrivacy));
+        if (DeveloperTools.IsOn(panel.Runtime))
+            links.Add(("AdsTestButton", "Advert test", menu.AdsTest.LoadAdsTestSceneWithLoadingScreen));
+
+        const float step = 192f;
+        var row = MenuKit.Box(panel, "Links", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(links.Count * step - (step - LinkButton.X), LinkButton.Y));
+        for (var i = 0; i < links.Count; i++)
+            MenuKit.Button(row, links[i].Name, links[i].Caption, MenuTheme.Shade, UiKit.TopLeft, new Vector2(i * step, 0f), LinkButton, links[i].OnClick, MenuTheme.SmallSize);
     }
 
     /// <summary>The sound switch: a round button showing the speaker on or off.</summary>
@@ -122,14 +131,19 @@ internal static class MainMenuPanels
     {
         var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(600f, 320f));
         MenuKit.Label(box, "Heading", "Enjoying the ride?", MenuTheme.HeadingSize, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
-        MenuKit.Label(box, "Text", "A few stars from you help the game find new drivers.", MenuTheme.BodySize, MenuTheme.Light,
+        MenuKit.Label(box, "Text", MenuContent.RateLink != null ? "A few stars from you help the game find new drivers." : "Tell a friend about the town and its rickshaws!", MenuTheme.BodySize, MenuTheme.Light,
             UiKit.Top, new Vector2(0f, 96f), new Vector2(520f, 70f), wrap: true);
-        MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, UiKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
+        // With no page to rate the game on, the dialog asks nothing that leads nowhere: it thanks and closes.
+        if (MenuContent.RateLink is { } link)
         {
-            menu.Social.openThisLink(MenuContent.RateLink);
-            menu.Rate.CloseRateUs();
-        });
-        MenuKit.Button(box, "RateLater", "Later", MenuTheme.Plain, UiKit.Bottom, new Vector2(-130f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
+            MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, UiKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
+            {
+                menu.Social.openThisLink(link);
+                menu.Rate.CloseRateUs();
+            });
+        }
+        var hasLink = MenuContent.RateLink != null;
+        MenuKit.Button(box, "RateLater", hasLink ? "Later" : "OK", MenuTheme.Plain, UiKit.Bottom, new Vector2(hasLink ? -130f : 0f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
             .Keys(MainMenuScene.BackKeys);
     }
 }

@@ -23,6 +23,15 @@ public static class MainMenuScene
     {
         public void Click() => Sounds.SceneObject.SendMessage("ButtonClick");
 
+        /// <summary>The privacy note, opened over the main panel by its link button.</summary>
+        public SceneObject Privacy { get; init; } = null!;
+
+        public void OpenPrivacy()
+        {
+            Click();
+            Privacy.SetActive(true);
+        }
+
         /// <summary>Moves from one panel to another through the black-out, as the menus do.</summary>
         public void Move(SceneObject from, SceneObject to)
         {
@@ -47,6 +56,7 @@ public static class MainMenuScene
         var envPanel = MenuKit.FullScreen(canvas, "EnvSelection", MenuTheme.Backdrop, active: false);
         var levelPanel = MenuKit.FullScreen(canvas, "LevelSelection", MenuTheme.Backdrop, active: false);
         var nameEntry = MenuKit.FullScreen(canvas, "EnterNameFullScreen", MenuTheme.Backdrop, active: false);
+        var privacyPanel = MenuKit.FullScreen(canvas, "PrivacyPanel", MenuTheme.Shade, active: false);
         var rateDialog = MenuKit.FullScreen(canvas, "RateUsDialogue", MenuTheme.Shade, active: false);
         var overlays = MenuOverlays.Build(canvas);
         MenuKeyboard.Add(canvas);
@@ -54,7 +64,10 @@ public static class MainMenuScene
         var controller = new SceneObject(runtime, "Menu");
         var menu = new Menu(
             controller.AddComponent<MainMenu>(), controller.AddComponent<MainMenuUI>(), controller.AddComponent<MainMenuButtons>(),
-            controller.AddComponent<SocailManager>(), controller.AddComponent<MainMenuHandler>(), sounds, overlays);
+            controller.AddComponent<SocailManager>(), controller.AddComponent<MainMenuHandler>(), sounds, overlays)
+        {
+            Privacy = privacyPanel,
+        };
         controller.AddComponent<MainMenuBackHandler>();
 
         var buttons = menu.Buttons;
@@ -73,20 +86,19 @@ public static class MainMenuScene
         ui.EnterNameFullScreen = nameEntry;
         ui.loading = overlays.Loading;
         menu.Rate.RateusDialogue = rateDialog;
+        menu.Rate.OtherDialogs = [nameEntry, settingsPanel, privacyPanel];
 
         MainMenuPanels.Main(main, menu);
         MainMenuPanels.Settings(settingsPanel, menu);
         MainMenuPanels.NameEntry(nameEntry, menu);
         MainMenuPanels.RateDialog(rateDialog, menu);
+        PrivacyPanel.Build(privacyPanel, menu);
         SelectionPanels.Rickshaws(busPanel, envPanel, levelPanel, showroom.Previews, menu);
-        SelectionPanels.Environments(envPanel, busPanel, menu);
+        SelectionPanels.Environments(envPanel, busPanel, levelPanel, menu);
         SelectionPanels.Levels(levelPanel, busPanel, menu);
 
-        main.AddComponent<CoveredPanel>().Covers = [settingsPanel, busPanel, envPanel, levelPanel, nameEntry, overlays.Loading, overlays.Spinner];
+        main.AddComponent<CoveredPanel>().Covers = [settingsPanel, busPanel, envPanel, levelPanel, nameEntry, privacyPanel, overlays.Loading, overlays.Spinner];
     }
-
-    /// <summary>Where the missions button leads.</summary>
-    internal const string MissionScene = SceneNames.MissionSelection;
 
     /// <summary>The keys of a back button: Escape goes back one panel.</summary>
     internal static readonly Key[] BackKeys = [Key.Escape];

@@ -2,6 +2,7 @@ using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
+using Rickshaw.Scenes.Catalog;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -23,11 +24,18 @@ public static class MenuAudio
         return sounds;
     }
 
-    /// <summary>The menu music; in the first two scenes of the build one of them plays on unbroken.</summary>
+    /// <summary>
+    /// The menus that play the menu music besides the first two scenes of the build (the start-up
+    /// screen and the main menu): the home menu and the mission screen. The level screen plays
+    /// the music through its own listener, which its sound setting governs.
+    /// </summary>
+    static readonly string[] MusicScenes = [SceneNames.ZMainMenu, SceneNames.MissionSelection];
+
+    /// <summary>The menu music; through the menu scenes one of them plays on unbroken.</summary>
     public static SceneObject MusicObject(Runtime runtime)
     {
         var music = new SceneObject(runtime, "Music");
-        music.AddComponent<MusicManager>();
+        music.AddComponent<MusicManager>().MenuScenes = MusicScenes;
         music.AddComponent(new AudioSource { Clip = Music.Value, Loop = true, Volume = 0.5f });
         return music;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
 using static Rickshaw.Scenes.Kit.UiKit;
@@ -84,12 +85,14 @@ public static class MenuKit
         return button;
     }
 
-    /// <summary>A coin picture with the coin total beside it; returns the text that shows the total.</summary>
+    /// <summary>A coin picture with the stored coin balance beside it, kept up to date; returns the text that shows the total.</summary>
     public static Text CoinCounter(SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
         var box = Panel(parent, name, MenuTheme.Shade, anchor, position, new Vector2(200f, 56f));
         Picture(box, "Coin", PictureShape.Coin, MenuTheme.Gold, Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
-        return Label(box, "TotalCoins", "0", MenuTheme.ButtonSize, MenuTheme.Light, Right, new Vector2(-12f, 0f), new Vector2(130f, 44f), TextAlignment.MiddleRight);
+        var total = Label(box, "TotalCoins", "0", MenuTheme.ButtonSize, MenuTheme.Light, Right, new Vector2(-12f, 0f), new Vector2(130f, 44f), TextAlignment.MiddleRight);
+        box.AddComponent<Game.Menus.CoinTotalText>().Label = total;
+        return total;
     }
 
     /// <summary>A check box with its label: the box fills green while on.</summary>
@@ -117,6 +120,22 @@ public static class MenuKit
         field.TextComponent = text;
         field.Placeholder = hint;
         return field;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="target"/> fade from <paramref name="fromAlpha"/> to nothing each time
+    /// it is shown, and run <paramref name="hide"/> when the fade has played.
+    /// </summary>
+    public static void FadeAwayWhenShown(SceneObject target, string clipName, float seconds, float fromAlpha, Action hide)
+    {
+        target.AddComponent<CanvasGroup>();
+        var fade = target.AddComponent<LegacyAnimation>();
+        fade.Clip = new AnimationClip(clipName, seconds)
+            .Tween(AnimatedProperty.GroupAlpha, Keyframe.Alpha(0f, fromAlpha), Keyframe.Alpha(seconds, 0f, Interpolation.Smooth));
+        fade.PlayAutomatically = true;
+        var later = target.AddComponent<DelayedAction>();
+        later.Delay = seconds;
+        later.Action = hide;
     }
 
     /// <summary>A bar across the whole width at the top of its parent.</summary>

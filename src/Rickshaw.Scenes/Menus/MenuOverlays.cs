@@ -2,7 +2,6 @@ using System.Numerics;
 using Rickshaw.Game.Overlays;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
-using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
 
@@ -25,7 +24,9 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
     /// <summary>Adds the overlays to <paramref name="canvas"/>, after (above) everything else on it.</summary>
     public static MenuOverlays Build(SceneObject canvas)
     {
-        var noticeBox = MenuKit.Panel(canvas, "Notice", MenuTheme.Backdrop, UiKit.Bottom, new Vector2(0f, -120f), new Vector2(640f, 64f));
+        // Along the foot of the screen, between the panels' corner buttons: clear of the shop's
+        // cards and the level grid it talks about.
+        var noticeBox = MenuKit.Panel(canvas, "Notice", MenuTheme.Backdrop, UiKit.Bottom, new Vector2(0f, -24f), new Vector2(640f, 64f));
         var notice = noticeBox.AddComponent<NoticeText>();
         notice.Label = MenuKit.Caption(noticeBox, "", MenuTheme.BodySize, MenuTheme.Gold);
         noticeBox.SetActive(false);
@@ -46,15 +47,8 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
     static SceneObject FadingBlackOut(SceneObject canvas)
     {
         var blackOut = MenuKit.FullScreen(canvas, "BlackOut", Color.Black);
-        blackOut.AddComponent<CanvasGroup>();
-        var fade = blackOut.AddComponent<LegacyAnimation>();
-        fade.Clip = new AnimationClip("BlackOutFade", FadeSeconds)
-            .Tween(AnimatedProperty.GroupAlpha, Keyframe.Alpha(0f, 1f), Keyframe.Alpha(FadeSeconds, 0f, Interpolation.Smooth));
-        fade.PlayAutomatically = true;
         var handler = blackOut.AddComponent<BlackOutHandler>();
-        var hide = blackOut.AddComponent<DelayedAction>();
-        hide.Delay = FadeSeconds;
-        hide.Action = handler.HideBO;
+        MenuKit.FadeAwayWhenShown(blackOut, "BlackOutFade", FadeSeconds, 1f, handler.HideBO);
         blackOut.SetActive(false);
         return blackOut;
     }

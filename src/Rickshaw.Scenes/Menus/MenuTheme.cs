@@ -23,6 +23,9 @@ public static class MenuTheme
     public static readonly Color StarEmpty = Rgb(110, 110, 120);
     public static readonly Color LockShade = Rgb(20, 20, 28, 190);
 
+    /// <summary>Laid over a locked level's card: dims it, yet its number and name still read.</summary>
+    public static readonly Color LockVeil = Rgb(20, 20, 28, 120);
+
     public const float TitleSize = 44f;
     public const float HeadingSize = 32f;
     public const float ButtonSize = 26f;

@@ -9,9 +9,10 @@ using Rickshaw.Scenes.Kit;
 namespace Rickshaw.Scenes.Menus;
 
 /// <summary>
-/// "MissionSelection": the mission screen behind the main menu's "Missions" button. Choosing a
-/// mission shows its line; missions above the stored unlocked mission show their lock. Next
-/// keeps the choice and, like Back, returns to the main menu.
+/// "MissionSelection": a mission screen reached by its scene name only (not from the player's
+/// menu: the level panel and the level screen are the ways into a level). Choosing a mission
+/// shows its line; missions above the stored unlocked mission show their lock. Next keeps the
+/// choice and, like Back, returns to the main menu.
 /// </summary>
 public static class MissionSelectionScene
 {
@@ -20,6 +21,7 @@ public static class MissionSelectionScene
         var camera = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
         var sounds = MenuAudio.Sounds(runtime);
+        MenuAudio.MusicObject(runtime);
 
         var canvas = UiKit.Canvas(runtime, "Canvas");
         var panel = MenuKit.FullScreen(canvas, "MissionScreen", MenuTheme.Backdrop);

@@ -21,6 +21,7 @@ public sealed class LevelSelectionTests
         tasks.GameSounds = f.Sounds().SceneObject;
         tasks.Tasks = [.. Enumerable.Range(0, 10).Select(i => f.Locked("Level" + i, 1, panel))];
         tasks.LevelStars = [.. Enumerable.Range(0, 10).Select(i => f.Stars("Stars" + i, panel))];
+        tasks.UnlockAll = f.Object("UnlockAll", panel);
         return tasks;
     }
 
@@ -54,6 +55,8 @@ public sealed class LevelSelectionTests
         Assert.Equal(Enumerable.Range(0, 3).Select(k => k < expected ? Yellow : Color.Grey), StarColours(tasks.LevelStars[2]));
         Assert.All(StarColours(tasks.LevelStars[0]), c => Assert.Equal(Color.Grey, c));
         Assert.False(tasks.BusSelection.ActiveSelf);
+        // Unlock-all sells nothing once every level is open.
+        Assert.Equal(lockFrom < 9, tasks.UnlockAll!.ActiveSelf);
         if (lockFrom >= 2)
             Assert.Contains("starNum " + starsOfLevel2, f.Log.Texts);
     }
@@ -124,6 +127,7 @@ public sealed class LevelSelectionTests
         Assert.All(tasks.LevelStars, s => Assert.True(s.ActiveSelf));
         Assert.Equal(Yellow, StarColours(tasks.LevelStars[0])[0]);
         Assert.True(tasks.SceneObject.ActiveSelf);
+        Assert.False(tasks.UnlockAll!.ActiveSelf);
     }
 
     [Fact]

@@ -8,12 +8,13 @@ public sealed class MusicManagerTests
 {
     static MenuFixture Game()
     {
-        static void Music(Runtime r, string name) => new SceneObject(r, name).AddComponent<MusicManager>();
+        static void Music(Runtime r, string name) => new SceneObject(r, name).AddComponent<MusicManager>().MenuScenes = ["ZMainMenu"];
         var scenes = new SceneCatalog()
             .Add("StartUp", r => Music(r, "Music of the start-up"))
             .Add("MainMenu", r => Music(r, "Music of the menu"))
             .Add("TruckGamePlay", _ => { })
-            .Add("ZMainMenu", r => Music(r, "Music of the home menu"));
+            .Add("ZMainMenu", r => Music(r, "Music of the home menu"))
+            .Add("Farm", r => Music(r, "Music of a later scene"));
         return new MenuFixture(scenes);
     }
 
@@ -46,8 +47,16 @@ public sealed class MusicManagerTests
         Load(f, "StartUp");
         Assert.Equal(["Music of the menu"], MusicPlaying(f));
 
-        // Past the first two scenes of the build even a menu's own music goes.
+        // Past the first two scenes of the build, the menu scenes named keep their music: the home
+        // menu that the driving scene's Home leads to plays on, and carries it back to the main menu.
+        Load(f, "TruckGamePlay");
         Load(f, "ZMainMenu");
+        Assert.Equal(["Music of the home menu"], MusicPlaying(f));
+        Load(f, "MainMenu");
+        Assert.Equal(["Music of the home menu"], MusicPlaying(f));
+
+        // Any other scene past the first two lets even its own music go.
+        Load(f, "Farm");
         Assert.Empty(MusicPlaying(f));
     }
 

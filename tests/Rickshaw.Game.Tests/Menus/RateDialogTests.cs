@@ -1,3 +1,4 @@
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
@@ -10,18 +11,47 @@ namespace Rickshaw.Game.Tests.Menus;
 [Collection(nameof(RateDialogTests))]
 public sealed class RateDialogTests
 {
-    static MenuFixture MenuScene(bool named)
+    static MenuFixture MenuScene(bool named, Func<bool>? nameEntryOpens = null)
     {
         var scenes = new SceneCatalog()
             .Add("MainMenu", r =>
             {
                 var dialog = new SceneObject(r, "RateUsDialogue");
-                var buttons = new SceneObject(r, "Buttons").AddComponent<MainMenuButtons>();
+                var nameEntry = new SceneObject(r, "EnterNameFullScreen");
+                nameEntry.SetActive(false);
+                var controller = new SceneObject(r, "Buttons");
+                // The name entry opens in a start that runs after the rate dialog's, as the order of starts may fall.
+                var buttons = controller.AddComponent<MainMenuButtons>();
+                controller.AddComponent<OpensOnStart>().Target = nameEntryOpens?.Invoke() == true ? nameEntry : null;
+                buttons.OtherDialogs = [nameEntry];
                 if (!named)
                     buttons.RateusDialogue = dialog;
             })
             .Add("Elsewhere", _ => { });
         return new MenuFixture(scenes);
+    }
+
+    sealed class OpensOnStart : Behaviour
+    {
+        public SceneObject? Target;
+
+        protected override void Start() => Target?.SetActive(true);
+    }
+
+    static bool[] Visits(MenuFixture f, int visits, Action<int>? before = null, Action<int>? seen = null)
+    {
+        var shown = new List<bool>();
+        for (var visit = 0; visit < visits; visit++)
+        {
+            before?.Invoke(visit);
+            f.Runtime.Scenes.LoadScene("MainMenu");
+            f.Frames(2);
+            shown.Add(f.Runtime.Roots.Single(o => o.Name == "RateUsDialogue").ActiveSelf);
+            seen?.Invoke(visit);
+            f.Runtime.Scenes.LoadScene("Elsewhere");
+            f.Frames();
+        }
+        return [.. shown];
     }
 
     [Theory]
@@ -31,19 +61,44 @@ public sealed class RateDialogTests
     {
         GWIPApplication.MainMenuDisplayCount = 0;
         var f = MenuScene(foundByName);
-        var shown = new List<bool>();
-        for (var visit = 0; visit < 5; visit++)
-        {
-            f.Runtime.Scenes.LoadScene("MainMenu");
-            f.Frames(2);
-            shown.Add(f.Runtime.Roots.Single(o => o.Name == "RateUsDialogue").ActiveSelf);
-            f.Runtime.Scenes.LoadScene("Elsewhere");
-            f.Frames();
-        }
 
-        Assert.Equal([false, true, false, true, false], shown);
+        Assert.Equal([false, true, false, true, false], Visits(f, 5));
         Assert.Equal(5, GWIPApplication.MainMenuDisplayCount);
         Assert.Equal(0, f.Settings.GetInt(StoredKeys.FirstTime));
+    }
+
+    [Fact]
+    public void ADueDialogStaysAwayWhileAnotherDialogIsOpenAndTheScheduleGoesOn()
+    {
+        GWIPApplication.MainMenuDisplayCount = 0;
+        var visit = 0;
+        // The name entry opens on the second visit, when the rate dialog is first due.
+        var f = MenuScene(named: false, () => visit == 1);
+
+        var nameEntryShown = new List<bool>();
+
+        var shown = Visits(f, 5, v => visit = v, _ => nameEntryShown.Add(f.Runtime.Roots.Single(o => o.Name == "EnterNameFullScreen").ActiveSelf));
+
+        Assert.Equal([false, true, false, false, false], nameEntryShown);
+        Assert.Equal([false, false, false, true, false], shown);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { false, false, false, true, false })]
+    [InlineData(false, new[] { false, true, false, true, false })]
+    public void ADueDialogStaysAwayRightAfterALostLevelOnly(bool lostBeforeSecondVisit, bool[] expected)
+    {
+        GWIPApplication.MainMenuDisplayCount = 0;
+        var f = MenuScene(named: true);
+
+        var shown = Visits(f, 5, v =>
+        {
+            if (v == 1)
+                LastLevelEnding.Of(f.Runtime).Failed = lostBeforeSecondVisit;
+        });
+
+        Assert.Equal(expected, shown);
+        Assert.False(LastLevelEnding.Of(f.Runtime).Failed);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class ShopTests
         public BusSelection Bus = null!;
         public EnvSelection Env = null!;
         public SceneObject NextPanel = null!;
+        public SceneObject[] Chosen = [];
         public SceneObject Spinner = null!;
         public SceneObject BlackOut = null!;
         public ClickCounter Sounds = null!;
@@ -49,6 +50,9 @@ public sealed class ShopTests
             shop.Env.BlackOut = shop.BlackOut;
             shop.Env.TotalCoins = f.Text("EnvCoins", envPanel);
             shop.Env.LockEnv1 = f.Locked("Env1", 0, envPanel);
+            shop.Env.LevelSelection = shop.NextPanel;
+            shop.Chosen = [f.Object("Env0 chosen", envPanel), f.Object("Env1 chosen", envPanel)];
+            shop.Env.Chosen = shop.Chosen;
             return shop;
         }
     }
@@ -210,10 +214,55 @@ public sealed class ShopTests
         Assert.Equal(["ClickPlayClick"], f.HostCalls);
     }
 
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(7, 0, true)]
+    [InlineData(-1, 0, true)]
+    public void EachOpeningOfTheEnvironmentPanelMarksTheStoredChoiceAndAStrangeOneShowsDaylight(int stored, int marked, bool logged)
+    {
+        var (f, current) = Open(0);
+        var shop = current();
+        var env = shop.Env.SceneObject;
+        for (var opening = 0; opening < 2; opening++)
+        {
+            f.Settings.SetInt(StoredKeys.SelectedEnv, stored);
+            env.SetActive(true);
+            f.Frames();
+
+            Assert.Equal([marked == 0, marked == 1], shop.Chosen.Select(c => c.ActiveSelf));
+            Assert.Equal(stored, f.Settings.GetInt(StoredKeys.SelectedEnv));
+            env.SetActive(false);
+        }
+        // One line for the player's odd store, not one per opening.
+        var warnings = f.Log.Texts.Count(t => t.StartsWith("environment panel: ", StringComparison.Ordinal));
+        Assert.Equal(logged ? 1 : 0, warnings);
+        if (logged)
+            Assert.Contains($"environment panel: \"SelectedEnv\" is {stored}, which is no environment; showing environment 0", f.Log.Texts);
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void ChoosingAnEnvironmentGoesOnToTheLevelPanelInLevelModeAndToTheDriveInFreeMode(int freeMode, bool levelPanel, bool spinner)
+    {
+        var (f, current) = Open(0, seed: s => s.Settings.SetInt(StoredKeys.FreeMode, freeMode));
+        var shop = current();
+        ShowPanels(f, shop);
+
+        shop.Env.SelectEnvNum(0);
+        shop.Env.SelectEnv(f.Object("Env0"));
+
+        Assert.Equal(levelPanel, shop.NextPanel.ActiveSelf);
+        Assert.Equal(spinner, shop.Spinner.ActiveSelf);
+        Assert.False(shop.Env.SceneObject.ActiveSelf);
+        Assert.Contains("Selected Env 0", f.Log.Texts);
+    }
+
     [Fact]
     public void ALockedEnvironmentIgnoresItsPressAndAnOpenOneStartsTheDrive()
     {
-        var (f, current) = Open(0);
+        var (f, current) = Open(0, seed: s => s.Settings.SetInt(StoredKeys.FreeMode, 1));
         var shop = current();
         ShowPanels(f, shop);
         var open = f.Object("Env0");

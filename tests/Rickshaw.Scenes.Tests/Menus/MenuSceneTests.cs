@@ -210,7 +210,8 @@ public sealed class MenuSceneTests
     [Fact]
     public void TheMusicOfTheStartUpScreenPlaysOnInTheMenuAndStopsInLaterScenes()
     {
-        var game = new MenuDriver();
+        // The advert test scene is a later scene that a developer's menu leads to.
+        var game = new MenuDriver(new SessionOptions { Developer = true });
         game.WaitUntil(() => game.IsShown("Music"), "the start-up music");
         var music = game.Get("Music");
         game.WaitForScene(SceneNames.MainMenu, 3f);
@@ -277,10 +278,9 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void TheMissionScreenShowsItsMissionsAndKeepsTheChoice()
+    public void TheMissionScreenReachedByNameShowsItsMissionsAndKeepsTheChoice()
     {
-        var game = MenuDriver.InMainMenu();
-        game.Click("MissionsButton");
+        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.MissionSelection });
         game.WaitForScene(SceneNames.MissionSelection);
         Assert.False(game.IsShown("LockText"));
         Assert.Equal(LevelMissions.Of(0).Objective, game.Get<Text>("LevelMissionLabel").Content);
@@ -296,14 +296,45 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
-    [InlineData("RateButton", MenuContent.RateLink)]
-    [InlineData("MoreGamesButton", MenuContent.MoreGamesLink)]
-    [InlineData("PrivacyButton", MenuContent.PrivacyLink)]
-    public void TheLinkButtonsOpenTheirLinks(string button, string link)
+    [InlineData(false, new[] { "PrivacyButton" })]
+    [InlineData(true, new[] { "PrivacyButton", "AdsTestButton" })]
+    public void TheFootOfTheMenuHoldsOnlyWhatLeadsSomewhereAndPrivacyOpensInTheGame(bool developer, string[] buttons)
     {
-        var game = MenuDriver.InMainMenu();
-        game.Click(button);
-        Assert.Equal([new Uri(link)], game.Links.Opened);
+        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.MainMenu, Developer = developer },
+            s => s.SetString(StoredKeys.UserName, "Asha"));
+        game.WaitForScene(SceneNames.MainMenu);
+        game.CloseRateDialogIfShown();
+
+        var links = game.Get("Links").Transform;
+        Assert.Equal(buttons, Enumerable.Range(0, links.ChildCount).Select(i => links.GetChild(i).SceneObject.Name));
+        game.Click("PrivacyButton");
+        Assert.True(game.IsShown("PrivacyPanel"));
+        var note = game.Get("PrivacyPanel").GetComponentsInChildren<Text>().Single(t => t.Name == "Text").Content;
+        Assert.Contains("settings.json", note);
+        Assert.Contains("Nothing is sent anywhere", note);
+        Assert.Equal("This session keeps everything in memory and writes no file.", game.Get<Text>("Folder").Content);
+        Assert.Empty(game.Links.Opened);
+        game.Click("PrivacyBack");
+        Assert.False(game.IsShown("PrivacyPanel"));
+        game.WaitUntil(() => game.CanPress("PlayButton"), "the main panel", 1f);
+    }
+
+    [Fact]
+    public void ThePrivacyNoteNamesTheDataFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("rickshaw-privacy").FullName;
+        try
+        {
+            var game = new MenuDriver(new SessionOptions { Scene = SceneNames.MainMenu, DataDirectory = folder }, s => s.SetString(StoredKeys.UserName, "Asha"));
+            game.WaitForScene(SceneNames.MainMenu);
+            game.CloseRateDialogIfShown();
+            game.Click("PrivacyButton");
+            Assert.Equal("Data folder: " + folder, game.Get<Text>("Folder").Content);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
