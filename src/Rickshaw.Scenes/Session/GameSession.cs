@@ -26,6 +26,7 @@ public static class GameSession
             Host = options.NoHost ? null : new SimulatedHost(log),
             Links = links,
             DataDirectory = options.DataDirectory ?? ".",
+            Stop = options.Stop,
         });
         // Scenes read the session's switches (the developer's tools) from here.
         runtime.Services.Get(_ => options);
