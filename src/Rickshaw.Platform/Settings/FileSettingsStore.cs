@@ -36,6 +36,8 @@ public sealed class FileSettingsStore : ISettingsStore
             Save();
     }
 
+    public IReadOnlyList<string> Keys => sortedKeys;
+
     public int GetInt(string key)
     {
         key = SettingsText.Repair(key);
