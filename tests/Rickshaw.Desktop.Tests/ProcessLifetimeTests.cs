@@ -117,3 +117,30 @@ public sealed class ProcessLifetimeTests
         }
     }
 }
+
+/// <summary>The same game played twice from the same store and seed, in two processes, writes the same log.</summary>
+public sealed class RepeatableRunTests
+{
+    [Theory]
+    // A cargo level, where the rickshaw's many parts reach the pickup triggers in one step.
+    [InlineData(3, 1)]
+    [InlineData(0, 0)]
+    public void TwoRunsInTwoProcessesWriteIdenticalLogs(int level, int rickshaw)
+    {
+        var logs = Enumerable.Range(0, 2).Select(_ => Run(level, rickshaw)).ToList();
+        Assert.True(logs[0].Count > 50, "the run logged almost nothing");
+        Assert.Equal(logs[0], logs[1]);
+    }
+
+    static List<string> Run(int level, int rickshaw)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "rickshaw-repeat-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), $$"""{ "SelectedTask": {{level}}, "SelectedBus": {{rickshaw}} }""");
+        var log = Path.Combine(dir, "log.txt");
+        var run = ChildProcess.RunWithoutDisplay(["--headless", "--scene", "TruckGamePlay", "--autopilot", "--seconds", "150", "--data-dir", dir, "--log", log]);
+        Assert.Equal(0, run.ExitCode);
+        // The folder's name is the one thing that differs between the runs.
+        return [.. File.ReadAllLines(log).Select(line => line.Replace(dir, "DIR", StringComparison.Ordinal))];
+    }
+}
