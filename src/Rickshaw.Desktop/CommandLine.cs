@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public IReadOnlyList<TestKey> TestKeys { get; init; } = [];
     public IReadOnlyList<TestResize> TestResizes { get; init; } = [];
     public IReadOnlyList<int> TestMinimizes { get; init; } = [];
+    /// <summary>Set when the process is asked to stop (a signal); the frame loop then ends.</summary>
+    public CancellationToken Stop { get; init; }
 
     public SessionOptions ToSession() => new()
     {
@@ -37,6 +39,7 @@ public sealed record LaunchOptions
         Autopilot = Autopilot,
         Developer = Developer,
         WarmUpCode = true,
+        Stop = Stop,
     };
 
     /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>
@@ -88,9 +91,10 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // The next option is never taken for a value: "--data-dir --headless" lacks its folder.
             string? Value()
             {
-                if (i + 1 >= args.Count)
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     return null;
                 return args[++i];
             }

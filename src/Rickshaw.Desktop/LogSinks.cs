@@ -69,6 +69,8 @@ public sealed class LogSinks : IDisposable
 
     void Print(LogLevel level, string line)
     {
+        // Lines carry text from outside (a player's name); the terminal gets none of its control codes.
+        line = LogText.Printable(line);
         if (level == LogLevel.Info)
             Console.Out.WriteLine(line);
         else

@@ -1,4 +1,6 @@
 using Rickshaw.Platform;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Desktop.Windowing;
 
 namespace Rickshaw.Desktop;
 
@@ -20,6 +22,39 @@ public static class Program
         }
         var log = new GameLog();
         using var sinks = LogSinks.Attach(log, options.LogFile);
-        return options.Headless ? HeadlessRun.Run(options, log) : WindowHost.Run(options, log);
+        if (!TakeDataFolder(options, log, out var folderLock))
+            return DataFolderInUse;
+        using (folderLock)
+        {
+            using var signals = StopSignals.Listen(log);
+            options = options with { Stop = signals.Token };
+            return options.Headless ? HeadlessRun.Run(options, log) : WindowHost.Run(options, log);
+        }
+    }
+
+    /// <summary>The exit code of a second copy of the game started on a data folder in use.</summary>
+    public const int DataFolderInUse = 3;
+
+    /// <summary>False when another copy of the game holds the data folder.</summary>
+    static bool TakeDataFolder(LaunchOptions options, GameLog log, out DataFolderLock? held)
+    {
+        try
+        {
+            held = DataFolderLock.TryTake(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made or written: the store says so and keeps values in memory.
+            log.Warning($"data folder: cannot lock \"{options.DataDirectory}\" ({e.Message}); going on without the lock");
+            held = null;
+            return true;
+        }
+        if (held != null)
+            return true;
+        var message = $"another copy of the game is already running on the data folder \"{options.DataDirectory}\"; close it first, or start this one with another --data-dir";
+        log.Error("data folder: " + message);
+        if (!options.Headless)
+            FolderInUseNotice.Show("Rickshaw is already running", message);
+        return false;
     }
 }

@@ -45,6 +45,18 @@ static class ChildProcess
         return Run(info, gameArgs, display: true);
     }
 
+    /// <summary>How to start the game with no display, for a test that watches it run.</summary>
+    public static ProcessStartInfo GameStartInfo(IEnumerable<string> gameArgs)
+    {
+        var info = new ProcessStartInfo { FileName = DotnetHost, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(GameDll);
+        foreach (var arg in gameArgs)
+            info.ArgumentList.Add(arg);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        return info;
+    }
+
     public static Result RunWithoutDisplay(IEnumerable<string> gameArgs) =>
         Run(new ProcessStartInfo { FileName = DotnetHost }, gameArgs, display: false);
 

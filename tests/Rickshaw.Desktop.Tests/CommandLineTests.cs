@@ -42,10 +42,24 @@ public sealed class CommandLineTests
     [InlineData("--test-resize", "12:640")]
     [InlineData("--test-resize", "12:0x360")]
     [InlineData("--test-minimize", "-3")]
+    // A missing value never swallows the option after it.
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--scene", "--autopilot")]
+    [InlineData("--log", "--headless")]
+    [InlineData("--seconds", "--headless")]
     public void AMistakeIsReported(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void AValueWithASingleDashIsStillAValue()
+    {
+        var o = CommandLine.Parse(["--seed", "-5", "--data-dir", "-data"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(-5, o.Seed);
+        Assert.EndsWith("-data", o.DataDirectory, StringComparison.Ordinal);
     }
 
     [Fact]

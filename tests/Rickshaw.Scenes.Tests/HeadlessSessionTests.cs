@@ -51,3 +51,25 @@ public sealed class HeadlessSessionTests
         Assert.Contains("scene: there is no scene called \"NoSuchScene\"; starting at the start-up screen", log.Texts);
     }
 }
+
+public sealed class StoredKeyCheckTests
+{
+    [Fact]
+    public void AKeyTheGameDoesNotKnowIsReportedOnceAtStartAndKeptInTheFile()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "rickshaw-key-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "settings.json");
+        File.WriteAllText(file, """{ "busTotalCoins": 300, "BusTotalCoins": 20, "Star3": 2, "levelThere": 1, "UserName": "Asha" }""");
+
+        var log = new GameLog();
+        var runtime = GameSession.Start(new SessionOptions { DataDirectory = dir, Scene = SceneNames.MainMenu }, log);
+        new HeadlessHost(runtime).RunSeconds(1f);
+
+        var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning && l.Text.Contains("not a key the game knows", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["settings: \"busTotalCoins\" is not a key the game knows; it is kept in the file and not read"], warnings.Select(w => w.Text));
+        Assert.Equal(20, runtime.Settings.GetInt("BusTotalCoins"));
+        // The menu's first start writes to the store, and the stray key goes on being carried.
+        Assert.Contains("\"busTotalCoins\": 300", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+}

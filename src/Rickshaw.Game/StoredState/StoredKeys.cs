@@ -64,4 +64,13 @@ public static class StoredKeys
     public static string Star(int level) => StarKeys[level];
 
     static readonly string[] StarKeys = ["Star0", "Star1", "Star2", "Star3", "Star4", "Star5", "Star6", "Star7", "Star8", "Star9"];
+
+    /// <summary>Every key the game reads or writes.</summary>
+    public static readonly IReadOnlySet<string> All = new HashSet<string>(
+        [
+            SelectedTask, FreeMode, SelectedBus, SelectedEnv, BusTotalCoins, LockFrom, FirstTimeHelp, FirstTime, ShowHelp,
+            GameSounds, UserName, SceneToLoadName, ImageName, LockBus1, LockBus2, LockEnv1, LevelNo, UnlockedLevels,
+            SelectedLevel, SelectedJet, .. AircraftLevelUnlocks, .. StarKeys,
+        ],
+        StringComparer.Ordinal);
 }

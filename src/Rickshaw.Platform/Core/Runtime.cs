@@ -44,6 +44,7 @@ public sealed class Runtime
     readonly HookList fixedUpdates = new(static b => ref b.FixedUpdateSlot);
     readonly HookList guiHooks = new(static b => ref b.GuiSlot);
     readonly bool throwOnHookFailure;
+    readonly CancellationToken stop;
     readonly int maxPhysicsSteps;
     double physicsAccumulator;
 
@@ -59,6 +60,7 @@ public sealed class Runtime
         Links = new LinkOpener(options.Links ?? new RecordingLinkHandler(), Log);
         DataDirectory = options.DataDirectory;
         throwOnHookFailure = options.ThrowOnHookFailure;
+        stop = options.Stop;
         maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         Calls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -108,13 +110,15 @@ public sealed class Runtime
 
     internal Routines Routines { get; }
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends its loop.</summary>
-    public bool QuitRequested { get; private set; }
+    bool quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/> or the options' stop; the host ends its loop.</summary>
+    public bool QuitRequested => quitRequested || stop.IsCancellationRequested;
 
     public void Quit()
     {
         Log.Info("quit requested");
-        QuitRequested = true;
+        quitRequested = true;
     }
 
     /// <summary>The root objects of the scene in play and of the objects kept across loads.</summary>

@@ -33,4 +33,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Most physics steps one frame may run; a longer stall drops the rest of its time.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+
+    /// <summary>Once cancelled, from any thread, the host ends its loop as after <see cref="Runtime.Quit"/>.</summary>
+    public CancellationToken Stop { get; init; }
 }

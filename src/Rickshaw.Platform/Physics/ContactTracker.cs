@@ -19,8 +19,8 @@ namespace Rickshaw.Platform.Physics;
 /// shape contacts and reports "enter" when the count leaves zero.
 ///
 /// A collider switched off, deactivated or destroyed is forgotten at once: neither side hears
-/// a leave for it, and nothing more is reported about it. Events are kept in the order the
-/// library produced them and delivered after the step, so every run delivers them alike.
+/// a leave for it, and nothing more is reported about it. Events are delivered after the step,
+/// in the order the colliders were made, so every run delivers them alike.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
 {
@@ -189,6 +189,9 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         // Callbacks may add or remove colliders (and so events); this batch is settled first.
         delivering.AddRange(events);
         events.Clear();
+        // The library's pairs come in an order that differs from process to process; in the
+        // colliders' creation order, two runs of the same game deliver the same callbacks alike.
+        delivering.Sort(CreationOrder.Instance);
         try
         {
             foreach (var e in delivering)
@@ -301,5 +304,23 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         CollisionEnter,
     }
 
-    readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B);
+    readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B)
+    {
+        public int First => Math.Min(A.Id, B.Id);
+
+        public int Second => Math.Max(A.Id, B.Id);
+    }
+
+    sealed class CreationOrder : IComparer<ContactEvent>
+    {
+        public static readonly CreationOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            var order = x.First.CompareTo(y.First);
+            if (order == 0)
+                order = x.Second.CompareTo(y.Second);
+            return order != 0 ? order : x.Kind.CompareTo(y.Kind);
+        }
+    }
 }

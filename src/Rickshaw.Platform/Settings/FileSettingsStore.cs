@@ -36,6 +36,8 @@ public sealed class FileSettingsStore : ISettingsStore
             Save();
     }
 
+    public IReadOnlyList<string> Keys => sortedKeys;
+
     public int GetInt(string key)
     {
         key = SettingsText.Repair(key);
@@ -117,14 +119,39 @@ public sealed class FileSettingsStore : ISettingsStore
 
     void PutInPlace()
     {
-        // On Linux, Replace links the old file as the backup and then renames the new one over
-        // it, so the main file is never missing; where it is two renames instead, the loader
-        // finds the new save under the temporary name.
+        // Every step is a rename over the file it replaces, so at any moment the old backup or
+        // the new one exists, and the old main file or the new one. (File.Replace unlinks the
+        // old backup before it links the new one: a kill in between left no backup at all.)
         if (File.Exists(paths.Main))
-            File.Replace(paths.Temporary, paths.Main, paths.Backup, ignoreMetadataErrors: true);
-        else
-            File.Move(paths.Temporary, paths.Main, overwrite: true);
+        {
+            LinkOrCopy(paths.Main, paths.BackupTemporary);
+            BetweenSaveSteps?.Invoke(SaveStep.BackupCopied);
+            File.Move(paths.BackupTemporary, paths.Backup, overwrite: true);
+            BetweenSaveSteps?.Invoke(SaveStep.BackupInPlace);
+        }
+        File.Move(paths.Temporary, paths.Main, overwrite: true);
     }
+
+    static void LinkOrCopy(string existing, string newName)
+    {
+        if (HardLink.TryCreate(existing, newName))
+            return;
+        // The name may be left by a save that stopped after linking, and a link cannot replace
+        // a name; where the system has no links, a copy serves.
+        File.Delete(newName);
+        if (!HardLink.TryCreate(existing, newName))
+            File.Copy(existing, newName, overwrite: true);
+    }
+
+    /// <summary>The points of a save where a test may stop it, as a kill would.</summary>
+    public enum SaveStep
+    {
+        BackupCopied,
+        BackupInPlace,
+    }
+
+    /// <summary>For tests only: called between the steps of a save; whatever it throws ends the save there.</summary>
+    internal Action<SaveStep>? BetweenSaveSteps { get; set; }
 
     void DeleteTemporary()
     {

@@ -13,4 +13,7 @@ public interface ISettingsStore
     string GetString(string key);
 
     void SetString(string key, string value);
+
+    /// <summary>Every key stored, in ordinal order.</summary>
+    IReadOnlyList<string> Keys { get; }
 }

@@ -30,4 +30,6 @@ public sealed class MemorySettingsStore(GameLog? log = null) : ISettingsStore
     }
 
     public void SetString(string key, string value) => values[key] = value ?? "";
+
+    public IReadOnlyList<string> Keys => [.. values.Keys.Order(StringComparer.Ordinal)];
 }

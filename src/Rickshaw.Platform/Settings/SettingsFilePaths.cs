@@ -11,6 +11,7 @@ internal sealed class SettingsFilePaths
         Main = Path.Combine(Directory, FileName);
         Backup = Main + ".bak";
         Temporary = Main + ".tmp";
+        BackupTemporary = Backup + ".tmp";
     }
 
     public string Directory { get; }
@@ -22,6 +23,9 @@ internal sealed class SettingsFilePaths
 
     /// <summary>A save being written; renamed over <see cref="Main"/> once complete.</summary>
     public string Temporary { get; }
+
+    /// <summary>The next backup while it is being copied; renamed over <see cref="Backup"/> once complete.</summary>
+    public string BackupTemporary { get; }
 
     /// <summary>The first free name beside <paramref name="path"/> for keeping an unreadable file.</summary>
     public static string FreeNameForUnreadable(string path)

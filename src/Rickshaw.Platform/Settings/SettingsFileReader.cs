@@ -16,6 +16,12 @@ internal static class SettingsFileReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>
+    /// The largest file read (1 MiB, some thousand times what the game writes): every change
+    /// rewrites the whole file, so a huge one would cost every save a long stall.
+    /// </summary>
+    public const long MaxBytes = 1 << 20;
+
     /// <summary>False with a reason when the file cannot be read or is not one JSON object.</summary>
     public static bool TryRead(string path, GameLog log, out Dictionary<string, SettingsValue> values, out string problem)
     {
@@ -23,6 +29,12 @@ internal static class SettingsFileReader
         byte[] bytes;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxBytes)
+            {
+                problem = $"it is {length} bytes long, more than the {MaxBytes} a settings file may be";
+                return false;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,10 +26,12 @@ public static class GameSession
             Host = options.NoHost ? null : new SimulatedHost(log),
             Links = links,
             DataDirectory = options.DataDirectory ?? ".",
+            Stop = options.Stop,
         });
         // Scenes read the session's switches (the developer's tools) from here.
         runtime.Services.Get(_ => options);
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
+        UnknownKeys.Report(runtime.Settings, log);
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)

@@ -22,4 +22,7 @@ public sealed record SessionOptions
 
     /// <summary>Compile the game's code in the background while the first scene loads (the game's own hosts).</summary>
     public bool WarmUpCode { get; init; }
+
+    /// <summary>Ends the session after the frame in progress once cancelled (the process was asked to stop).</summary>
+    public CancellationToken Stop { get; init; }
 }

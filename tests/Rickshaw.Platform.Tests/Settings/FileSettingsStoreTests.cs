@@ -89,6 +89,41 @@ public sealed class FileSettingsStoreTests
         Assert.False(File.Exists(folder.File("settings.json.tmp")));
     }
 
+    sealed class KilledHere : Exception;
+
+    [Theory]
+    // Stopped with the next backup copied but not yet in place: the old backup is still there.
+    [InlineData(FileSettingsStore.SaveStep.BackupCopied, 100)]
+    // Stopped with the new backup in place but the new file not yet renamed over the old one.
+    [InlineData(FileSettingsStore.SaveStep.BackupInPlace, 250)]
+    public void ASaveStoppedBetweenItsStepsAlwaysLeavesABackupAndTheLastCompleteFile(FileSettingsStore.SaveStep step, int backupHolds)
+    {
+        using var folder = new TempFolder();
+        var store = new FileSettingsStore(folder.Path, new GameLog());
+        store.SetInt("BusTotalCoins", 100);
+        store.SetInt("BusTotalCoins", 250);
+        store.BetweenSaveSteps = at =>
+        {
+            if (at == step)
+                throw new KilledHere();
+        };
+
+        Assert.Throws<KilledHere>(() => store.SetInt("BusTotalCoins", 400));
+
+        Assert.Equal(backupHolds, ReadInt(folder.File("settings.json.bak"), "BusTotalCoins"));
+        Assert.Equal(250, ReadInt(folder.Settings, "BusTotalCoins"));
+        var log = new GameLog();
+        var reopened = new FileSettingsStore(folder.Path, log);
+        Assert.Equal(250, reopened.GetInt("BusTotalCoins"));
+        Assert.Empty(TempFolder.Problems(log));
+
+        // What the stopped save left behind does not stand in the way of the next one.
+        reopened.SetInt("BusTotalCoins", 500);
+        Assert.Equal(500, ReadInt(folder.Settings, "BusTotalCoins"));
+        Assert.Equal(250, ReadInt(folder.File("settings.json.bak"), "BusTotalCoins"));
+        Assert.Empty(TempFolder.Problems(log));
+    }
+
     [Fact]
     public void AFolderThatDoesNotExistYetIsCreated()
     {

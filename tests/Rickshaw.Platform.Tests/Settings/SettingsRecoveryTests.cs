@@ -17,6 +17,8 @@ public sealed class SettingsRecoveryTests
         ["bare string"] = (Encoding.UTF8.GetBytes("\"Player\""), "it holds a JSON string, not an object"),
         ["broken UTF-8 in a key"] = ([.. "{\"User"u8, 0xC3, 0x28, .. "\": \"Asha\"}"u8], "it holds broken text: "),
         ["two objects"] = (Encoding.UTF8.GetBytes("{\"a\": 1}\n{\"b\": 2}"), "it is not valid JSON: "),
+        // Valid, but every save would rewrite it whole.
+        ["over 1 MiB"] = (Encoding.UTF8.GetBytes("{\"UserName\": \"" + new string('a', 1 << 20) + "\"}"), "it is 1048592 bytes long, more than the 1048576 a settings file may be"),
     };
 
     public static TheoryData<string, bool> UnreadableFileCases()
