@@ -33,6 +33,8 @@ public sealed class ProcessLifetimeTests
         game.Signal(signal);
 
         Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop");
+        // Only the overload without a timeout waits for the last lines of the console too.
+        game.Process.WaitForExit();
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Contains($"stop: SIG{signal} received; ending after this frame", game.Output, StringComparison.Ordinal);
         Assert.Contains("headless:", game.Output, StringComparison.Ordinal);
