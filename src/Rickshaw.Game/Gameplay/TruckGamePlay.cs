@@ -322,10 +322,10 @@ public sealed class TruckGamePlay : Behaviour
         var starKey = StoredKeys.Star(LevelNo);
         var percent = (float)currenttarget / maxtarget * 100f;
         Log.Info("percent" + percent);
-        var oldStars = Settings.GetInt(starKey);
+        var oldStars = StoredProgress.Of(Runtime).Stars(LevelNo);
         RateRun(percent);
         EarnedCoinText.Content = earnedCoinCount.ToString();
-        Settings.SetInt(StoredKeys.BusTotalCoins, Settings.GetInt(StoredKeys.BusTotalCoins) + earnedCoinCount);
+        StoredProgress.Of(Runtime).AddCoins(earnedCoinCount);
         if (oldStars < newStar)
             Settings.SetInt(starKey, newStar);
     }
@@ -347,7 +347,7 @@ public sealed class TruckGamePlay : Behaviour
 
     public void FinalGameComplete()
     {
-        lockFrom = Settings.GetInt(StoredKeys.LockFrom);
+        lockFrom = StoredProgress.Of(Runtime).LockFrom;
         Log.Info("LevelNo " + LevelNo);
         // Only the level at the unlock edge opens the next one, and by one step only.
         if (LevelNo <= 8 && lockFrom <= LevelNo)

@@ -41,7 +41,7 @@ public sealed class BusSelection : Behaviour
         if (Settings.GetInt(StoredKeys.LockEnv1) == 0)
             Settings.SetInt(StoredKeys.SelectedEnv, 0);
         LoadingSpin.SetActive(false);
-        totalCoinsCount = Settings.GetInt(StoredKeys.BusTotalCoins);
+        totalCoinsCount = StoredProgress.Of(Runtime).Coins;
         TotalCoins.Content = totalCoinsCount.ToString();
         LockMarks.Show(LockBus1, Settings.GetInt(StoredKeys.LockBus1) == 0);
         LockMarks.Show(LockBus2, Settings.GetInt(StoredKeys.LockBus2) == 0);
@@ -106,6 +106,6 @@ public sealed class BusSelection : Behaviour
     {
         // The click sounds whether or not the coins suffice.
         GameSounds.SendMessage("ButtonClick");
-        totalCoinsCount = ShopPurchase.Buy(Settings, price, BlackOut, itemLock, boughtKey, TotalCoins);
+        totalCoinsCount = ShopPurchase.Buy(Runtime, price, BlackOut, itemLock, boughtKey, TotalCoins);
     }
 }

@@ -23,7 +23,7 @@ public sealed class CoinTotalText : Behaviour
 
     public void Refresh()
     {
-        var coins = Settings.GetInt(StoredKeys.BusTotalCoins);
+        var coins = StoredProgress.Of(Runtime).Coins;
         // Only a change makes a new string, so an idle menu allocates nothing.
         if (coins != shownCoins || shownText == null)
         {

@@ -30,7 +30,7 @@ public sealed class EnvSelection : Behaviour
 
     protected override void Start()
     {
-        totalCoinsCount = Settings.GetInt(StoredKeys.BusTotalCoins);
+        totalCoinsCount = StoredProgress.Of(Runtime).Coins;
         TotalCoins.Content = totalCoinsCount.ToString();
         LockMarks.Show(LockEnv1, Settings.GetInt(StoredKeys.LockEnv1) == 0);
     }
@@ -68,7 +68,7 @@ public sealed class EnvSelection : Behaviour
     }
 
     public void PurchaseEnv1(int price) =>
-        totalCoinsCount = ShopPurchase.Buy(Settings, price, BlackOut, LockEnv1, StoredKeys.LockEnv1, TotalCoins);
+        totalCoinsCount = ShopPurchase.Buy(Runtime, price, BlackOut, LockEnv1, StoredKeys.LockEnv1, TotalCoins);
 
     public void Close()
     {

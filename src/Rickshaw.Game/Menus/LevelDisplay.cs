@@ -23,8 +23,7 @@ internal static class LevelDisplay
     public static bool IsLocked(SceneObject button) => LockMarks.IsLocked(button, LockMarks.LevelMarkChild);
 
     /// <summary>The best stars stored for a level.</summary>
-    public static int StarCount(ISettingsStore settings, int level) =>
-        settings.GetInt(level is >= 0 and <= 9 ? StoredKeys.Star(level) : "Star" + level);
+    public static int StarCount(Runtime runtime, int level) => StoredProgress.Of(runtime).Stars(level);
 
     /// <summary>Colours star image <paramref name="index"/> of a group yellow; a group with fewer images is left alone.</summary>
     public static void ColourStar(SceneObject stars, int index)

@@ -28,7 +28,7 @@ public sealed class MainMenu : Behaviour
         EnvSelection.SetActive(false);
         LevelSelection.SetActive(false);
         Loading.SetActive(false);
-        TotalCoins.Content = Settings.GetInt(StoredKeys.BusTotalCoins).ToString();
+        TotalCoins.Content = StoredProgress.Of(Runtime).Coins.ToString();
         Runtime.Host.invoke("LoadMainMenu");
     }
 

@@ -26,7 +26,7 @@ public sealed class SelectionUI : Behaviour
     {
         loading.SetActive(false);
         LevelNo = Settings.GetInt(StoredKeys.LevelNo);
-        lockFrom = Settings.GetInt(StoredKeys.LockFrom);
+        lockFrom = StoredProgress.Of(Runtime).LockFrom;
         var source = aListener.GetComponent<AudioSource>();
         if (source != null)
             source.Volume = Settings.GetInt(StoredKeys.GameSounds) != 0 ? 0f : 1f;
@@ -46,7 +46,7 @@ public sealed class SelectionUI : Behaviour
 
     public void StarAssignment(int LNo)
     {
-        var stars = LevelDisplay.StarCount(Settings, LNo);
+        var stars = LevelDisplay.StarCount(Runtime, LNo);
         Log.Info("starNum " + stars);
         for (var k = 0; k < stars; k++)
             LevelDisplay.ColourStar(LevelStars[LNo], k);

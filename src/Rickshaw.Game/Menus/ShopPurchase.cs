@@ -1,6 +1,5 @@
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
-using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Game.Menus;
@@ -12,9 +11,10 @@ namespace Rickshaw.Game.Menus;
 internal static class ShopPurchase
 {
     /// <summary>Buys the item if the coins suffice; returns the coin balance read before the purchase.</summary>
-    public static int Buy(ISettingsStore settings, int price, SceneObject blackOut, SceneObject itemLock, string boughtKey, Text coinText)
+    public static int Buy(Runtime runtime, int price, SceneObject blackOut, SceneObject itemLock, string boughtKey, Text coinText)
     {
-        var balance = settings.GetInt(StoredKeys.BusTotalCoins);
+        var settings = runtime.Settings;
+        var balance = StoredProgress.Of(runtime).Coins;
         if (balance < price)
             return balance;
         blackOut.SetActive(true);

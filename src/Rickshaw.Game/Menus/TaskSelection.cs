@@ -39,18 +39,18 @@ public sealed class TaskSelection : Behaviour
     {
         for (var i = 0; i < Tasks.Length; i++)
         {
-            lockFrom = Settings.GetInt(StoredKeys.LockFrom);
+            lockFrom = StoredProgress.Of(Runtime).LockFrom;
             var locked = i > lockFrom;
             LevelDisplay.ShowLock(Tasks[i], LevelStars[i], locked);
             if (!locked)
                 StarAssignment(i);
         }
-        UnlockAll?.SetActive(Settings.GetInt(StoredKeys.LockFrom) < Tasks.Length - 1);
+        UnlockAll?.SetActive(StoredProgress.Of(Runtime).LockFrom < Tasks.Length - 1);
     }
 
     public void StarAssignment(int LNo)
     {
-        var stars = LevelDisplay.StarCount(Settings, LNo);
+        var stars = LevelDisplay.StarCount(Runtime, LNo);
         Log.Info("starNum " + stars);
         for (var k = 0; k < stars; k++)
         {

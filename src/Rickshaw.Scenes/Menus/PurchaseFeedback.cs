@@ -32,7 +32,7 @@ public sealed class PurchaseFeedback : Behaviour
     {
         purchase();
         if (Mark.ActiveSelf)
-            ShowShortfall(Math.Max(1, price - Settings.GetInt(StoredKeys.BusTotalCoins)));
+            ShowShortfall(Math.Max(1, price - StoredProgress.Of(Runtime).Coins));
         else
             Celebrate();
     }

@@ -41,11 +41,17 @@ public sealed class LevelSelectionTests
     [InlineData(0, 0, 0)]
     [InlineData(3, 2, 2)]
     [InlineData(9, 3, 3)]
+    // Stored values outside what the game writes read within range.
     [InlineData(3, 5, 3)]
-    public void LevelsUpToLockFromAreOpenWithTheirStars(int lockFrom, int starsOfLevel2, int yellowShown)
+    [InlineData(3, int.MaxValue, 3)]
+    [InlineData(3, -1, 0)]
+    [InlineData(-5, 3, 3)]
+    [InlineData(12, 1, 1)]
+    public void LevelsUpToLockFromAreOpenWithTheirStars(int storedLockFrom, int starsOfLevel2, int yellowShown)
     {
+        var lockFrom = Math.Clamp(storedLockFrom, 0, 9);
         var f = new MenuFixture();
-        f.Settings.SetInt(StoredKeys.LockFrom, lockFrom);
+        f.Settings.SetInt(StoredKeys.LockFrom, storedLockFrom);
         f.Settings.SetInt(StoredKeys.Star(2), starsOfLevel2);
         var tasks = Open(f);
 
@@ -58,7 +64,10 @@ public sealed class LevelSelectionTests
         // Unlock-all sells nothing once every level is open.
         Assert.Equal(lockFrom < 9, tasks.UnlockAll!.ActiveSelf);
         if (lockFrom >= 2)
-            Assert.Contains("starNum " + starsOfLevel2, f.Log.Texts);
+            Assert.Contains("starNum " + yellowShown, f.Log.Texts);
+        // Nothing stored changes for reading it.
+        Assert.Equal(storedLockFrom, f.Settings.GetInt(StoredKeys.LockFrom));
+        Assert.Equal(starsOfLevel2, f.Settings.GetInt(StoredKeys.Star(2)));
     }
 
     [Fact]
