@@ -8,7 +8,7 @@ namespace Rickshaw.Scenes.World;
 /// Boxes round the parts of the world that nothing drives into but a camera could end up inside
 /// or behind: tree crowns, palm fronds, shop awnings and the cloth over market stalls. Nothing
 /// collides with them (a rickshaw passes under an awning as before); the follow cameras keep out
-/// of them. The boxes hug the models a little loosely, so a camera outside them is outside the
+/// of them. The boxes hold the whole of each model, so a camera outside them is outside the
 /// leaves too.
 /// </summary>
 public static class CameraOnlyShapes
@@ -41,13 +41,14 @@ public static class CameraOnlyShapes
         switch (tree.Kind)
         {
             case TreeKind.Conifer:
-                // Two stacked cones: a wide lower box and a narrow one for the tip.
-                yield return Upright(trunkTop, 1.6f * r * 0.85f, 0f, canopy * 0.4f);
-                yield return Upright(trunkTop, 1.15f * r * 0.8f, canopy * 0.4f, canopy);
+                // Two stacked cones: a wide box round the lower one's skirt, a narrower one above
+                // (where the lower cone has already narrowed inside the upper one's base).
+                yield return Upright(trunkTop, 1.6f * r, 0f, canopy * 0.4f);
+                yield return Upright(trunkTop, 1.15f * r, canopy * 0.4f, canopy);
                 break;
             case TreeKind.Palm:
-                // Fronds reach out 1.4 crown radii and droop a metre.
-                yield return Upright(trunkTop, 1.4f * r, -1.1f, 0.3f);
+                // Fronds 0.8 m wide reach out 1.4 crown radii and droop a metre.
+                yield return Upright(trunkTop, 1.4f * r + 0.4f, -1.1f, 0.3f);
                 break;
             default:
                 var squash = MathF.Min(1f, canopy / (2f * r));
