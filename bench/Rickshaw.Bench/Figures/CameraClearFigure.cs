@@ -12,7 +12,8 @@ namespace Rickshaw.Bench.Figures;
 /// camera stands outside every collider and crown (a ball of the view's near plane round it
 /// touches none) and a line from it to the rickshaw's centre of mass meets nothing but the
 /// rickshaw, its riders and its cargo. Frames in which another camera shows the scene (a pickup,
-/// a photo) or no rickshaw is followed yet are not counted.
+/// a photo) or no rickshaw is followed yet are not counted. Each level's line also tells in how many
+/// frames the camera was drawn in (or on its way back out).
 /// </summary>
 public sealed class CameraClearFigure : IFigure
 {
@@ -33,17 +34,17 @@ public sealed class CameraClearFigure : IFigure
         {
             foreach (var level in levels)
             {
-                var (c, n, done) = Run(level, rickshaw);
+                var (c, n, drawnIn, firstDrawnIn, done) = Run(level, rickshaw);
                 clear += c;
                 counted += n;
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  level {level}, rickshaw {rickshaw}: {c}/{n} frames clear ({Percent(c, n):F2} %), {(done ? "completed" : "not completed")}"));
+                    $"  level {level}, rickshaw {rickshaw}: {c}/{n} frames clear ({Percent(c, n):F2} %), drawn in {drawnIn} frames (first at {firstDrawnIn / 60f:F1} s), {(done ? "completed" : "not completed")}"));
             }
         }
         return new FigureResult(Percent(clear, counted), "%");
     }
 
-    static (long Clear, long Counted, bool Completed) Run(int level, int rickshaw)
+    static (long Clear, long Counted, long DrawnIn, int FirstDrawnIn, bool Completed) Run(int level, int rickshaw)
     {
         var session = DrivingSession.Start(level, rickshaw, autopilot: true);
         session.Host.RunFrames(1);
@@ -51,6 +52,8 @@ public sealed class CameraClearFigure : IFigure
         var physics = session.Runtime.Physics;
         long clear = 0;
         long counted = 0;
+        long drawnIn = 0;
+        var firstDrawnIn = -1;
         Transform? owner = null;
         Predicate<Collider>? notTheRickshaw = null;
         for (var frame = 0; frame < FrameLimit && !session.Ended; frame++)
@@ -65,10 +68,16 @@ public sealed class CameraClearFigure : IFigure
                 notTheRickshaw = c => !c.Transform.IsChildOf(root);
             }
             counted++;
+            if (follow.Occlusion.PulledIn)
+            {
+                drawnIn++;
+                if (firstDrawnIn < 0)
+                    firstDrawnIn = frame;
+            }
             if (Clear(physics, follow.Transform.Position, follow.playerRigid.WorldCenterOfMass, notTheRickshaw!))
                 clear++;
         }
-        return (clear, counted, session.Game.GameCompleteController.ActiveSelf);
+        return (clear, counted, drawnIn, firstDrawnIn, session.Game.GameCompleteController.ActiveSelf);
     }
 
     static bool Clear(PhysicsWorld physics, Vector3 eye, Vector3 centre, Predicate<Collider> notTheRickshaw)
