@@ -19,6 +19,9 @@ public sealed class CameraOcclusion
     /// <summary>Covers the corners of a 0.3 m near plane at the widest view.</summary>
     public const float DefaultRadius = 0.35f;
 
+    /// <summary>A camera right at the point it looks at could not look at it.</summary>
+    const float NearestStand = 0.01f;
+
     readonly Predicate<Collider> inTheWay;
     float reach = float.PositiveInfinity;
 
@@ -62,7 +65,9 @@ public sealed class CameraOcclusion
             reach = float.PositiveInfinity;
             return wanted;
         }
-        return focus + boom * (MathF.Max(reach, MathF.Min(MinimumReach, length)) / length);
+        // Never nearer than the least reach, unless that would put the camera into what is in the way.
+        var stand = MathF.Max(MathF.Max(reach, MathF.Min(MinimumReach, clear)), NearestStand);
+        return focus + boom * (stand / length);
     }
 
     /// <summary>Forgets a pull-in, for a camera that jumped somewhere new.</summary>
