@@ -49,6 +49,9 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
 
     protected override void Start() => Invoke(nameof(initSwitch), 1f);
 
+    // Back from another view, the camera starts from where it would like to stand.
+    protected override void OnEnable() => Occlusion.Release();
+
     public void initSwitch() => ControlSwitch();
 
     /// <summary>Flips the followed rickshaw between its own steering wheel and the arrows.</summary>
