@@ -38,7 +38,7 @@ public sealed class CameraClearFigure : IFigure
                 clear += c;
                 counted += n;
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  level {level}, rickshaw {rickshaw}: {c}/{n} frames clear ({Percent(c, n):F2} %), drawn in {drawnIn} frames (first at {firstDrawnIn / 60f:F1} s), {(done ? "completed" : "not completed")}"));
+                    $"  level {level}, rickshaw {rickshaw}: {c}/{n} frames clear ({Percent(c, n):F2} %), drawn in {drawnIn} frames{(firstDrawnIn < 0 ? "" : $" (first at {firstDrawnIn / 60f:F1} s)")}, {(done ? "completed" : "not completed")}"));
             }
         }
         return new FigureResult(Percent(clear, counted), "%");
