@@ -13,15 +13,18 @@ public sealed class DesktopSettingsFileTests
         var fresh = DesktopSettingsFile.Load(dir, log);
         Assert.False(fresh.Fullscreen);
         Assert.True(fresh.Vsync);
+        Assert.False(fresh.CameraStaysBehindWhenReversing);
         Assert.Empty(log.Lines);
 
         fresh.Fullscreen = true;
         fresh.Vsync = false;
+        fresh.CameraStaysBehindWhenReversing = true;
         fresh.Save();
         var again = DesktopSettingsFile.Load(dir, log);
 
         Assert.True(again.Fullscreen);
         Assert.False(again.Vsync);
+        Assert.True(again.CameraStaysBehindWhenReversing);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
@@ -30,6 +33,7 @@ public sealed class DesktopSettingsFileTests
     [InlineData("[true]", true, "cannot be read")]
     [InlineData("{\"fullscreen\": \"yes\", \"vsync\": false}", false, "\"fullscreen\" in")]
     [InlineData("{\"vsync\": 1}", true, "\"vsync\" in")]
+    [InlineData("{\"vsync\": false, \"cameraStaysBehindWhenReversing\": \"on\"}", false, "\"cameraStaysBehindWhenReversing\" in")]
     public void ABadFileIsLoggedAndTheRestStillCounts(string content, bool vsync, string complaint)
     {
         var dir = Directory.CreateTempSubdirectory("rickshaw-desktop-").FullName;

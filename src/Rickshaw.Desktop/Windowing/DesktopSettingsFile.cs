@@ -4,7 +4,7 @@ using Rickshaw.Platform;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// The window's own settings (full screen, vsync) in desktop.json beside settings.json. A
+/// The window's own settings (full screen, vsync, the camera when reversing) in desktop.json beside settings.json. A
 /// missing or unreadable file gives the defaults and a log line; writes replace the file
 /// through a temporary one, so a crash never leaves half a file.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     public bool Fullscreen { get; set; }
 
     public bool Vsync { get; set; } = true;
+
+    public bool CameraStaysBehindWhenReversing { get; set; }
 
     public static DesktopSettingsFile Load(string dataDirectory, GameLog log)
     {
@@ -36,6 +38,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 throw new JsonException("not an object");
             Fullscreen = ReadBool(doc.RootElement, "fullscreen", Fullscreen);
             Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
+            CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -67,6 +70,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteStartObject();
                 writer.WriteBoolean("fullscreen", Fullscreen);
                 writer.WriteBoolean("vsync", Vsync);
+                writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);

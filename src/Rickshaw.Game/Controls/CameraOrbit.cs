@@ -7,6 +7,7 @@ namespace Rickshaw.Game.Controls;
 /// Orbits a target: a drag turns the view round it and up or down within limits, the scroll
 /// wheel zooms (faster the farther out) with damping, and while the driving axes are in use the
 /// view swings back behind the target. A drag that starts over a widget belongs to the widget.
+/// Walls between the camera and the target draw it in (<see cref="Occlusion"/>).
 /// </summary>
 public sealed class CameraOrbit : Behaviour
 {
@@ -27,6 +28,11 @@ public sealed class CameraOrbit : Behaviour
     public float currentDistance;
     public float desiredDistance;
     public float correctedDistance;
+
+    /// <summary>Keeps the camera out of walls and in sight of the target.</summary>
+    public CameraOcclusion Occlusion { get; } = new();
+
+    Transform? orbited;
 
     protected override void Start()
     {
@@ -63,9 +69,15 @@ public sealed class CameraOrbit : Behaviour
         correctedDistance = desiredDistance;
         currentDistance = Math.Clamp(EulerMath.Lerp(currentDistance, correctedDistance, d * zoomDampening), minDistance, maxDistance);
 
-        var position = target.Position - Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + new Vector3(0f, targetHeight, 0f);
+        var focus = target.Position + new Vector3(0f, targetHeight, 0f);
+        var position = focus - Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance;
+        if (target != orbited)
+        {
+            orbited = target;
+            Occlusion.Followed = CameraOcclusion.OwnerOf(target);
+        }
         Transform.Rotation = rotation;
-        Transform.Position = position;
+        Transform.Position = Occlusion.Place(Runtime.Physics, focus, position, d);
     }
 
     /// <summary>Brings an angle below −360 or above 360 back by one turn, then clamps it to <paramref name="min"/>..<paramref name="max"/>.</summary>

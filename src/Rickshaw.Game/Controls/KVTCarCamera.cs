@@ -12,6 +12,9 @@ namespace Rickshaw.Game.Controls;
 /// rickshaw reverses), widens its view with speed and leans a little in a slide. It is also the
 /// driving screen's way to the rickshaw: one second after it starts it flips the rickshaw's
 /// steering mode once, and <see cref="ResetJeep"/> rights a slow or stopped rickshaw.
+/// Walls, posts and trees between it and the rickshaw draw it in (<see cref="Occlusion"/>); the
+/// rickshaw's own <see cref="KVTCarCameraConfig"/> sets how far behind and how high it rides,
+/// and the player may keep it behind while reversing.
 /// </summary>
 public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
 {
@@ -30,7 +33,24 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
     public float tiltAngle;
     public VehicleController? KVTCCV;
 
+    /// <summary>Puts the camera behind a newly chosen rickshaw at once instead of swinging round to it (a level's start).</summary>
+    public bool SnapOnSelect;
+
+    // Where the camera would stand with nothing in the way, and where it was put: the height
+    // damping goes on from the first while nobody else moved the camera.
+    float boomHeight;
+    Vector3 placedAt = new(float.NaN);
+
+    /// <summary>Keeps the camera out of walls and in sight of the rickshaw.</summary>
+    public CameraOcclusion Occlusion { get; } = new();
+
+    /// <summary>The player's choice to keep the camera behind while reversing, from the window's options.</summary>
+    public bool StaysBehindWhenReversing => DisplaySettings.Of(Runtime).CameraStaysBehindWhenReversing;
+
     protected override void Start() => Invoke(nameof(initSwitch), 1f);
+
+    // Back from another view, the camera starts from where it would like to stand.
+    protected override void OnEnable() => Occlusion.Release();
 
     public void initSwitch() => ControlSwitch();
 
@@ -58,6 +78,35 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
         var switcher = GetComponent<VehicleCameraSwitcher>();
         if (switcher != null)
             switcher.Target = playerCar;
+        TakeConfig(playerCar);
+        Occlusion.Followed = CameraOcclusion.OwnerOf(playerCar);
+        Occlusion.Release();
+        if (SnapOnSelect)
+            SnapBehind();
+    }
+
+    /// <summary>
+    /// The rickshaw's own distance and height: its config hands them over when it is switched on,
+    /// but the driving scene builds its rickshaws (already on) before the camera, so the choice of
+    /// a rickshaw takes them too.
+    /// </summary>
+    void TakeConfig(Transform car)
+    {
+        var config = car.SceneObject.GetComponent<KVTCarCameraConfig>();
+        if (config == null)
+            return;
+        distance = config.distance;
+        height = config.height;
+    }
+
+    /// <summary>Stands the camera behind the followed rickshaw, at its height, without easing there.</summary>
+    public void SnapBehind()
+    {
+        if (playerCar == null)
+            return;
+        var car = playerCar.Position;
+        Occlusion.Release();
+        Follow(car, playerCar.EulerAngles.Y, car.Y + height, 0f);
     }
 
     protected override void Update()
@@ -87,16 +136,24 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
         var wantedHeading = playerCar.EulerAngles.Y;
         var wantedHeight = carPosition.Y + height;
         var currentHeading = Transform.EulerAngles.Y;
-        var currentHeight = Transform.Position.Y;
-        if (fwd * 3f < -2f)
+        var currentHeight = Transform.Position == placedAt ? boomHeight : Transform.Position.Y;
+        if (fwd * 3f < -2f && !StaysBehindWhenReversing)
             wantedHeading += 180f;
         var heading = EulerMath.LerpAngle(currentHeading, wantedHeading, rotationDamping * d);
         var rise = EulerMath.Lerp(currentHeight, wantedHeight, heightDamping * d);
+        Follow(carPosition, heading, rise, d);
+    }
+
+    void Follow(Vector3 carPosition, float heading, float rise, float d)
+    {
         var behind = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, heading, 0f));
         var position = carPosition - behind * distance;
         position.Y = rise + defaultHeight;
-        Transform.Position = position;
-        Transform.LookAt(new Vector3(carPosition.X, carPosition.Y + heightOffset, carPosition.Z));
+        boomHeight = position.Y;
+        var focus = new Vector3(carPosition.X, carPosition.Y + heightOffset, carPosition.Z);
+        // Drawn in along the line to the point looked at, the camera keeps its heading and pitch.
+        Transform.Position = placedAt = Occlusion.Place(Runtime.Physics, focus, position, d);
+        Transform.LookAt(focus);
         var look = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(look.X, look.Y, Math.Clamp(tiltAngle, -10f, 10f));
     }

@@ -13,6 +13,7 @@ public sealed class DisplayOptions : Behaviour
 {
     public Toggle fullscreenToggle = null!;
     public Toggle vsyncToggle = null!;
+    public Toggle? cameraBehindToggle;
 
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
@@ -20,9 +21,12 @@ public sealed class DisplayOptions : Behaviour
     {
         fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
+        cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
     }
 
     public void FullscreenChanged(bool on) => Display.Fullscreen = on;
 
     public void VsyncChanged(bool on) => Display.Vsync = on;
+
+    public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
 }

@@ -14,6 +14,7 @@ public abstract class Collider : Component
 
     bool enabled = true;
     bool isTrigger;
+    bool cameraOnly;
     Vector3 center;
 
     protected Collider() => Id = Interlocked.Increment(ref lastId);
@@ -43,6 +44,23 @@ public abstract class Collider : Component
             if (isTrigger == value)
                 return;
             isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// A shape that only cameras keep out of (a tree's crown): nothing collides with it and the
+    /// ordinary rays pass through it, so it costs the simulation nothing; the sweeps and overlap
+    /// tests that ask for such shapes find it.
+    /// </summary>
+    public bool CameraOnly
+    {
+        get => cameraOnly;
+        set
+        {
+            if (cameraOnly == value)
+                return;
+            cameraOnly = value;
             ShapeChanged();
         }
     }

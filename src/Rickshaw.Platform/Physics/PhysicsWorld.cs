@@ -31,15 +31,21 @@ public sealed class PhysicsWorld
     readonly List<Collider> pendingColliders = [];
     readonly List<Rigidbody> pendingBodies = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly DynamicTree.FindNearestFilterPre nearFilter;
     World? world;
     ContactTracker? contacts;
     Vector3 gravity = new(0f, -9.81f, 0f);
     JitterBody? rayIgnore;
+    Predicate<Collider>? queryAccept;
+    bool queryCameraOnly;
 
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
         rayFilter = AcceptsRayTarget;
+        sweepFilter = AcceptsQueryTarget;
+        nearFilter = AcceptsQueryTarget;
     }
 
     ~PhysicsWorld() => world?.Dispose();
@@ -82,8 +88,11 @@ public sealed class PhysicsWorld
     // Static pieces never move against each other, so a pair of them can neither collide nor
     // enter or leave a trigger. Kept out of the broad phase, water resting in the terrain costs
     // nothing per step instead of a test against each triangle it touches.
+    // Shapes kept for the cameras meet nothing at all.
     static bool MayMeet(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b)) && !IsCameraOnly(a) && !IsCameraOnly(b);
+
+    static bool IsCameraOnly(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && ColliderOf(shape) is { CameraOnly: true };
 
     static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
@@ -168,9 +177,90 @@ public sealed class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape)
             return false;
-        if (ContactTracker.IsTrigger(shape))
+        if (ContactTracker.IsTrigger(shape) || ColliderOf(shape) is { CameraOnly: true })
             return false;
         return rayIgnore == null || shape.RigidBody != rayIgnore;
+    }
+
+    // ---- sweeps and overlaps ----
+
+    /// <summary>
+    /// The first collider that a ball of <paramref name="radius"/> meets moving from
+    /// <paramref name="origin"/> along <paramref name="direction"/> within
+    /// <paramref name="maxDistance"/>; the hit's distance is how far the ball's centre got. A ball
+    /// that starts touching something hits at distance 0. Trigger volumes are left out, and so
+    /// is every collider <paramref name="accept"/> turns down; shapes kept for the cameras count
+    /// only with <paramref name="withCameraOnly"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        Predicate<Collider>? accept = null, bool withCameraOnly = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-6f) || !float.IsFinite(length) || !(maxDistance > 0f) || !(radius > 0f) || !IsFinite(origin))
+            return false;
+        Flush();
+        if (world == null)
+            return false;
+        var dir = direction / length;
+        JVector start = origin;
+        JVector along = dir;
+        BeginQuery(accept, withCameraOnly);
+        try
+        {
+            if (!world.DynamicTree.SweepCastSphere(radius, start, along, maxDistance, sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+                return false;
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider)
+                return false;
+            hit = new RaycastHit(pointB, normal, lambda, collider);
+            return true;
+        }
+        finally
+        {
+            EndQuery();
+        }
+    }
+
+    /// <summary>Whether a ball of <paramref name="radius"/> at <paramref name="centre"/> touches any collider, with the same choices as <see cref="SphereCast"/>.</summary>
+    public bool CheckSphere(Vector3 centre, float radius, Predicate<Collider>? accept = null, bool withCameraOnly = false)
+    {
+        if (!(radius > 0f) || !IsFinite(centre))
+            return false;
+        Flush();
+        if (world == null)
+            return false;
+        JVector at = centre;
+        BeginQuery(accept, withCameraOnly);
+        try
+        {
+            return world.DynamicTree.FindNearestSphere(radius, at, 0f, nearFilter, null, out var proxy, out _, out _, out _, out _) && proxy != null;
+        }
+        finally
+        {
+            EndQuery();
+        }
+    }
+
+    void BeginQuery(Predicate<Collider>? accept, bool withCameraOnly)
+    {
+        queryAccept = accept;
+        queryCameraOnly = withCameraOnly;
+    }
+
+    void EndQuery()
+    {
+        queryAccept = null;
+        queryCameraOnly = false;
+    }
+
+    bool AcceptsQueryTarget(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || ContactTracker.IsTrigger(shape))
+            return false;
+        var collider = ColliderOf(shape);
+        if (collider == null || (collider.CameraOnly && !queryCameraOnly))
+            return false;
+        return queryAccept == null || queryAccept(collider);
     }
 
     internal static Collider? ColliderOf(RigidBodyShape shape) =>

@@ -1,8 +1,8 @@
 namespace Rickshaw.Platform.Rendering;
 
 /// <summary>
-/// The window's own choices that a settings menu may change: full screen and waiting for the
-/// display's refresh. The window host loads them, applies every change and stores them beside
+/// The window's own choices that a settings menu may change: full screen, waiting for the
+/// display's refresh, and the follow camera staying behind a reversing rickshaw. The window host loads them, applies every change and stores them beside
 /// the game's settings; without a window they are only remembered.
 /// </summary>
 public sealed class DisplaySettings
@@ -11,6 +11,7 @@ public sealed class DisplaySettings
 
     bool fullscreen;
     bool vsync = true;
+    bool cameraStaysBehind;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -24,6 +25,13 @@ public sealed class DisplaySettings
     {
         get => vsync;
         set => Set(ref vsync, value);
+    }
+
+    /// <summary>The follow camera stays behind a reversing rickshaw instead of swinging round to its front.</summary>
+    public bool CameraStaysBehindWhenReversing
+    {
+        get => cameraStaysBehind;
+        set => Set(ref cameraStaysBehind, value);
     }
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>

@@ -113,8 +113,10 @@ public static class TruckGamePlayScene
         root.AddComponent<AudioListener>();
         var follow = root.AddComponent<KVTCarCamera>();
         follow.cam = view;
+        follow.SnapOnSelect = true;
         var switcher = root.AddComponent<VehicleCameraSwitcher>();
         switcher.FollowCamera = follow;
+        CameraClearance.KeepOrbitClear(switcher);
         DeveloperTools.AttachScreenshotCamera(root);
         return new Rig(root, follow, switcher);
     }

@@ -58,9 +58,6 @@ public static class FarmScene
         var chase = drivingCamera.SceneObject.AddComponent<ChaseCamera>();
         chase.Distance = 12f;
         chase.Height = 5f;
-        var drivingBoom = drivingCamera.SceneObject.AddComponent<CameraBoom>();
-        drivingBoom.Chase = chase;
-        drivingBoom.Lift = chase.Height;
 
         var ui = UiKit.Canvas(runtime, "Canvas").Transform;
         var drive = new SceneObject(runtime, DriveControlsName, ui);
@@ -159,6 +156,12 @@ public static class FarmScene
         barn.Transform.Position = new Vector3(-44f, 0f, -10f);
         barn.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 14f);
         barn.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 3f, 0f);
+        // Nothing drives onto the roof, but a camera must not end up inside it.
+        var roof = new SceneObject(runtime, "Barn Roof", barn.Transform);
+        roof.Transform.LocalPosition = new Vector3(0f, 7.5f, 0f);
+        var roofBox = roof.AddComponent<BoxCollider>();
+        roofBox.Size = new Vector3(10.6f, 3f, 14.6f);
+        roofBox.CameraOnly = true;
         var mesh = new MeshBuilder();
         mesh.Paint(new Rgba(170, 50, 40)).Box(new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 14f));
         mesh.Paint(new Rgba(90, 60, 50)).Wedge(new Vector3(0f, 7.5f, 0f), new Vector3(10.6f, 3f, 14.6f));
@@ -190,7 +193,9 @@ public static class FarmScene
         var eye = UiKit.MainCamera(runtime, "Farmer Camera", Vector3.Zero, Vector3.Zero, pivot.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 1.4f, -6.5f);
         eye.Transform.LocalRotation = EulerMath.FromEuler(12f, 0f, 0f);
-        eye.SceneObject.AddComponent<CameraBoom>().Watched = pivot.Transform;
+        var clearance = eye.SceneObject.AddComponent<CameraClearance>();
+        clearance.Watched = pivot.Transform;
+        clearance.HiddenWhenClose = figure;
 
         var pad = UiKit.Panel(runtime, JoystickName, ui, UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f),
             new Color(1f, 1f, 1f, 0.35f), PictureShape.Circle);

@@ -112,6 +112,7 @@ internal static class MainMenuPanels
         var options = panel.AddComponent<Game.Menus.DisplayOptions>();
         options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", UiKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
         options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", UiKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
+        options.cameraBehindToggle = MenuKit.CheckBox(box, "CameraBehindToggle", "Camera stays behind when reversing", UiKit.Top, new Vector2(0f, 250f), options.CameraBehindChanged);
         var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
         back.Keys(MainMenuScene.BackKeys);
     }

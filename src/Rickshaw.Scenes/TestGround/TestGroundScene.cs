@@ -47,7 +47,9 @@ public static class TestGroundScene
         var view = camera.AddComponent<Camera>();
         view.FarClip = 600f;
         var follow = camera.AddComponent<KVTCarCamera>();
+        follow.SnapOnSelect = true;
         var switcher = camera.AddComponent<VehicleCameraSwitcher>();
+        CameraClearance.KeepOrbitClear(switcher);
 
         new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
         BuildGround(runtime);

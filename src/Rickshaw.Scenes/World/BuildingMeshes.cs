@@ -57,11 +57,17 @@ public static class BuildingMeshes
             }
         }
         if (house.Awning is { } cloth)
-        {
-            var start = face + new Vector3(0f, 3f, 0f);
-            var end = start + forward * 1.6f - new Vector3(0f, 0.5f, 0f);
-            b.Paint(cloth).Solid(OrientedBox.Beam(start, end, f.HalfSize.X * 1.6f, 0.08f));
-        }
+            b.Paint(cloth).Solid(AwningOf(house));
+    }
+
+    /// <summary>The cloth a shop puts out over its door, sloping down toward the street.</summary>
+    public static OrientedBox AwningOf(BuildingPlacement house)
+    {
+        var f = house.Footprint;
+        var forward = Ground(f.Forward);
+        var start = WorldLayout.OnGround(f.Center, house.BaseHeight) + forward * (f.HalfSize.Y + 0.02f) + new Vector3(0f, 3f, 0f);
+        var end = start + forward * 1.6f - new Vector3(0f, 0.5f, 0f);
+        return OrientedBox.Beam(start, end, f.HalfSize.X * 1.6f, 0.08f);
     }
 
     /// <summary>About two windows in three have a light on in the evening; which ones stays the same from run to run.</summary>

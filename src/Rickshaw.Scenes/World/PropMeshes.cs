@@ -39,9 +39,7 @@ public static class PropMeshes
                 foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
                     b.Post(p + right * (sx * size.X * 0.45f) + forward * (sz * size.Z * 0.45f), 0.06f, size.Y, 4);
                 b.UprightBox(p, new Vector3(size.X * 0.9f, 0.85f, size.Z * 0.55f), yaw);
-                var back = p + forward * (-size.Z * 0.5f) + new Vector3(0f, size.Y + 0.15f, 0f);
-                var front = p + forward * (size.Z * 0.65f) + new Vector3(0f, size.Y - 0.25f, 0f);
-                b.Paint(prop.Color).Solid(OrientedBox.Beam(back, front, size.X + 0.3f, 0.08f));
+                b.Paint(prop.Color).Solid(StallAwning(prop));
                 break;
             case PropKind.Cart:
                 b.Paint(prop.Color).UprightBox(p + new Vector3(0f, 0.55f, 0f), new Vector3(size.X * 0.9f, 0.4f, size.Z * 0.7f), yaw);
@@ -59,6 +57,16 @@ public static class PropMeshes
                 b.Spire(p + new Vector3(0f, 0.8f, 0f), size.X * 0.44f, size.Y - 0.8f, 8);
                 break;
         }
+    }
+
+    /// <summary>A market stall's sloping cloth roof, reaching out past its front.</summary>
+    public static OrientedBox StallAwning(PropPlacement stall)
+    {
+        var size = PropSizes.Of(stall.Kind);
+        var forward = Ground(WorldLayout.DirectionOf(stall.YawDegrees));
+        var back = stall.Position + forward * (-size.Z * 0.5f) + new Vector3(0f, size.Y + 0.15f, 0f);
+        var front = stall.Position + forward * (size.Z * 0.65f) + new Vector3(0f, size.Y - 0.25f, 0f);
+        return OrientedBox.Beam(back, front, size.X + 0.3f, 0.08f);
     }
 
     public static void Fence(MeshBuilder b, FenceRun fence)

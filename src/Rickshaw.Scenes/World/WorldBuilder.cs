@@ -135,6 +135,7 @@ public sealed class WorldBuilder
             var up = new Vector3(0f, FenceRun.Height, 0f);
             Solid(props, "Fence", OrientedBox.Beam(fence.Start + up, fence.End + up, FenceRun.Thickness, FenceRun.Height));
         }
+        CameraOnlyShapes.Add(Child(root, "Camera Shapes"), map);
     }
 
     List<SceneObject> Boundary()

@@ -236,11 +236,20 @@ public sealed class FarmSceneTests
             GetIn(farm, 1);
         }
         var worst = float.MaxValue;
+        var shirt = blocker == Blocker.FarmerBacksIntoTheBarn ? farm.Find("Farmer Figure").GetComponentInChildren<MeshRenderer>() : null;
         farm.Input.Press(Key.S);
         for (var frame = 0; frame < 6 * 60; frame++)
         {
             farm.Host.Step();
-            var local = barn.Transform.InverseTransformPoint(Camera.Main(farm.Runtime)!.Transform.Position) - barn.Center;
+            var eye = Camera.Main(farm.Runtime)!.Transform.Position;
+            if (shirt != null)
+            {
+                // Drawn in so close that it would stand in the farmer, the camera sees past him instead.
+                var fromFarmer = eye - farmer.Transform.Position;
+                var inHim = new Vector2(fromFarmer.X, fromFarmer.Z).Length() < 0.45f && fromFarmer.Y < 1.9f;
+                Assert.False(inHim && shirt.Enabled, $"frame {frame}: the camera stands inside the farmer at {eye}");
+            }
+            var local = barn.Transform.InverseTransformPoint(eye) - barn.Center;
             var outside = MathF.Max(MathF.Abs(local.X) - barn.Size.X * 0.5f, MathF.Max(MathF.Abs(local.Y) - barn.Size.Y * 0.5f,
                 MathF.Abs(local.Z) - barn.Size.Z * 0.5f));
             worst = MathF.Min(worst, outside);

@@ -239,14 +239,18 @@ public sealed class MenuSceneTests
         Assert.False(game.Get<Toggle>("FullscreenToggle").IsOn);
         game.Click("FullscreenToggle");
         game.Click("VsyncToggle");
+        game.Click("CameraBehindToggle");
         Assert.True(display.Fullscreen);
         Assert.False(display.Vsync);
+        Assert.True(display.CameraStaysBehindWhenReversing);
         game.Click("SettingsBack");
 
         display.Vsync = true;
+        display.CameraStaysBehindWhenReversing = false;
         game.Click("SettingsButton");
         Assert.True(game.Get<Toggle>("FullscreenToggle").IsOn);
         Assert.True(game.Get<Toggle>("VsyncToggle").IsOn);
+        Assert.False(game.Get<Toggle>("CameraBehindToggle").IsOn);
     }
 
     [Fact]
