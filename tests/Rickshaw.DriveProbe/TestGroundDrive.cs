@@ -1,3 +1,4 @@
+using Rickshaw.Scenes.Session;
 using System.Globalization;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
@@ -39,7 +40,7 @@ public sealed class TestGroundDrive
     {
         var drive = new TestGroundDrive(seed);
         drive.Run(frames);
-        return ScriptedDrive.StateHash(drive.Runtime);
+        return StateHash.Of(drive.Runtime);
     }
 
     public string Describe()

@@ -72,35 +72,4 @@ public static class ScriptedDrive
         }
         return keys;
     }
-
-    /// <summary>A hash of every rigid body's pose and motion, bit for bit.</summary>
-    public static ulong StateHash(Runtime runtime)
-    {
-        var hash = 14695981039346656037UL;
-        foreach (var body in runtime.FindObjectsOfType<Rigidbody>())
-        {
-            var t = body.Transform;
-            Mix(ref hash, t.Position.X, t.Position.Y, t.Position.Z);
-            Mix(ref hash, t.Rotation.X, t.Rotation.Y, t.Rotation.Z);
-            Mix(ref hash, t.Rotation.W, body.Velocity.X, body.Velocity.Y);
-            Mix(ref hash, body.Velocity.Z, body.AngularVelocity.X, body.AngularVelocity.Y);
-        }
-        return hash;
-    }
-
-    static void Mix(ref ulong hash, float a, float b, float c)
-    {
-        MixBits(ref hash, BitConverter.SingleToUInt32Bits(a));
-        MixBits(ref hash, BitConverter.SingleToUInt32Bits(b));
-        MixBits(ref hash, BitConverter.SingleToUInt32Bits(c));
-    }
-
-    static void MixBits(ref ulong hash, uint bits)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            hash ^= (bits >> (8 * i)) & 0xFF;
-            hash *= 1099511628211UL;
-        }
-    }
 }
