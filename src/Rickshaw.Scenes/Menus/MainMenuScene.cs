@@ -49,7 +49,7 @@ public static class MainMenuScene
         var nameEntry = MenuKit.FullScreen(canvas, "EnterNameFullScreen", MenuTheme.Backdrop, active: false);
         var rateDialog = MenuKit.FullScreen(canvas, "RateUsDialogue", MenuTheme.Shade, active: false);
         var overlays = MenuOverlays.Build(canvas);
-        MenuKeyboard.Add(canvas);
+        var keyboard = MenuKeyboard.Add(canvas);
 
         var controller = new SceneObject(runtime, "Menu");
         var menu = new Menu(
@@ -75,6 +75,7 @@ public static class MainMenuScene
         menu.Rate.RateusDialogue = rateDialog;
 
         MainMenuPanels.Main(main, menu);
+        keyboard.StartOn.Add(main.Transform.Find("Buttons")!.Find("PlayButton")!.SceneObject.GetComponent<Button>()!);
         MainMenuPanels.Settings(settingsPanel, menu);
         MainMenuPanels.NameEntry(nameEntry, menu);
         MainMenuPanels.RateDialog(rateDialog, menu);
