@@ -71,4 +71,29 @@ public sealed class WindowClickTests
         Assert.Equal(["value False", "value True", "value False"], screen.Lines.Where(l => l.StartsWith("value ", StringComparison.Ordinal)));
         Assert.Single(screen.Lines, l => l.EndsWith("SettingClick", StringComparison.Ordinal));
     }
+
+    [SkippableFact]
+    public void OnTheFirstStartTheNameIsTypedStraightAwayAndEnterStoresIt()
+    {
+        Skip.If(VirtualScreen.WhyNot() is not null, VirtualScreen.WhyNot());
+        var quit = MainMenuLayout("QuitButton")["QuitButton"];
+        var dir = Directory.CreateTempSubdirectory("rickshaw-name-").FullName;
+        using var screen = VirtualScreen.Start(Width, Height);
+        screen.StartGame(GameArgs(dir));
+        Assert.True(screen.WaitForLine(l => l == "user name", Patience), screen.Output);
+        // The entry opens over the menu in the frame after the name was read.
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+
+        screen.Xdotool("type", "--delay", "60", "  Ravi ");
+        screen.Xdotool("key", "Return");
+        var stored = Path.Combine(dir, "settings.json");
+        var end = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < end && !(File.Exists(stored) && File.ReadAllText(stored).Contains("\"Ravi\"", StringComparison.Ordinal)))
+            Thread.Sleep(100);
+        screen.ClickAt(quit.Center.X, quit.Center.Y);
+
+        Assert.Equal(0, screen.WaitForExit(Patience));
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stored));
+        Assert.Equal("Ravi", settings.RootElement.GetProperty("UserName").GetString());
+    }
 }
