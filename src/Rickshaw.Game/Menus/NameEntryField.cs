@@ -38,8 +38,9 @@ public sealed class NameEntryField : Behaviour
         focusPending = FocusOnOpen;
     }
 
-    // The field's own object wakes after this one when the entry opens, so it is focused on the entry's first frame.
-    protected override void Update()
+    // The field's own object wakes after this one when the entry opens, so it is focused at the end of the
+    // entry's first frame: what is typed from the next frame on is the name.
+    protected override void LateUpdate()
     {
         if (!focusPending)
             return;

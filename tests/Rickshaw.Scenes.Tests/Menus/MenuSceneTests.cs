@@ -143,6 +143,23 @@ public sealed class MenuSceneTests
         Assert.Contains("BusPlay", visited);
     }
 
+    /// <summary>A first start's menu with the name entry open and its field taking the keyboard.</summary>
+    static (MenuDriver Game, InputField Field) FirstStart()
+    {
+        var game = new MenuDriver();
+        game.WaitForScene(SceneNames.MainMenu, 3f);
+        var field = game.Get<InputField>("NameInputFullScreen");
+        Assert.True(field.IsFocused, "the name field did not take the keyboard as the entry opened");
+        // The rate dialog's turn comes by a count kept for the whole process, so other tests may bring it;
+        // closing it with a click ends the typing, as any press elsewhere does.
+        if (game.IsShown("RateUsDialogue"))
+        {
+            game.CloseRateDialogIfShown();
+            game.Click("NameInputFullScreen");
+        }
+        return (game, field);
+    }
+
     [Fact]
     public void TabStartsOnPlayThoughSettingsSitsHigher()
     {
@@ -164,9 +181,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void AVeryLongNameIsCutToWhatTheGreetingHoldsAndStaysInItsBox()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var (game, _) = FirstStart();
         var name = string.Concat(Enumerable.Repeat("Ashalata 🛺 ", 30));
         game.Type(name + "\u0007\u001b");
         game.Click("NameOk");
@@ -187,10 +202,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void OnTheFirstStartTheNameIsTypedAtOnceAndEnterConfirmsItWithoutTheBlanksRoundIt()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
-        Assert.True(game.Get<InputField>("NameInputFullScreen").IsFocused);
+        var (game, _) = FirstStart();
 
         game.Type("  Ravi ");
         game.Key(Key.Enter);
@@ -204,9 +216,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void EscapeWhileTypingIsLater()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var (game, _) = FirstStart();
         game.Type("Ra");
 
         game.Key(Key.Escape);
@@ -220,9 +230,7 @@ public sealed class MenuSceneTests
     [Fact]
     public void ABlankNameCannotBeConfirmedAndTheEntrySaysWhy()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var (game, _) = FirstStart();
         var ok = game.Get<Button>("NameOk");
         Assert.False(ok.Interactable);
         Assert.True(game.IsShown("NameNeeded"));
@@ -245,11 +253,8 @@ public sealed class MenuSceneTests
     [Fact]
     public void TheArrowsAndSpaceAloneEnterAndConfirmAName()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var (game, field) = FirstStart();
         var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
-        var field = game.Get<InputField>("NameInputFullScreen");
         game.Key(Key.DownArrow);
         Assert.False(field.IsFocused);
         for (var i = 0; i < 4 && navigation.Current != field; i++)
