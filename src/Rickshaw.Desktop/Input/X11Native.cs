@@ -20,8 +20,9 @@ internal static unsafe partial class X11Native
         public int Type;
     }
 
+    /// <summary>What every event of an extension starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct XGenericEventCookie
+    public struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -29,20 +30,21 @@ internal static unsafe partial class X11Native
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
 
-    /// <summary>The head of XIRawEvent, up to the button number.</summary>
+    /// <summary>The start of XIRawEvent, up to the button number.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct XIRawEventHead
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

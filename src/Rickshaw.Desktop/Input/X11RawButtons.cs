@@ -129,9 +129,9 @@ public sealed unsafe class X11RawButtons : IDisposable
         {
             XNextEvent(display, &e);
             var cookie = (XGenericEventCookie*)&e;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode || XGetEventData(display, cookie) == 0)
                 continue;
-            var evType = cookie->EvType;
+            var evType = cookie->Head.EvType;
             var button = ButtonIndex(((XIRawEventHead*)cookie->Data)->Detail);
             XFreeEventData(display, cookie);
             if (button < 0)
