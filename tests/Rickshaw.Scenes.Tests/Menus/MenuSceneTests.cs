@@ -214,7 +214,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void EscapeWhileTypingIsLater()
+    public void EscapeWhileTypingIsLaterAndTheSmallFieldThenTakesTheName()
     {
         var (game, _) = FirstStart();
         game.Type("Ra");
@@ -225,6 +225,14 @@ public sealed class MenuSceneTests
         Assert.True(game.IsShown("NameField"));
         Assert.Equal("Player", game.Settings.GetString(StoredKeys.UserName));
         Assert.True(game.CanPress("PlayButton"));
+
+        // The small field on the main panel takes the name the same way.
+        game.Click("NameInput");
+        game.Type(" Asha ");
+        game.Key(Key.Enter);
+        Assert.Equal("Asha", game.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal("Hello  Asha", game.Get<Text>("HelloNameText").Content);
+        Assert.False(game.IsShown("NameField"));
     }
 
     [Fact]
