@@ -19,7 +19,8 @@ public static class WindowHost
         using var window = GameWindow.Open(options, stored, log);
         if (window == null)
             return 1;
-        var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
+        using var input = new RaylibInput(X11RawButtons.Open(log));
+        var runtime = GameSession.Start(options.ToSession(), log, input);
         using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         while (loop.FramesRun < frameLimit && loop.Step())

@@ -11,9 +11,9 @@ static class ChildProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rickshaw.dll");
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rickshaw.dll");
 
-    static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+    public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? WhyNoWindow()
@@ -84,7 +84,7 @@ static class ChildProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Rickshaw.Platform.Input;
@@ -6,14 +7,18 @@ namespace Rickshaw.Desktop.Input;
 
 /// <summary>
 /// Samples the window once per frame: keyboard, the mouse as touch pointer 0, the wheel, the
-/// typed characters and the first gamepad; nothing while the <see cref="Gate"/> is shut. Must
-/// run on the window's thread.
+/// typed characters and the first gamepad; nothing while the <see cref="Gate"/> is shut. The
+/// buttons come through a <see cref="ClickQueue"/> fed by the X server's raw button events where
+/// there are some, so a click shorter than a frame still presses. Must run on the window's thread.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource, IDisposable
 {
     const int Gamepad = 0;
     static readonly Func<GamepadButton, bool> PadButtonDown = static b => Raylib.IsGamepadButtonDown(Gamepad, b);
     static readonly Func<KeyboardKey> NextKeyPressed = static () => (KeyboardKey)Raylib.GetKeyPressed();
+
+    readonly ClickQueue clicks = new();
+    readonly bool[] windowButtons = new bool[ClickQueue.Buttons];
 
     public InputGate Gate { get; } = new();
 
@@ -26,10 +31,7 @@ public sealed class RaylibInput : IInputSource
                 frame.KeysHeld[(int)key] = true;
         }
         KeyTaps.Hold(NextKeyPressed, frame.KeysHeld);
-        frame.MouseButtonsHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.MouseButtonsHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.MouseButtonsHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        frame.PointerPosition = Raylib.GetMousePosition();
+        ReadButtons(frame);
         var wheel = Raylib.GetMouseWheelMove();
         frame.ScrollDelta = float.IsFinite(wheel) ? wheel : 0f;
         ReadTypedCharacters(frame.TypedCharacters);
@@ -49,6 +51,23 @@ public sealed class RaylibInput : IInputSource
         if (!Gate.Pass(held))
             Silence(frame);
     }
+
+    void ReadButtons(InputFrame frame)
+    {
+        windowButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        windowButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        windowButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        var clickedAt = Vector2.Zero;
+        var rawCame = rawButtons != null && rawButtons.Drain(clicks, Raylib.IsWindowFocused(), Raylib.GetWindowPosition(),
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), out clickedAt);
+        clicks.Step(windowButtons, frame.MouseButtonsHeld);
+        frame.PointerPosition = Raylib.GetMousePosition();
+        // A move and a click made at once reach the raw source before the window has seen the move.
+        if (rawCame && clicks.RawEdgeThisFrame && !Raylib.IsCursorHidden())
+            frame.PointerPosition = clickedAt;
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     static void Silence(InputFrame frame)
     {

@@ -8,7 +8,9 @@ namespace Rickshaw.Game.Menus;
 /// <summary>
 /// The player's name (a full-screen entry on the first start, a small field until a name is
 /// chosen, then a greeting), the sound switch, the settings panel and the way to the level screen.
-/// A typed name is stored exactly as typed; the greeting's text widget keeps a long one in its box.
+/// A name is stored without the blanks round it, and a blank one is not taken (its confirm button
+/// is disabled); a stored name with control characters or too long for the greeting is greeted
+/// cleaned, with one log line, and stays stored as it is until the player confirms a new one.
 /// </summary>
 public sealed class MainMenuUI : Behaviour
 {
@@ -54,8 +56,7 @@ public sealed class MainMenuUI : Behaviour
     public void InitNameController()
     {
         EnterNameFullScreen.SetActive(false);
-        var name = Settings.GetString(StoredKeys.UserName);
-        Log.Info("user name " + name);
+        var name = StoredName();
         if (name.Length == 0)
         {
             name = UnnamedPlayer;
@@ -77,6 +78,8 @@ public sealed class MainMenuUI : Behaviour
 
     public void FullScreenNameController()
     {
+        if (!PlayerName.IsUsable(InputTextFullScreen.Content))
+            return;
         if (EnterNameFullScreen.ActiveSelf)
             EnterNameFullScreen.SetActive(false);
         TakeName(InputTextFullScreen.Content);
@@ -115,11 +118,31 @@ public sealed class MainMenuUI : Behaviour
         Settings.SetInt(StoredKeys.GameSounds, soundOn ? 0 : 1);
     }
 
+    /// <summary>The stored name as the menu may show it: one from an old version or a hand edit cleaned, with a log line.</summary>
+    string StoredName()
+    {
+        var stored = Settings.GetString(StoredKeys.UserName);
+        var name = PlayerName.Clean(stored);
+        if (name == stored)
+        {
+            Log.Info("user name " + stored);
+            return stored;
+        }
+        var controls = stored.Count(char.IsControl);
+        Log.Warning($"user name: the stored name of {stored.Length} characters{(controls > 0 ? $" ({controls} of them control characters)" : "")} is greeted as \"{name}\"; it stays stored as it is until a new name is confirmed");
+        Log.Info("user name " + name);
+        // Nothing but blanks or control characters: no name to greet, the small field is offered.
+        return name.Length == 0 ? UnnamedPlayer : name;
+    }
+
     void TakeName(string typed)
     {
-        HelloNameText.Content = Greeting + typed;
+        var name = PlayerName.Clean(typed);
+        if (name.Length == 0)
+            return;
+        HelloNameText.Content = Greeting + name;
         NameField.SetActive(false);
-        Settings.SetString(StoredKeys.UserName, typed);
+        Settings.SetString(StoredKeys.UserName, name);
     }
 
     void ApplySound(bool soundOn)

@@ -9,8 +9,8 @@ namespace Rickshaw.Game.Menus;
 /// Moves through a menu's controls with the keyboard: Tab (Shift+Tab back) or the arrow keys
 /// pick the next control, Enter or Space presses it as a click would. Only controls that a
 /// pointer could press now take part (the ones on the open panel, not those under it), in
-/// reading order. While the player types, the keys belong to the text field; Escape ends the
-/// typing, and Tab or the up and down arrows end it and move on. A press of the mouse hides the
+/// reading order. While the player types, the keys belong to the text field; Tab or the up and
+/// down arrows end the typing and move on. A press of the mouse hides the
 /// highlight.
 /// </summary>
 public sealed class MenuKeyboardNavigation : Behaviour
@@ -28,6 +28,12 @@ public sealed class MenuKeyboardNavigation : Behaviour
     readonly List<Selectable> reachable = [];
     Selectable? current;
 
+    /// <summary>
+    /// Where the keyboard starts, ahead of reading order, when one of them can be pressed: a
+    /// panel's main button (Play), not whatever sits highest on the screen.
+    /// </summary>
+    public readonly List<Selectable> StartOn = [];
+
     /// <summary>The control the keyboard is on, or null.</summary>
     public Selectable? Current => current;
 
@@ -40,9 +46,8 @@ public sealed class MenuKeyboardNavigation : Behaviour
         var typing = Runtime.Ui.FocusedInput;
         if (typing != null)
         {
-            if (input.GetKeyDown(Key.Escape))
-                typing.EndEdit();
-            else if (input.GetKeyDown(Key.Tab))
+            // Enter and Escape end the typing in the field itself.
+            if (input.GetKeyDown(Key.Tab))
                 LeaveField(typing, shift ? -1 : 1);
             // Up and down mean nothing on one line; they let a pad, which has no Tab, leave the field.
             else if (input.GetKeyDown(Key.DownArrow))
@@ -97,8 +102,23 @@ public sealed class MenuKeyboardNavigation : Behaviour
         }
         reachable.Sort(ReadingOrder);
         var at = current == null ? -1 : reachable.IndexOf(current);
-        at = at < 0 ? (step > 0 ? 0 : reachable.Count - 1) : (at + step + reachable.Count) % reachable.Count;
+        if (at < 0)
+            at = step > 0 ? Math.Max(0, FirstStart()) : reachable.Count - 1;
+        else
+            at = (at + step + reachable.Count) % reachable.Count;
         current = reachable[at];
+    }
+
+    /// <summary>Index in the reachable controls of the first of <see cref="StartOn"/> there, or -1.</summary>
+    int FirstStart()
+    {
+        foreach (var control in StartOn)
+        {
+            var at = reachable.IndexOf(control);
+            if (at >= 0)
+                return at;
+        }
+        return -1;
     }
 
     void Press(Selectable control)

@@ -6,7 +6,9 @@ namespace Rickshaw.Platform.UI;
 
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes the characters typed this
-/// frame and the editing keys (Backspace, Delete, Left, Right, Home, End; Enter ends the edit).
+/// frame and the editing keys (Backspace, Delete, Left, Right, Home, End; Enter ends the edit and
+/// submits, Escape ends it and cancels). The key or click that focused it is not typed into it:
+/// the frame it takes the keyboard in, it reads nothing.
 /// The text is kept exactly as typed, emoji and any script included; control characters are
 /// ignored, and a lone half of a surrogate pair is dropped with a log line. Caret moves and
 /// deletions go by whole characters as the player sees them (text elements), and so does
@@ -28,13 +30,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
     Key repeatKey;
     double repeatAt;
     double blinkStart;
+    long focusedFrame = -1;
     Text? textComponent;
     Graphic? placeholder;
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
-    /// <summary>Runs with the text when an edit ends: Enter, a press elsewhere, or <see cref="EndEdit"/>.</summary>
+    /// <summary>Runs with the text when an edit ends: Enter, Escape, a press elsewhere, or <see cref="EndEdit"/>.</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>Runs with the text after Enter ended the edit: the player means to go on with it.</summary>
+    public UiEvent<string> OnSubmit { get; } = new();
+
+    /// <summary>Runs with the text after Escape ended the edit: the player means to leave.</summary>
+    public UiEvent<string> OnCancel { get; } = new();
 
     /// <summary>The text; a new value (cut to the limit) runs <see cref="OnValueChanged"/>.</summary>
     public string Text
@@ -119,6 +128,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (previous != null && previous != this)
             previous.EndEdit();
         Runtime.Ui.SetFocus(this);
+        focusedFrame = Runtime.Time.FrameCount;
         caret = text.Length;
         blinkStart = Runtime.Time.UnscaledTime;
         repeatKey = Key.None;
@@ -162,13 +172,24 @@ public sealed class InputField : Selectable, IPointerClickHandler
             Runtime.Ui.SetFocus(null);
             return;
         }
+        // The press that focused the field (Space or Enter on it, a click) belongs to that, not to the text.
+        if (focusedFrame == Runtime.Time.FrameCount)
+            return;
         var before = text;
         TakeTypedCharacters();
-        var enter = TakeEditingKeys();
+        var ending = TakeEditingKeys();
         if (!ReferenceEquals(before, text))
             OnValueChanged.Invoke(text);
-        if (enter)
+        if (ending == Key.Enter)
+        {
             EndEdit();
+            OnSubmit.Invoke(text);
+        }
+        else if (ending == Key.Escape)
+        {
+            EndEdit();
+            OnCancel.Invoke(text);
+        }
     }
 
     void TakeTypedCharacters()
@@ -216,8 +237,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     void DropLoneSurrogate(char c) =>
         Log.Warning($"input field '{Name}': dropped a lone surrogate U+{(int)c:X4} from the typed text");
 
-    /// <summary>Runs the editing keys; true when Enter went down.</summary>
-    bool TakeEditingKeys()
+    /// <summary>Runs the editing keys; Enter or Escape when one of them went down to end the edit, else <see cref="Key.None"/>.</summary>
+    Key TakeEditingKeys()
     {
         var input = Runtime.Input;
         foreach (var key in RepeatingKeys)
@@ -243,7 +264,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
             MoveCaret(0);
         if (input.GetKeyDown(Key.End))
             MoveCaret(text.Length);
-        return input.GetKeyDown(Key.Enter);
+        if (input.GetKeyDown(Key.Enter))
+            return Key.Enter;
+        return input.GetKeyDown(Key.Escape) ? Key.Escape : Key.None;
     }
 
     void Edit(Key key)

@@ -217,6 +217,8 @@ public static class FlyingLevelScene
         var canvas = UiKit.Canvas(runtime, "Panels", sortOrder: 10).Transform;
         game.pauseMenu = Panel(runtime, canvas, "Pause Menu", "Paused",
             ("Resume", game.resumeGame), ("Restart", game.restartGame), ("Back", game.backToMain));
+        // The keys that paused the game resume it: the pause button is out of reach under the panel.
+        PanelButton(game.pauseMenu, "Resume").Keys(Key.Escape, Key.P);
         game.levelCompleteMenu = Panel(runtime, canvas, "Level Complete", "Level complete!",
             ("Next", game.nextLevel), ("Restart", game.restartGame), ("Back", game.backToMain));
         game.levelFailedMenu = Panel(runtime, canvas, "Level Failed", "Crashed!",
@@ -240,4 +242,7 @@ public static class FlyingLevelScene
         }
         return cover;
     }
+
+    static Button PanelButton(SceneObject panel, string caption) =>
+        panel.Transform.Find("Sheet")!.Find(caption + " Button")!.SceneObject.GetComponent<Button>()!;
 }

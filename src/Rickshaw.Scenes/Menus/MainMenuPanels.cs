@@ -26,7 +26,8 @@ internal static class MainMenuPanels
         var nameField = MenuKit.Box(panel, "NameField", UiKit.TopLeft, new Vector2(40f, 200f), new Vector2(520f, 56f));
         var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", "Type your name", UiKit.Left, Vector2.Zero, new Vector2(380f, 56f));
         ui.InputText = input.TextComponent!;
-        MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, UiKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
+        var confirm = MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, UiKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
+        NameChecks(nameField, input, confirm, hint: null, cancel: null, focusOnOpen: false);
         ui.NameField = nameField;
 
         var column = MenuKit.Box(panel, "Buttons", UiKit.TopLeft, new Vector2(40f, 282f), new Vector2(MenuButton.X, 6 * RowStep));
@@ -123,9 +124,24 @@ internal static class MainMenuPanels
         MenuKit.Label(panel, "Hint", "The town's passengers will greet you by it.", MenuTheme.BodySize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f));
         var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", "Your name", UiKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
         menu.Ui.InputTextFullScreen = input.TextComponent!;
-        MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, UiKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
-        MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, UiKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
+        var confirm = MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, UiKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
+        var later = MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, UiKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
             .Keys(MainMenuScene.BackKeys);
+        var needed = MenuKit.Label(panel, "NameNeeded", "Type your name, then press Enter or \"Let's go\"", MenuTheme.SmallSize, MenuTheme.Light,
+            UiKit.Centre, new Vector2(0f, 170f), new Vector2(700f, 34f));
+        NameChecks(panel, input, confirm, needed.SceneObject, later, focusOnOpen: true);
+    }
+
+    /// <summary>A name field's rules: no blank name confirmed, Enter confirms, Escape leaves, a name the greeting can hold.</summary>
+    static void NameChecks(SceneObject entry, InputField field, Button confirm, SceneObject? hint, Button? cancel, bool focusOnOpen)
+    {
+        field.CharacterLimit = Game.Menus.PlayerName.MostCharacters;
+        var checks = entry.AddComponent<Game.Menus.NameEntryField>();
+        checks.Field = field;
+        checks.Confirm = confirm;
+        checks.Hint = hint;
+        checks.Cancel = cancel;
+        checks.FocusOnOpen = focusOnOpen;
     }
 
     public static void RateDialog(SceneObject panel, MainMenuScene.Menu menu)

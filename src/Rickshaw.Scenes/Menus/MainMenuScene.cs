@@ -59,7 +59,7 @@ public static class MainMenuScene
         var privacyPanel = MenuKit.FullScreen(canvas, "PrivacyPanel", MenuTheme.Shade, active: false);
         var rateDialog = MenuKit.FullScreen(canvas, "RateUsDialogue", MenuTheme.Shade, active: false);
         var overlays = MenuOverlays.Build(canvas);
-        MenuKeyboard.Add(canvas);
+        var keyboard = MenuKeyboard.Add(canvas);
 
         var controller = new SceneObject(runtime, "Menu");
         var menu = new Menu(
@@ -89,6 +89,7 @@ public static class MainMenuScene
         menu.Rate.OtherDialogs = [nameEntry, settingsPanel, privacyPanel];
 
         MainMenuPanels.Main(main, menu);
+        keyboard.StartOn.Add(main.Transform.Find("Buttons")!.Find("PlayButton")!.SceneObject.GetComponent<Button>()!);
         MainMenuPanels.Settings(settingsPanel, menu);
         MainMenuPanels.NameEntry(nameEntry, menu);
         MainMenuPanels.RateDialog(rateDialog, menu);

@@ -112,40 +112,85 @@ public sealed class MainMenuTests
         Assert.Equal("Ravi", f.Settings.GetString(StoredKeys.UserName));
     }
 
-    public static TheoryData<string> OddNames => new()
+    public static TheoryData<string, string> OddNames => new()
     {
-        new string('W', 400),
-        "Asha 🛺🙂 नमस्ते",
-        "a\u0007b\tc\nd\u200Be",
-        " ",
+        // typed, stored and greeted
+        { new string('W', 400), new string('W', PlayerName.MostCharacters) },
+        { "Asha 🛺🙂 नमस्ते", "Asha 🛺🙂 नमस्ते" },
+        { "  Ravi  ", "Ravi" },
+        { "\u3000Ravi Kumar\t", "Ravi Kumar" },
+        { "a\u0007b\tc\nd\u200Be", "abcd\u200Be" },
+        { string.Concat(Enumerable.Repeat("🛺", 30)), string.Concat(Enumerable.Repeat("🛺", PlayerName.MostCharacters)) },
     };
 
     [Theory]
     [MemberData(nameof(OddNames))]
-    public void AnOddNameIsStoredExactlyAsTypedAndGreetedAtTheNextStart(string name)
+    public void ATypedNameIsStoredWithoutBlanksRoundItOrControlCharactersAndGreetedAtTheNextStart(string typed, string stored)
     {
         var f = new MenuFixture();
         var menu = Start(f);
-        menu.Ui.InputTextFullScreen.Content = name;
+        menu.Ui.InputTextFullScreen.Content = typed;
         menu.Ui.FullScreenNameController();
-        Assert.Equal(name, f.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal(stored, f.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal("Hello  " + stored, menu.Ui.HelloNameText.Content);
 
         var again = Start(new MenuFixture(settings: f.Settings));
-        Assert.Equal("Hello  " + name, again.Ui.HelloNameText.Content);
+        Assert.Equal("Hello  " + stored, again.Ui.HelloNameText.Content);
         Assert.False(again.Ui.EnterNameFullScreen.ActiveSelf);
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
-    [Fact]
-    public void AnEmptyNameIsStoredEmptyAndTheNextStartAsksAgain()
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("\t \u3000\u0007")]
+    public void ABlankNameIsNotTakenAndTheEntryStaysOpen(string typed)
     {
         var f = new MenuFixture();
         var menu = Start(f);
+        menu.Ui.InputTextFullScreen.Content = typed;
         menu.Ui.FullScreenNameController();
-        Assert.Equal("", f.Settings.GetString(StoredKeys.UserName));
+        menu.Ui.InputText.Content = typed;
+        menu.Ui.NameController();
 
-        var again = Start(new MenuFixture(settings: f.Settings));
         Assert.Equal("Player", f.Settings.GetString(StoredKeys.UserName));
-        Assert.True(again.Ui.EnterNameFullScreen.ActiveSelf);
+        Assert.True(menu.Ui.EnterNameFullScreen.ActiveSelf);
+        Assert.True(menu.Ui.NameField.ActiveSelf);
+        Assert.Equal("Hello there", menu.Ui.HelloNameText.Content);
+    }
+
+    public static TheoryData<string, string?, bool> StoredNames => new()
+    {
+        // stored by an old version or a hand edit, greeted as (null: the small field is offered), whether a warning is logged
+        { "Asha", "Asha", false },
+        { " Ravi", "Ravi", true },
+        { new string('x', 10_000), new string('x', PlayerName.MostCharacters), true },
+        { "Ra\nvi\u0000\u001b[31m", "Ravi[31m", true },
+        { "   ", null, true },
+        { "\u0007\u0007", null, true },
+        { "Player", null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void AStoredNameFromAnOldVersionOrAHandEditIsGreetedCleanedAndStaysStored(string stored, string? greeted, bool warned)
+    {
+        var f = new MenuFixture();
+        f.Settings.SetString(StoredKeys.UserName, stored);
+        f.Settings.SetInt(StoredKeys.FirstTime, 1);
+        f.Settings.SetInt(StoredKeys.BusTotalCoins, 700);
+        var menu = Start(f);
+
+        Assert.Equal(greeted == null ? "Hello there" : "Hello  " + greeted, menu.Ui.HelloNameText.Content);
+        Assert.Equal(greeted == null, menu.Ui.NameField.ActiveSelf);
+        Assert.False(menu.Ui.EnterNameFullScreen.ActiveSelf);
+        // Nothing stored is lost or rewritten.
+        Assert.Equal(stored, f.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal(700, f.Settings.GetInt(StoredKeys.BusTotalCoins));
+        var warnings = f.Log.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+        // The log stays one line a message, however long or broken the name.
+        Assert.All(f.Log.Texts, t => Assert.True(t.Length < 400 && !t.Any(char.IsControl), t));
     }
 
     [Theory]

@@ -179,6 +179,98 @@ public sealed class ScreenShotTests
         Assert.Equal(15f, rig.Shooter.Transform.LocalEulerAngles.Y, 2);
     }
 
+    public static TheoryData<string, Key[]> CameraKeys => new()
+    {
+        { "a picture", [Key.F] },
+        { "the camera's pause and resume", [Key.P, Key.P] },
+        { "a picture while the camera pauses", [Key.P, Key.F, Key.P] },
+        { "a recording started and stopped", [Key.I, Key.O] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraKeys))]
+    public void TheGamesOwnPauseSurvivesTheCamerasKeys(string what, Key[] keys)
+    {
+        var rig = new Rig();
+        // The game's pause panel stops the game as the camera's keys would not see it.
+        rig.Runtime.Time.TimeScale = 0f;
+        foreach (var key in keys)
+        {
+            rig.Tap(key);
+            rig.Run(10);
+        }
+
+        Assert.True(rig.Runtime.Time.TimeScale == 0f, $"{what} set the paused game running");
+    }
+
+    [Fact]
+    public void ARecordingGivesTheGameBackTheSpeedItHad()
+    {
+        var rig = new Rig();
+        rig.Runtime.Time.TimeScale = 0.5f;
+        // Set as I and O do: at half speed a physics step, where they are read, need not fall in the frame of the key.
+        rig.Shooter.StartRecording = true;
+        rig.Run(30);
+        Assert.NotEmpty(rig.Taken);
+
+        rig.Shooter.StartRecording = false;
+        rig.Run(10);
+
+        Assert.Equal(0.5f, rig.Runtime.Time.TimeScale);
+    }
+
+    /// <summary>A follow rig as the scenes put on their cameras: it puts the camera back behind its target every frame.</summary>
+    sealed class FollowRig : Behaviour
+    {
+        protected override void LateUpdate() => Transform.Position = new Vector3(0f, 5f, -10f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void VSwitchesTheFreeFlightOnAndOffAndItFliesTheCameraOverItsRigEvenWhileFrozen(bool toolOnTheCamera)
+    {
+        var input = new ScriptedInput();
+        var runtime = new Runtime(new RuntimeOptions { ThrowOnHookFailure = true, Seed = 1, Input = input });
+        var camera = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var follow = camera.AddComponent<FollowRig>();
+        // Where the camera takes turns with others, the tool sits on an object of its own and flies the main camera.
+        var shooter = (toolOnTheCamera ? camera : new SceneObject(runtime, "Developer Tools")).AddComponent<ScreenShotScript>();
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+                runtime.Tick(Frame);
+        }
+        void Tap(Key key)
+        {
+            input.Press(key);
+            Run(1);
+            input.Release(key);
+            Run(1);
+        }
+        Run(2);
+        runtime.Time.TimeScale = 0f;
+
+        Tap(ScreenShotScript.FreeFlightKey);
+        Assert.True(shooter.AllowMovement);
+        Assert.True(CursorLock.Of(runtime).Locked);
+        Assert.False(follow.Enabled);
+        input.Press(Key.W);
+        Run(45);
+        input.Release(Key.W);
+        Run(1);
+        Assert.Equal(-10f + 20f * 45f / 60f, camera.Transform.Position.Z, 2);
+
+        Tap(ScreenShotScript.FreeFlightKey);
+        Assert.False(shooter.AllowMovement);
+        Assert.False(CursorLock.Of(runtime).Locked);
+        Assert.True(follow.Enabled);
+        Run(1);
+        Assert.Equal(new Vector3(0f, 5f, -10f), camera.Transform.Position);
+        Assert.Equal(["Free flight on", "Free flight off"], runtime.Log.Texts.Where(t => t.StartsWith("Free flight", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void TheCursorLockFollowsTheSwitchInThePhysicsStep()
     {

@@ -148,6 +148,61 @@ public sealed class InputFieldTests
         Assert.False(entry.Field.IsFocused);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, "submit:Asha")]
+    [InlineData(Key.Escape, "cancel:Asha")]
+    public void EnterSubmitsAndEscapeCancelsAndBothEndTheEdit(Key key, string expected)
+    {
+        var entry = new NameEntry();
+        var said = new List<string>();
+        entry.Field.OnSubmit.AddListener(t => said.Add("submit:" + t));
+        entry.Field.OnCancel.AddListener(t => said.Add("cancel:" + t));
+        entry.Focus();
+        entry.Ui.Type("Asha");
+
+        entry.Ui.Key(key);
+        entry.Ui.Key(key);
+
+        Assert.Equal([expected], said);
+        Assert.Equal(["Asha"], entry.Ends);
+        Assert.False(entry.Field.IsFocused);
+    }
+
+    /// <summary>Focuses its field in the frame Space or Enter goes down, as a keyboard press on the field does.</summary>
+    sealed class OpensOnKey : Behaviour
+    {
+        public InputField Field = null!;
+
+        protected override void Update()
+        {
+            if (Runtime.Input.GetKeyDown(Key.Space) || Runtime.Input.GetKeyDown(Key.Enter))
+                Field.Focus();
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.Space, " ")]
+    [InlineData(Key.Enter, "")]
+    public void TheKeyThatFocusesTheFieldIsNeitherTypedNorEndsTheEdit(Key key, string typedWithIt)
+    {
+        var ui = new UiFixture();
+        // Made before the field, so it runs first in a frame, as the menus' keyboard does.
+        var opener = ui.Panel("opener", 0f, 0f, 10f, 10f).AddComponent<OpensOnKey>();
+        var field = ui.Panel("name", 100f, 100f, 400f, 60f).AddComponent<InputField>();
+        opener.Field = field;
+        ui.Tick();
+
+        ui.Input.Press(key);
+        ui.Input.Type(typedWithIt);
+        ui.Tick();
+        ui.Input.Release(key);
+        ui.Tick();
+        ui.Type("Ravi");
+
+        Assert.True(field.IsFocused);
+        Assert.Equal("Ravi", field.Text);
+    }
+
     [Fact]
     public void FocusingAnotherFieldEndsTheEditOfTheFirst()
     {

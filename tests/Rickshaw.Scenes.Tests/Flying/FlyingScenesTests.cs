@@ -215,6 +215,24 @@ public sealed class FlyingScenesTests
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void TheKeyThatPausedTheFlightResumesIt(Key key)
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        game.Key(key);
+        game.Host.RunFrames(10);
+        Assert.True(game.Find("Pause Menu").ActiveSelf);
+
+        game.Key(key);
+
+        Assert.Null(game.Runtime.Find("Pause Menu"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.Key(key);
+        Assert.True(game.Find("Pause Menu").ActiveSelf);
+    }
+
     [Fact]
     public void LeftAndRightScrollTheLevelStripAndTheWindowShowsLevelOneFirst()
     {

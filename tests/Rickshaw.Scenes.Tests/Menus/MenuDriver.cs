@@ -128,6 +128,16 @@ public sealed class MenuDriver
         Frames(3);
     }
 
+    /// <summary>Holds a key that also types (Space, a letter) as the window reports it: the character comes in the frame the key goes down.</summary>
+    public void KeyTyping(Key key, string typed)
+    {
+        Input.Press(key);
+        Input.Type(typed);
+        Frames();
+        Input.Release(key);
+        Frames(3);
+    }
+
     /// <summary>True when a press at the middle of the named control would reach it (nothing lies over it).</summary>
     public bool CanPress(string name)
     {

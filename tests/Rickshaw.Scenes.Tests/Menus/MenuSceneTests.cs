@@ -1,3 +1,4 @@
+using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
@@ -142,42 +143,135 @@ public sealed class MenuSceneTests
         Assert.Contains("BusPlay", visited);
     }
 
-    [Fact]
-    public void AVeryLongNameIsStoredAsTypedAndItsGreetingStaysInItsBox()
+    /// <summary>A first start's menu with the name entry open and its field taking the keyboard.</summary>
+    static (MenuDriver Game, InputField Field) FirstStart()
     {
         var game = new MenuDriver();
         game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var field = game.Get<InputField>("NameInputFullScreen");
+        Assert.True(field.IsFocused, "the name field did not take the keyboard as the entry opened");
+        // The rate dialog's turn comes by a count kept for the whole process, so other tests may bring it;
+        // closing it with a click ends the typing, as any press elsewhere does.
+        if (game.IsShown("RateUsDialogue"))
+        {
+            game.CloseRateDialogIfShown();
+            game.Click("NameInputFullScreen");
+        }
+        return (game, field);
+    }
+
+    [Fact]
+    public void TabStartsOnPlayThoughSettingsSitsHigher()
+    {
+        var game = MenuDriver.InMainMenu(s => s.SetString(StoredKeys.UserName, "Asha"));
+        var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
+
+        game.Key(Key.Tab);
+        Assert.Equal("PlayButton", navigation.Current?.Name);
+        game.Key(Key.Tab);
+        Assert.Equal("FreeModeButton", navigation.Current?.Name);
+
+        // On a panel over it the first control in reading order comes first.
+        game.Click("SettingsButton");
+        game.WaitUntil(() => game.CanPress("SettingsBack"), "the settings panel", 2f);
+        game.Key(Key.Tab);
+        Assert.Equal("FullscreenToggle", navigation.Current?.Name);
+    }
+
+    [Fact]
+    public void AVeryLongNameIsCutToWhatTheGreetingHoldsAndStaysInItsBox()
+    {
+        var (game, _) = FirstStart();
         var name = string.Concat(Enumerable.Repeat("Ashalata 🛺 ", 30));
-        game.Click("NameInputFullScreen");
         game.Type(name + "\u0007\u001b");
         game.Click("NameOk");
 
-        Assert.Equal(name, game.Settings.GetString(StoredKeys.UserName));
+        var stored = game.Settings.GetString(StoredKeys.UserName);
+        Assert.Equal(PlayerName.Clean(name), stored);
+        Assert.StartsWith("Ashalata 🛺 Ashalata", stored, StringComparison.Ordinal);
         game.Reload();
         var greeting = game.Get<Text>("HelloNameText");
-        Assert.Equal("Hello  " + name, greeting.Content);
+        Assert.Equal("Hello  " + stored, greeting.Content);
         var layout = greeting.GetLayout();
         Assert.Equal(greeting.ScreenRect, layout.Area);
         Assert.Equal(1, layout.LineCount);
         Assert.True(layout.FontSize >= greeting.MinFontSize * game.Runtime.Ui.ScaleFactor - 0.01f);
-        Assert.True(layout.Truncated);
         Assert.False(game.IsShown("NameField"));
     }
 
-    /// <summary>A pad has only the arrows and a press (Space): they must get a player into the name field, out of it and on to confirm.</summary>
+    [Fact]
+    public void OnTheFirstStartTheNameIsTypedAtOnceAndEnterConfirmsItWithoutTheBlanksRoundIt()
+    {
+        var (game, _) = FirstStart();
+
+        game.Type("  Ravi ");
+        game.Key(Key.Enter);
+
+        Assert.Equal("Ravi", game.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal("Hello  Ravi", game.Get<Text>("HelloNameText").Content);
+        Assert.False(game.IsShown("EnterNameFullScreen"));
+        Assert.False(game.IsShown("NameField"));
+    }
+
+    [Fact]
+    public void EscapeWhileTypingIsLaterAndTheSmallFieldThenTakesTheName()
+    {
+        var (game, _) = FirstStart();
+        game.Type("Ra");
+
+        game.Key(Key.Escape);
+
+        Assert.False(game.IsShown("EnterNameFullScreen"));
+        Assert.True(game.IsShown("NameField"));
+        Assert.Equal("Player", game.Settings.GetString(StoredKeys.UserName));
+        Assert.True(game.CanPress("PlayButton"));
+
+        // The small field on the main panel takes the name the same way.
+        game.Click("NameInput");
+        game.Type(" Asha ");
+        game.Key(Key.Enter);
+        Assert.Equal("Asha", game.Settings.GetString(StoredKeys.UserName));
+        Assert.Equal("Hello  Asha", game.Get<Text>("HelloNameText").Content);
+        Assert.False(game.IsShown("NameField"));
+    }
+
+    [Fact]
+    public void ABlankNameCannotBeConfirmedAndTheEntrySaysWhy()
+    {
+        var (game, _) = FirstStart();
+        var ok = game.Get<Button>("NameOk");
+        Assert.False(ok.Interactable);
+        Assert.True(game.IsShown("NameNeeded"));
+
+        game.Type("   ");
+        game.Key(Key.Enter);
+        Assert.False(ok.Interactable);
+        Assert.True(game.IsShown("EnterNameFullScreen"));
+        Assert.Equal("Player", game.Settings.GetString(StoredKeys.UserName));
+
+        game.Click("NameInputFullScreen");
+        game.Type("A");
+        Assert.True(ok.Interactable);
+        Assert.False(game.IsShown("NameNeeded"));
+        // The small field on the main panel keeps its OK disabled the same way.
+        Assert.False(game.Find("NameField")!.Transform.Find("NameConfirm")!.SceneObject.GetComponent<Button>()!.Interactable);
+    }
+
+    /// <summary>A pad has only the arrows and a press (Space): they must get a player out of the name field, into it again and on to confirm.</summary>
     [Fact]
     public void TheArrowsAndSpaceAloneEnterAndConfirmAName()
     {
-        var game = new MenuDriver();
-        game.WaitForScene(SceneNames.MainMenu, 3f);
-        game.CloseRateDialogIfShown();
+        var (game, field) = FirstStart();
         var navigation = game.Get("Canvas").GetComponent<Game.Menus.MenuKeyboardNavigation>()!;
-        var field = game.Get<InputField>("NameInputFullScreen");
         game.Key(Key.DownArrow);
+        Assert.False(field.IsFocused);
+        for (var i = 0; i < 4 && navigation.Current != field; i++)
+            game.Key(Key.UpArrow);
         Assert.Same(field, navigation.Current);
-        game.Key(Key.Space);
+        // The window types a Space in the very frame its key goes down: that Space opens the field and is not typed.
+        game.KeyTyping(Key.Space, " ");
         Assert.True(field.IsFocused);
+        Assert.Equal("", field.Text);
         game.Type("Asha");
 
         game.Key(Key.DownArrow);

@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Text;
+
+namespace Rickshaw.Game.Menus;
+
+/// <summary>
+/// What of a typed or stored name is the player's name: no control characters, no blanks round
+/// it, at most <see cref="MostCharacters"/> characters as the player sees them (an emoji or an
+/// accented letter is one).
+/// </summary>
+public static class PlayerName
+{
+    /// <summary>Room for a first and a family name on the greeting.</summary>
+    public const int MostCharacters = 24;
+
+    public static string Clean(string raw)
+    {
+        var kept = new StringBuilder(Math.Min(raw.Length, MostCharacters * 4));
+        var elements = StringInfo.GetTextElementEnumerator(raw.Trim());
+        var count = 0;
+        while (elements.MoveNext() && count < MostCharacters)
+        {
+            var element = elements.GetTextElement();
+            if (element.Length == 0 || char.IsControl(element[0]) || char.IsSurrogate(element[0]) && !char.IsSurrogatePair(element, 0))
+                continue;
+            kept.Append(element);
+            count++;
+        }
+        return kept.ToString().Trim();
+    }
+
+    /// <summary>Whether there is a name in <paramref name="typed"/> at all, not just blanks.</summary>
+    public static bool IsUsable(string typed) => Clean(typed).Length > 0;
+}
