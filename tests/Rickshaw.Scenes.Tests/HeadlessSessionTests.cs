@@ -73,3 +73,23 @@ public sealed class StoredKeyCheckTests
         Assert.Contains("\"busTotalCoins\": 300", File.ReadAllText(file), StringComparison.Ordinal);
     }
 }
+
+public sealed class UnreadableNameTests
+{
+    [Fact]
+    public void ANameStoredInBytesThatAreNotTextIsGreetedAsUnnamedAndKeptUntilANewOneIsConfirmed()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "rickshaw-name-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "settings.json");
+        // "José" written by an old tool in Latin-1: the é is one byte that is not UTF-8.
+        byte[] latin1Name = [.. "\"Jos"u8, 0xE9, .. "\""u8];
+        File.WriteAllBytes(file, [.. "{ \"FirstTime\": 1, \"UserName\": "u8, .. latin1Name, .. " }"u8]);
+
+        var runtime = GameSession.Start(new SessionOptions { DataDirectory = dir, Scene = SceneNames.MainMenu }, new GameLog());
+        new HeadlessHost(runtime).RunSeconds(2f);
+
+        Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf(latin1Name) >= 0, "the stored name was overwritten");
+        Assert.NotEqual("Player", runtime.Settings.GetString("UserName"));
+    }
+}

@@ -60,7 +60,10 @@ public sealed class MainMenuUI : Behaviour
         if (name.Length == 0)
         {
             name = UnnamedPlayer;
-            Settings.SetString(StoredKeys.UserName, name);
+            // A stored name the file holds in bytes that are not text stays as it is, for the
+            // player to recover by hand, until a new name is confirmed.
+            if (!Settings.HoldsUnreadable(StoredKeys.UserName))
+                Settings.SetString(StoredKeys.UserName, name);
             EnterNameFullScreen.SetActive(true);
         }
         if (name != UnnamedPlayer)

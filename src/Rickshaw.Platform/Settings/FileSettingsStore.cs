@@ -38,6 +38,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public IReadOnlyList<string> Keys => sortedKeys;
 
+    public bool HoldsUnreadable(string key) =>
+        values.TryGetValue(SettingsText.Repair(key), out var value) && value.Kind is not (SettingsValueKind.Integer or SettingsValueKind.Text);
+
     public int GetInt(string key)
     {
         key = SettingsText.Repair(key);

@@ -14,6 +14,13 @@ public interface ISettingsStore
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Whether <paramref name="key"/> holds a value the game cannot read as an integer or a
+    /// string (bytes that are not text, a number with a fraction, an object): it reads as missing,
+    /// but the file keeps it, and a caller may choose not to overwrite it.
+    /// </summary>
+    bool HoldsUnreadable(string key);
+
     /// <summary>Every key stored, in ordinal order.</summary>
     IReadOnlyList<string> Keys { get; }
 }

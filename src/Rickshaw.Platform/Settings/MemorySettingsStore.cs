@@ -31,5 +31,7 @@ public sealed class MemorySettingsStore(GameLog? log = null) : ISettingsStore
 
     public void SetString(string key, string value) => values[key] = value ?? "";
 
+    public bool HoldsUnreadable(string key) => false;
+
     public IReadOnlyList<string> Keys => [.. values.Keys.Order(StringComparer.Ordinal)];
 }
