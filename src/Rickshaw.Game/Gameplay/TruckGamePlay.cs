@@ -226,6 +226,8 @@ public sealed class TruckGamePlay : Behaviour
             rickshaw.SetActive(true);
             SelectedRickShaw = rickshaw;
             MapController.SendMessage("initMap", rickshaw.Transform);
+            // Every model shows the picked-up passenger riding, the cargo ones too.
+            AutoPassenger = RiderOf(rickshaw) ?? AutoPassenger;
             if (!isFreeMode)
                 PlaceAt(rickshaw, Level.RickShawPosition);
         }
@@ -242,15 +244,38 @@ public sealed class TruckGamePlay : Behaviour
             SelectedRickShaw = rickshaw;
             var start = Random.Range(0, 10);
             PlaceAt(rickshaw, FreePositions[start].Transform);
-            if (isCargoAuto)
-                continue;
-            // A free drive carries no passenger figures.
-            for (var child = 0; child < 3; child++)
-            {
-                AutoPassenger = rickshaw.Transform.GetChild(child).SceneObject;
-                AutoPassenger.SetActive(false);
-            }
+            HidePassengers(rickshaw);
         }
+    }
+
+    /// <summary>
+    /// A free drive carries no passenger figures. Only the figures themselves go: the first
+    /// children of a cargo model are its cargo holder, driver and body.
+    /// </summary>
+    void HidePassengers(SceneObject rickshaw)
+    {
+        var children = rickshaw.Transform;
+        for (var child = 0; child < children.ChildCount; child++)
+        {
+            var figure = children.GetChild(child).SceneObject;
+            if (figure.GetComponent<RidingPassenger>() == null)
+                continue;
+            AutoPassenger = figure;
+            figure.SetActive(false);
+        }
+    }
+
+    /// <summary>The figure of this model that rides once the passenger is picked up, if it has one.</summary>
+    static SceneObject? RiderOf(SceneObject rickshaw)
+    {
+        var children = rickshaw.Transform;
+        for (var child = 0; child < children.ChildCount; child++)
+        {
+            var figure = children.GetChild(child).SceneObject;
+            if (figure.GetComponent<RidingPassenger>() is { RidesAfterPickup: true })
+                return figure;
+        }
+        return null;
     }
 
     /// <summary>Destroys the model at <paramref name="index"/> unless it is the chosen one, which it returns.</summary>

@@ -130,12 +130,15 @@ public static class TruckGamePlayScene
                 WatchCargo(rig.CargoHolder, game);
             rigs.Add(rig);
         }
-        // The passenger rides in the middle of the bench once picked up; until then the bench is empty.
-        var passengers = rigs[0].Passengers;
-        foreach (var figure in passengers)
-            figure.SetActive(false);
-        if (passengers.Count > 1)
-            game.AutoPassenger = passengers[1];
+        // The passenger rides (in the middle of the bench, or on a cargo bed's tailgate) once
+        // picked up; until then no passenger rides.
+        foreach (var rig in rigs)
+        {
+            foreach (var figure in rig.Passengers)
+                figure.SetActive(false);
+            rig.Rider.SetActive(false);
+        }
+        game.AutoPassenger = rigs[0].Rider;
         return rigs;
     }
 
