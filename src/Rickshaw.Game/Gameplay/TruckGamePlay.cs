@@ -71,6 +71,9 @@ public sealed class TruckGamePlay : Behaviour
     public SceneObject help = null!;
     public int newStar;
 
+    /// <summary>Optional: the line of the game-over panel that says why the level ended.</summary>
+    public Text? GameOverReasonText;
+
     // The rickshaw model in play: the stored choice, or model 0 when the store names none.
     int chosenRickShaw;
 
@@ -393,12 +396,26 @@ public sealed class TruckGamePlay : Behaviour
 
     public void GameOver() => ShowFailure(GameOverController, "OpenGameOver");
 
+    /// <summary>Game over, the panel saying why; the first cause stands once the panel is open.</summary>
+    public void GameOverFor(GameOverCause cause)
+    {
+        if (!GameOverController.ActiveSelf && GameOverReasonText != null)
+            GameOverReasonText.Content = cause.Says();
+        GameOver();
+    }
+
     public void OutOfFuel() => ShowFailure(OutOfFuelController, "OpenOutOfFuel");
 
     public void TimesUp() => ShowFailure(TimesUpController, "OpenTimesOver");
 
+    /// <summary>
+    /// One outcome opens its panel and tells the host once: several parts of the rickshaw dipping
+    /// into the water in one step each ask for the game over, and a host shows an advert per report.
+    /// </summary>
     void ShowFailure(SceneObject panel, string hostMessage)
     {
+        if (panel.ActiveSelf)
+            return;
         panel.SetActive(true);
         Time.TimeScale = 0f;
         Runtime.Host.invoke(hostMessage);
@@ -409,7 +426,7 @@ public sealed class TruckGamePlay : Behaviour
         currenttarget--;
         TargetText.Content = CounterText.Of(currenttarget, maxtarget);
         if (currenttarget <= 0)
-            GameOver();
+            GameOverFor(GameOverCause.CargoLost);
     }
 
     public void TuKhichMeriPhoto() => GameSounds.photoAudioSource?.Play();

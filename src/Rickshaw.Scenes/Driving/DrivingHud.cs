@@ -347,9 +347,11 @@ public static class DrivingHud
         coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
-        var (gameOver, gameOverRetry) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game);
-        var (outOfFuel, outOfFuelRetry) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game);
-        var (timesUp, timesUpRetry) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game);
+        // Each failure card says why the level ended; the game-over one hears the cause from the controller.
+        var (gameOver, gameOverRetry, gameOverReason) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game, "");
+        game.GameOverReasonText = gameOverReason;
+        var (outOfFuel, outOfFuelRetry, _) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game, "The tank ran dry");
+        var (timesUp, timesUpRetry, _) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game, "The clock ran out before you made it");
 
         var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
@@ -374,13 +376,15 @@ public static class DrivingHud
         return (cover, card);
     }
 
-    /// <summary>A failure card and its retry button.</summary>
-    static (SceneObject Cover, Button Retry) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game)
+    /// <summary>A failure card, its retry button and the line that says why the level ended.</summary>
+    static (SceneObject Cover, Button Retry, Text Reason) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game, string reason)
     {
         var (cover, card) = ResultCard(layer, name, title, Brick);
-        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, picture);
+        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 80f), new Vector2(140f), Saffron, picture);
+        var said = Label(card, name + " Reason", reason, 30f, Ink);
+        said.Rect.Place(TopCentre, new Vector2(0f, 236f), new Vector2(600f, 60f));
         var (retry, _) = ResultButtons(card, game, withNext: false);
-        return (cover, retry);
+        return (cover, retry, said);
     }
 
     /// <summary>Home and Retry, and Next <paramref name="withNext"/>; returns the two that play on.</summary>
