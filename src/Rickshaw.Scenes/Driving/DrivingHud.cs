@@ -44,7 +44,8 @@ public static class DrivingHud
         var results = BuildResultPanels(root, game);
         var blackOut = BuildBlackOut(root);
         var loading = Layer(root, "Loading Layer", 30);
-        var loadingCover = Cover(loading, "Loading", Night, active: false);
+        // Up from the start: the first picture of the scene comes before the level is set up.
+        var loadingCover = Cover(loading, "Loading", Night, active: true);
         Icon(loadingCover, "Loading Spinner", Centre, new Vector2(0f, -40f), new Vector2(96f), Saffron, PictureShape.Ring);
         var loadingText = Label(loadingCover, "Loading Text", "Loading...", 40f, Cream);
         loadingText.Rect.Place(Centre, new Vector2(0f, 50f), new Vector2(400f, 60f));

@@ -53,6 +53,9 @@ public static class TruckGamePlayScene
         var camera = CameraRig(runtime);
         var hud = DrivingHud.Build(runtime, game);
         hud.AssignTo(game);
+        var cover = hud.Canvas.AddComponent<LevelSetupCover>();
+        cover.Game = game;
+        cover.Cover = hud.Loading;
         var controls = HudControls(hud);
         hud.ResetButton.OnClick.AddListener(camera.Follow.ResetJeep);
         // The layout button shows the wheel or the arrows and puts the rickshaw's controller in

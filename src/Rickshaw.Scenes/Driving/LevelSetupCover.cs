@@ -1,0 +1,62 @@
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>
+/// Keeps the loading cover up while a level sets itself up: the scene is drawn once before the
+/// gameplay controller has filled in the texts and panels, and the rickshaw needs a moment to
+/// come down onto its wheels at the start. The cover goes once the rickshaw stands on the
+/// ground (every wheel touching, no longer dropping), or after a few seconds whatever happens.
+/// </summary>
+public sealed class LevelSetupCover : Behaviour
+{
+    const float LongestHold = 3f;
+    const float StillEnough = 0.3f;
+
+    public TruckGamePlay? Game;
+    public SceneObject? Cover;
+
+    readonly List<WheelCollider> wheels = [];
+    Rigidbody? body;
+    float held;
+
+    protected override void Update()
+    {
+        if (Game == null || Cover == null || Cover.IsDestroyed)
+        {
+            Enabled = false;
+            return;
+        }
+        var rickshaw = Game.SelectedRickShaw;
+        if (rickshaw is null || rickshaw.IsDestroyed)
+            return;
+        if (body == null)
+        {
+            body = rickshaw.GetComponent<Rigidbody>();
+            rickshaw.GetComponentsInChildren(wheels);
+        }
+        held += Time.DeltaTime;
+        var settled = Settled();
+        if (!settled && held < LongestHold)
+        {
+            Cover.SetActive(true);
+            return;
+        }
+        if (!settled)
+            Log.Warning($"level setup: the rickshaw has not settled on its wheels after {LongestHold} s; showing the level anyway");
+        Cover.SetActive(false);
+        Enabled = false;
+    }
+
+    bool Settled()
+    {
+        foreach (var wheel in wheels)
+        {
+            if (!wheel.IsGrounded)
+                return false;
+        }
+        return body == null || MathF.Abs(body.Velocity.Y) < StillEnough;
+    }
+}
