@@ -1,3 +1,4 @@
+using Rickshaw.Game.Overlays;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
@@ -73,6 +74,16 @@ public sealed class TruckGamePlay : Behaviour
 
     /// <summary>Optional: the line of the game-over panel that says why the level ended.</summary>
     public Text? GameOverReasonText;
+
+    /// <summary>
+    /// Optional: the level's intro card. While it is up a level's countdowns wait; they start
+    /// their 2 s after it goes, so the clock never runs behind a card the player is reading.
+    /// </summary>
+    public GPHelpController? IntroCard;
+
+    const float CountdownDelay = 2f;
+    bool objectCountdownWaits;
+    bool checkPointCountdownWaits;
 
     // The rickshaw model in play: the stored choice, or model 0 when the store names none.
     int chosenRickShaw;
@@ -189,7 +200,10 @@ public sealed class TruckGamePlay : Behaviour
         if (SelectedLevelInfo.isObjectCollection)
         {
             ObjectTarget.SetActive(true);
-            Invoke(nameof(StartObjectTargetTimer), 2f);
+            if (IntroCard == null)
+                Invoke(nameof(StartObjectTargetTimer), CountdownDelay);
+            else
+                objectCountdownWaits = true;
             Log.Info("StartTimer");
         }
         if (SelectedLevelInfo.isPhotoCaptured)
@@ -197,8 +211,25 @@ public sealed class TruckGamePlay : Behaviour
         if (SelectedLevelInfo.isCheckpoint)
         {
             CheckPointTarget.SetActive(true);
-            Invoke(nameof(StartCheckPointTargetTimer), 2f);
+            if (IntroCard == null)
+                Invoke(nameof(StartCheckPointTargetTimer), CountdownDelay);
+            else
+                checkPointCountdownWaits = true;
         }
+    }
+
+    protected override void Update()
+    {
+        if (!objectCountdownWaits && !checkPointCountdownWaits)
+            return;
+        var card = IntroCard;
+        if (card != null && !card.IsDestroyed && card.IsActiveAndEnabled && card.isHelpShow)
+            return;
+        if (objectCountdownWaits)
+            Invoke(nameof(StartObjectTargetTimer), CountdownDelay);
+        if (checkPointCountdownWaits)
+            Invoke(nameof(StartCheckPointTargetTimer), CountdownDelay);
+        objectCountdownWaits = checkPointCountdownWaits = false;
     }
 
     public void ManageLevels()

@@ -193,11 +193,13 @@ public static class DrivingHud
         steeringHintShown.Hint = steeringHint;
         steeringHintShown.Arrows = arrows;
         steeringHintShown.Wheel = wheel;
+        steeringHintShown.Fade = steeringHint.AddComponent<HintFade>();
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
         var hint = Icon(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold, PictureShape.RoundedPanel);
         Label(hint, "Camera Hint Text", "Tap here to change the view", 24f, Ink);
+        hint.AddComponent<HintFade>();
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
 
@@ -267,17 +269,19 @@ public static class DrivingHud
     static Dialog BuildObjectiveDialog(SceneObject root)
     {
         var dialog = Node(root, "Objective Dialog");
-        var panel = Box(dialog, "Dialog Panel", Centre, Vector2.Zero, new Vector2(620f, 180f), Cream);
+        // On the left under the objective line and the cargo count, beside the left buttons: in
+        // the middle it hid the road ahead, and in the pickup scene the rickshaw.
+        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(380f, 210f), Cream);
         var animation = panel.AddComponent<LegacyAnimation>();
         animation.Clip = new AnimationClip("DialogAnimShow", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, Vector3.One));
         animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
-        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f), Saffron, PictureShape.Passenger);
-        var text = Label(panel, "Objective Text", FreeRideHelp, 30f, Ink, TextAlignment.MiddleLeft);
+        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(64f), Saffron, PictureShape.Passenger);
+        var text = Label(panel, "Objective Text", FreeRideHelp, 26f, Ink, TextAlignment.MiddleLeft);
         text.Overflow = TextOverflow.Wrap;
-        text.Rect.OffsetMin = new Vector2(130f, 12f);
-        text.Rect.OffsetMax = new Vector2(-20f, -12f);
+        text.Rect.OffsetMin = new Vector2(88f, 10f);
+        text.Rect.OffsetMax = new Vector2(-14f, -10f);
 
         var open = Button(dialog, "Help Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Teal, PictureShape.Passenger, Cream);
         var close = Button(dialog, "Help Close Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Brick, PictureShape.ArrowUp, Cream);
