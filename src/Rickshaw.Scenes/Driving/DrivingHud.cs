@@ -44,8 +44,8 @@ public static class DrivingHud
         var results = BuildResultPanels(root, game);
         var blackOut = BuildBlackOut(root);
         var loading = Layer(root, "Loading Layer", 30);
-        // Up from the start: the first picture of the scene comes before the level is set up.
-        var loadingCover = Cover(loading, "Loading", Night, active: true);
+        // Up from the start, and opaque: the first pictures of the scene come before the level is set up.
+        var loadingCover = Cover(loading, "Loading", new Color(Night.R, Night.G, Night.B, 1f), active: true);
         Icon(loadingCover, "Loading Spinner", Centre, new Vector2(0f, -40f), new Vector2(96f), Saffron, PictureShape.Ring);
         var loadingText = Label(loadingCover, "Loading Text", "Loading...", 40f, Cream);
         loadingText.Rect.Place(Centre, new Vector2(0f, 50f), new Vector2(400f, 60f));
@@ -271,16 +271,16 @@ public static class DrivingHud
         var dialog = Node(root, "Objective Dialog");
         // On the left under the objective line and the cargo count, beside the left buttons: in
         // the middle it hid the road ahead, and in the pickup scene the rickshaw.
-        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(380f, 210f), Cream);
+        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(400f, 240f), Cream);
         var animation = panel.AddComponent<LegacyAnimation>();
         animation.Clip = new AnimationClip("DialogAnimShow", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, Vector3.One));
         animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
-        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(64f), Saffron, PictureShape.Passenger);
-        var text = Label(panel, "Objective Text", FreeRideHelp, 26f, Ink, TextAlignment.MiddleLeft);
+        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f), Saffron, PictureShape.Passenger);
+        var text = Label(panel, "Objective Text", FreeRideHelp, 22f, Ink, TextAlignment.MiddleLeft);
         text.Overflow = TextOverflow.Wrap;
-        text.Rect.OffsetMin = new Vector2(88f, 10f);
+        text.Rect.OffsetMin = new Vector2(76f, 10f);
         text.Rect.OffsetMax = new Vector2(-14f, -10f);
 
         var open = Button(dialog, "Help Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Teal, PictureShape.Passenger, Cream);

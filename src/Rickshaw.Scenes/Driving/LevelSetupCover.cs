@@ -1,19 +1,25 @@
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
+using System.Numerics;
 
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
 /// Keeps the loading cover up while a level sets itself up: the scene is drawn once before the
-/// gameplay controller has filled in the texts and panels, and the rickshaw needs a moment to
-/// come down onto its wheels at the start. The cover goes once the rickshaw stands on the
-/// ground (every wheel touching, no longer dropping), or after a few seconds whatever happens.
+/// gameplay controller has filled in the texts and panels, the rickshaw needs a moment to come
+/// down onto its wheels at the start, and the follow camera to swing in behind it from where the
+/// scene put it. The cover goes once the rickshaw stands on the ground (every wheel touching, no
+/// longer dropping) and the camera holds still beside it for a few frames, or after a few
+/// seconds whatever happens.
 /// </summary>
 public sealed class LevelSetupCover : Behaviour
 {
     const float LongestHold = 3f;
     const float StillEnough = 0.3f;
+    const float CameraStillEnough = 0.05f;
+    const int CameraStillFrames = 6;
 
     public TruckGamePlay? Game;
     public SceneObject? Cover;
@@ -21,6 +27,8 @@ public sealed class LevelSetupCover : Behaviour
     readonly List<WheelCollider> wheels = [];
     Rigidbody? body;
     float held;
+    Vector3 lastCameraOffset;
+    int cameraStillFor;
 
     protected override void Update()
     {
@@ -38,7 +46,7 @@ public sealed class LevelSetupCover : Behaviour
             rickshaw.GetComponentsInChildren(wheels);
         }
         held += Time.DeltaTime;
-        var settled = Settled();
+        var settled = Settled() & CameraSettled(rickshaw);
         if (!settled && held < LongestHold)
         {
             Cover.SetActive(true);
@@ -58,5 +66,18 @@ public sealed class LevelSetupCover : Behaviour
                 return false;
         }
         return body == null || MathF.Abs(body.Velocity.Y) < StillEnough;
+    }
+
+    /// <summary>True once the main camera has kept its place beside the rickshaw for a few frames.</summary>
+    bool CameraSettled(SceneObject rickshaw)
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera == null)
+            return true;
+        var offset = camera.Transform.Position - rickshaw.Transform.Position;
+        var moved = Vector3.Distance(offset, lastCameraOffset);
+        lastCameraOffset = offset;
+        cameraStillFor = moved < CameraStillEnough ? cameraStillFor + 1 : 0;
+        return cameraStillFor >= CameraStillFrames;
     }
 }

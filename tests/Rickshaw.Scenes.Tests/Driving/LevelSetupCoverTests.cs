@@ -3,6 +3,7 @@ using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Session;
@@ -41,6 +42,10 @@ public sealed class LevelSetupCoverTests
             Assert.False(game.Arrow.ActiveSelf && game.Steering.ActiveSelf, "the wheel is drawn over the arrows");
             var wheels = game.SelectedRickShaw.GetComponentsInChildren<WheelCollider>();
             Assert.All(wheels, w => Assert.True(w.IsGrounded, $"{w.Name} is off the ground when the cover goes"));
+            // The follow camera has come in beside the rickshaw rather than swinging in from afar.
+            var camera = Camera.Main(runtime)!.Transform.Position;
+            var gap = System.Numerics.Vector3.Distance(camera, game.SelectedRickShaw.Transform.Position);
+            Assert.True(gap < 15f, $"the camera is {gap:0} m from the rickshaw when the cover goes");
             break;
         }
         Assert.True(coveredFrames > 0, "the first picture of the scene is not covered");
