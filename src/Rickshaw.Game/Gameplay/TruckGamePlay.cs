@@ -203,7 +203,7 @@ public sealed class TruckGamePlay : Behaviour
             if (IntroCard == null)
                 Invoke(nameof(StartObjectTargetTimer), CountdownDelay);
             else
-                objectCountdownWaits = true;
+                objectCountdownWaits = ShowFullTime(ObjectTarget);
             Log.Info("StartTimer");
         }
         if (SelectedLevelInfo.isPhotoCaptured)
@@ -214,8 +214,17 @@ public sealed class TruckGamePlay : Behaviour
             if (IntroCard == null)
                 Invoke(nameof(StartCheckPointTargetTimer), CountdownDelay);
             else
-                checkPointCountdownWaits = true;
+                checkPointCountdownWaits = ShowFullTime(CheckPointTarget);
         }
+    }
+
+    /// <summary>While its countdown waits for the intro card, the clock shows the time the level gives, not zero.</summary>
+    bool ShowFullTime(SceneObject objectiveRoot)
+    {
+        var countdown = objectiveRoot.Transform.GetChild(0).SceneObject.GetComponent<Timer>();
+        if (countdown is { isRunning: false })
+            countdown.CurrentTime = Level.LTime;
+        return true;
     }
 
     protected override void Update()

@@ -21,6 +21,8 @@ public sealed class CardsAndHintsTests
         run.Host.RunSeconds(5.5f);
         Assert.True(card.isHelpShow);
         Assert.False(countdown.isRunning, "the clock runs behind the intro card");
+        Assert.Equal(run.Game.Levels[level].LTime, countdown.CurrentTime);
+        Assert.NotEqual(checkpoint ? "00:00:00" : "00:00", countdown.TimerText.Content);
 
         // The card slides out at 6 s.
         run.Host.RunSeconds(1f);
