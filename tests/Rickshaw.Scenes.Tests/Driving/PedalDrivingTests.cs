@@ -1,8 +1,6 @@
 using Rickshaw.Game.Controls;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Vehicles;
-using Rickshaw.Scenes.Catalog;
-using Rickshaw.Scenes.Session;
 using Rickshaw.Scenes.Tests.Menus;
 
 namespace Rickshaw.Scenes.Tests.Driving;
@@ -10,15 +8,9 @@ namespace Rickshaw.Scenes.Tests.Driving;
 /// <summary>The green and red pedals of the driving screen, held as a finger holds them.</summary>
 public sealed class PedalDrivingTests
 {
-    static MenuDriver Level0()
-    {
-        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.TruckGamePlay });
-        game.WaitForScene(SceneNames.TruckGamePlay, 2f);
-        game.Seconds(3f);
-        return game;
-    }
+    static MenuDriver Level0() => KeyboardDrivingTests.Level0();
 
-    static VehicleController Rickshaw(MenuDriver game) => game.Runtime.FindObjectOfType<VehicleController>()!;
+    static VehicleController Rickshaw(MenuDriver game) => KeyboardDrivingTests.Rickshaw(game);
 
     static void Hold(MenuDriver game, string control, int finger, float seconds)
     {
