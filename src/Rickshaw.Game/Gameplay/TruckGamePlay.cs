@@ -84,6 +84,7 @@ public sealed class TruckGamePlay : Behaviour
     const float CountdownDelay = 2f;
     bool objectCountdownWaits;
     bool checkPointCountdownWaits;
+    float countdownsIn = CountdownDelay;
 
     // The rickshaw model in play: the stored choice, or model 0 when the store names none.
     int chosenRickShaw;
@@ -233,11 +234,18 @@ public sealed class TruckGamePlay : Behaviour
             return;
         var card = IntroCard;
         if (card != null && !card.IsDestroyed && card.IsActiveAndEnabled && card.isHelpShow)
+        {
+            countdownsIn = CountdownDelay;
+            return;
+        }
+        // Counted here on game time, as a delayed call would be, without making one mid-level.
+        countdownsIn -= Time.DeltaTime;
+        if (countdownsIn > 0f)
             return;
         if (objectCountdownWaits)
-            Invoke(nameof(StartObjectTargetTimer), CountdownDelay);
+            StartObjectTargetTimer();
         if (checkPointCountdownWaits)
-            Invoke(nameof(StartCheckPointTargetTimer), CountdownDelay);
+            StartCheckPointTargetTimer();
         objectCountdownWaits = checkPointCountdownWaits = false;
     }
 
