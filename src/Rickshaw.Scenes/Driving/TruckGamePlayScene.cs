@@ -129,6 +129,8 @@ public static class TruckGamePlayScene
             var rig = RickshawRig.Build(runtime, i, controls, park.Position + new Vector3(0f, 0.05f, 0f), park.EulerAngles.Y, parent.Transform);
             rig.Config.FwdDrive = hud.ForwardGear;
             rig.Config.BwdDrive = hud.ReverseGear;
+            // Nothing to take hold of until the wheel's picture shows and puts the wheel under it.
+            rig.Controller.SteeringWheel.Radius = 0f;
             if (rig.CargoHolder != null)
                 WatchCargo(rig.CargoHolder, game);
             rigs.Add(rig);

@@ -81,4 +81,40 @@ public sealed class PedalDrivingTests
         Assert.Equal(0f, gas.input);
         Assert.Equal(0f, Rickshaw(game).ThrottleInput);
     }
+
+    [Fact]
+    public void AHiddenSteeringWheelLetsGoAndATouchWhereItStoodDoesNotSteer()
+    {
+        var game = Level0();
+        var rickshaw = Rickshaw(game);
+        // No layout is up yet: the wheel's place on the screen is empty.
+        var hub = rickshaw.SteeringWheel.Centre;
+        DragQuarterTurn(game, hub, 80f);
+        Assert.Equal(0f, rickshaw.SteeringInput);
+        game.Input.PointerUp();
+        game.Frames(2);
+
+        game.Click("Control Switch");
+        game.Frames(2);
+        var picture = game.Get<Rickshaw.Platform.UI.Graphic>("Steering Wheel").ScreenRect;
+        DragQuarterTurn(game, picture.Center, picture.Width * 0.3f);
+        Assert.True(rickshaw.SteeringInput > 0.3f, $"steering {rickshaw.SteeringInput}");
+
+        // The drive controls go away under the finger, as for a pickup.
+        game.Get("Drive Controls").SetActive(false);
+        game.Seconds(1f);
+        Assert.False(rickshaw.SteeringWheel.IsDragging);
+        Assert.Equal(0f, rickshaw.SteeringInput);
+        game.Input.MoveTo(picture.Center + new System.Numerics.Vector2(0f, picture.Width * 0.3f));
+        game.Frames(2);
+        Assert.Equal(0f, rickshaw.SteeringInput);
+    }
+
+    static void DragQuarterTurn(MenuDriver game, System.Numerics.Vector2 hub, float grip)
+    {
+        game.Input.PointerDown(hub + new System.Numerics.Vector2(0f, -grip));
+        game.Frames(2);
+        game.Input.MoveTo(hub + new System.Numerics.Vector2(grip, 0f));
+        game.Frames(2);
+    }
 }
