@@ -240,7 +240,8 @@ public static class DrivingHud
         var photoCount = Label(photos, "Photo Count", "0 / 0", 32f, Cream);
         photoCount.Rect.OffsetMin = new Vector2(76f, 6f);
 
-        var hurry = Icon(root, "Hurry", TopCentre, new Vector2(0f, 200f), new Vector2(360f, 60f), Brick, PictureShape.RoundedPanel, active: false);
+        // Under the mini-map, where it hides no road ahead: the warning comes when the road matters most.
+        var hurry = Icon(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), Brick, PictureShape.RoundedPanel, active: false);
         Label(hurry, "Hurry Text", "Hurry up!", 36f, Cream);
 
         var cargo = Node(root, "Cargo Panel");
@@ -271,7 +272,7 @@ public static class DrivingHud
         var dialog = Node(root, "Objective Dialog");
         // On the left under the objective line and the cargo count, beside the left buttons: in
         // the middle it hid the road ahead, and in the pickup scene the rickshaw.
-        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(400f, 240f), Cream);
+        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(384f, 240f), Cream);
         var animation = panel.AddComponent<LegacyAnimation>();
         animation.Clip = new AnimationClip("DialogAnimShow", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, Vector3.One));
