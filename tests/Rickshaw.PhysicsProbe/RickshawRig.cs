@@ -17,6 +17,8 @@ public sealed class StubDemand : Behaviour, IDriveDemand
     public int raceInputValue { get; set; }
 
     public int BrakeInputValue { get; set; }
+
+    public bool ForwardGear { get; set; } = true;
 }
 
 /// <summary>

@@ -27,6 +27,8 @@ public sealed class KVTCarCameraConfig : Behaviour, IDriveDemand
     public SceneObject? BwdDrive;
     public bool RacePressed;
 
+    bool IDriveDemand.ForwardGear => isFwdDrive;
+
     protected override void OnEnable()
     {
         var main = Camera.Main(Runtime);

@@ -12,7 +12,8 @@ public sealed class FirstLevelTruckCollision : Behaviour
     {
         if (other.SceneObject.Tag is not ("terrain" or "water"))
             return;
-        tGP.GameOver();
+        // The hazard sits on the roof: it touches the ground only when the rickshaw has turned over.
+        tGP.GameOverFor(GameOverCause.TurnedOver);
         Destroy(SceneObject);
     }
 }

@@ -48,7 +48,7 @@ public sealed class Timer : Behaviour
     {
         CurrentTimeSeconds = CurrentTime / 60f;
         formatedTime = GetTImeValueFormated();
-        TimerText.Content = formatedTime;
+        TimerText.Content = Shown(formatedTime);
     }
 
     /// <summary>Starts or restarts the countdown from <paramref name="startTime"/> sixtieths of a second.</summary>
@@ -60,8 +60,14 @@ public sealed class Timer : Behaviour
         InvokeRepeating(nameof(TimerTickMS), TickSeconds, TickSeconds);
         isRunning = true;
         CurrentTime = startTime;
-        TimerText.Content = GetTImeValueFormated();
+        TimerText.Content = Shown(GetTImeValueFormated());
     }
+
+    /// <summary>
+    /// What the player reads: the countdown stops at zero. A last tick takes the value below
+    /// zero, whose fields come out negative ("00:00:-06"), which only <see cref="formatedTime"/> keeps.
+    /// </summary>
+    string Shown(string formatted) => CurrentTime >= 0f || float.IsNaN(CurrentTime) ? formatted : isCheckPointFormat ? "00:00:00" : "00:00";
 
     public void StopTimer()
     {

@@ -1,3 +1,4 @@
+using Rickshaw.Game.Overlays;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
@@ -70,6 +71,20 @@ public sealed class TruckGamePlay : Behaviour
     public SceneObject[] FreePositions = [];
     public SceneObject help = null!;
     public int newStar;
+
+    /// <summary>Optional: the line of the game-over panel that says why the level ended.</summary>
+    public Text? GameOverReasonText;
+
+    /// <summary>
+    /// Optional: the level's intro card. While it is up a level's countdowns wait; they start
+    /// their 2 s after it goes, so the clock never runs behind a card the player is reading.
+    /// </summary>
+    public GPHelpController? IntroCard;
+
+    const float CountdownDelay = 2f;
+    bool objectCountdownWaits;
+    bool checkPointCountdownWaits;
+    float countdownsIn = CountdownDelay;
 
     // The rickshaw model in play: the stored choice, or model 0 when the store names none.
     int chosenRickShaw;
@@ -187,7 +202,10 @@ public sealed class TruckGamePlay : Behaviour
         if (SelectedLevelInfo.isObjectCollection)
         {
             ObjectTarget.SetActive(true);
-            Invoke(nameof(StartObjectTargetTimer), 2f);
+            if (IntroCard == null)
+                Invoke(nameof(StartObjectTargetTimer), CountdownDelay);
+            else
+                objectCountdownWaits = ShowFullTime(ObjectTarget);
             Log.Info("StartTimer");
         }
         if (SelectedLevelInfo.isPhotoCaptured)
@@ -195,8 +213,41 @@ public sealed class TruckGamePlay : Behaviour
         if (SelectedLevelInfo.isCheckpoint)
         {
             CheckPointTarget.SetActive(true);
-            Invoke(nameof(StartCheckPointTargetTimer), 2f);
+            if (IntroCard == null)
+                Invoke(nameof(StartCheckPointTargetTimer), CountdownDelay);
+            else
+                checkPointCountdownWaits = ShowFullTime(CheckPointTarget);
         }
+    }
+
+    /// <summary>While its countdown waits for the intro card, the clock shows the time the level gives, not zero.</summary>
+    bool ShowFullTime(SceneObject objectiveRoot)
+    {
+        var countdown = objectiveRoot.Transform.GetChild(0).SceneObject.GetComponent<Timer>();
+        if (countdown is { isRunning: false })
+            countdown.CurrentTime = Level.LTime;
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (!objectCountdownWaits && !checkPointCountdownWaits)
+            return;
+        var card = IntroCard;
+        if (card != null && !card.IsDestroyed && card.IsActiveAndEnabled && card.isHelpShow)
+        {
+            countdownsIn = CountdownDelay;
+            return;
+        }
+        // Counted here on game time, as a delayed call would be, without making one mid-level.
+        countdownsIn -= Time.DeltaTime;
+        if (countdownsIn > 0f)
+            return;
+        if (objectCountdownWaits)
+            StartObjectTargetTimer();
+        if (checkPointCountdownWaits)
+            StartCheckPointTargetTimer();
+        objectCountdownWaits = checkPointCountdownWaits = false;
     }
 
     public void ManageLevels()
@@ -227,6 +278,8 @@ public sealed class TruckGamePlay : Behaviour
             rickshaw.SetActive(true);
             SelectedRickShaw = rickshaw;
             MapController.SendMessage("initMap", rickshaw.Transform);
+            // Every model shows the picked-up passenger riding, the cargo ones too.
+            AutoPassenger = RiderOf(rickshaw) ?? AutoPassenger;
             if (!isFreeMode)
                 PlaceAt(rickshaw, Level.RickShawPosition);
         }
@@ -243,15 +296,38 @@ public sealed class TruckGamePlay : Behaviour
             SelectedRickShaw = rickshaw;
             var start = Random.Range(0, 10);
             PlaceAt(rickshaw, FreePositions[start].Transform);
-            if (isCargoAuto)
-                continue;
-            // A free drive carries no passenger figures.
-            for (var child = 0; child < 3; child++)
-            {
-                AutoPassenger = rickshaw.Transform.GetChild(child).SceneObject;
-                AutoPassenger.SetActive(false);
-            }
+            HidePassengers(rickshaw);
         }
+    }
+
+    /// <summary>
+    /// A free drive carries no passenger figures. Only the figures themselves go: the first
+    /// children of a cargo model are its cargo holder, driver and body.
+    /// </summary>
+    void HidePassengers(SceneObject rickshaw)
+    {
+        var children = rickshaw.Transform;
+        for (var child = 0; child < children.ChildCount; child++)
+        {
+            var figure = children.GetChild(child).SceneObject;
+            if (figure.GetComponent<RidingPassenger>() == null)
+                continue;
+            AutoPassenger = figure;
+            figure.SetActive(false);
+        }
+    }
+
+    /// <summary>The figure of this model that rides once the passenger is picked up, if it has one.</summary>
+    static SceneObject? RiderOf(SceneObject rickshaw)
+    {
+        var children = rickshaw.Transform;
+        for (var child = 0; child < children.ChildCount; child++)
+        {
+            var figure = children.GetChild(child).SceneObject;
+            if (figure.GetComponent<RidingPassenger>() is { RidesAfterPickup: true })
+                return figure;
+        }
+        return null;
     }
 
     /// <summary>Destroys the model at <paramref name="index"/> unless it is the chosen one, which it returns.</summary>
@@ -369,12 +445,26 @@ public sealed class TruckGamePlay : Behaviour
 
     public void GameOver() => ShowFailure(GameOverController, "OpenGameOver");
 
+    /// <summary>Game over, the panel saying why; the first cause stands once the panel is open.</summary>
+    public void GameOverFor(GameOverCause cause)
+    {
+        if (!GameOverController.ActiveSelf && GameOverReasonText != null)
+            GameOverReasonText.Content = cause.Says();
+        GameOver();
+    }
+
     public void OutOfFuel() => ShowFailure(OutOfFuelController, "OpenOutOfFuel");
 
     public void TimesUp() => ShowFailure(TimesUpController, "OpenTimesOver");
 
+    /// <summary>
+    /// One outcome opens its panel and tells the host once: several parts of the rickshaw dipping
+    /// into the water in one step each ask for the game over, and a host shows an advert per report.
+    /// </summary>
     void ShowFailure(SceneObject panel, string hostMessage)
     {
+        if (panel.ActiveSelf)
+            return;
         LastLevelEnding.Of(Runtime).Failed = true;
         panel.SetActive(true);
         Time.TimeScale = 0f;
@@ -386,7 +476,7 @@ public sealed class TruckGamePlay : Behaviour
         currenttarget--;
         TargetText.Content = CounterText.Of(currenttarget, maxtarget);
         if (currenttarget <= 0)
-            GameOver();
+            GameOverFor(GameOverCause.CargoLost);
     }
 
     public void TuKhichMeriPhoto() => GameSounds.photoAudioSource?.Play();

@@ -19,5 +19,5 @@ public sealed class waterCollision : Behaviour
 
     static bool IsPartOfPlayer(string tag) => tag is "wheel" or "Player" or "playerCollider" or "MapPlayer";
 
-    public void WaterGameOver() => tGamePlay.GameOver();
+    public void WaterGameOver() => tGamePlay.GameOverFor(GameOverCause.Water);
 }

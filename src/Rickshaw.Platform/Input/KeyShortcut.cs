@@ -4,7 +4,8 @@ namespace Rickshaw.Platform.Input;
 /// Presses an on-screen control while one of its keys is held, as a finger on it would: the
 /// control gets the down when the first key goes down and the up (and its click) when the last
 /// one comes up. The keyboard and a gamepad drive the touch controls through it. Keys do nothing
-/// while the player types into an input field.
+/// while the player types into an input field. A shortcut switched off (or hidden) while held lets
+/// go, and presses again only after its keys have come up.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
@@ -12,6 +13,7 @@ public sealed class KeyShortcut : Behaviour
 
     int pointerId;
     bool pressing;
+    bool liftFirst;
 
     /// <summary>Any of these keys presses the control.</summary>
     public Key[] Keys { get; set; } = [];
@@ -32,6 +34,12 @@ public sealed class KeyShortcut : Behaviour
             foreach (var key in Keys)
                 held |= input.GetKey(key);
         }
+        if (liftFirst)
+        {
+            // Like a finger resting on a control that was hidden under it: it presses again only once lifted.
+            liftFirst = held;
+            return;
+        }
         if (held && !pressing)
         {
             var target = Target ?? SceneObject;
@@ -49,8 +57,10 @@ public sealed class KeyShortcut : Behaviour
 
     protected override void OnDisable()
     {
-        if (pressing)
-            Release();
+        if (!pressing)
+            return;
+        Release();
+        liftFirst = true;
     }
 
     void Release()

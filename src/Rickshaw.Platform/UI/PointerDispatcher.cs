@@ -24,6 +24,8 @@ internal sealed class PointerDispatcher(UiSystem ui)
 
     public void Dispatch()
     {
+        LetGoOfHiddenControls(pointers);
+        LetGoOfHiddenControls(virtualPointers);
         var input = ui.Runtime.Input;
         for (var i = 0; i < pointers.Count; i++)
             pointers[i].Seen = false;
@@ -104,6 +106,39 @@ internal sealed class PointerDispatcher(UiSystem ui)
         }
         if (p.Id != 0 && !p.IsVirtual)
             SetHover(p, null);
+    }
+
+    /// <summary>
+    /// A control hidden, disabled or destroyed while a pointer holds it gets its up at once, with
+    /// no click: a pedal held as the drive controls hide would otherwise stay down for good,
+    /// because an up sent later can no longer reach a hidden control. The pointer itself stays
+    /// held and presses nothing more until it is lifted.
+    /// </summary>
+    void LetGoOfHiddenControls(List<PointerState> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var press = p.PressTarget;
+            if (!p.Held || press == null || StillHolds(press))
+                continue;
+            p.PressTarget = p.ClickTarget = p.DragTarget = null;
+            if (!press.IsDestroyed)
+                SendEvenIfHidden(press, SendUp, p.Data);
+        }
+    }
+
+    static bool StillHolds(SceneObject target)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+            return false;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler && components[i].IsActiveAndEnabled)
+                return true;
+        }
+        return false;
     }
 
     void HoverMouse(Vector2 position)
@@ -197,10 +232,19 @@ internal sealed class PointerDispatcher(UiSystem ui)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return;
+        Deliver(target, call, data, enabledOnly: true);
+    }
+
+    /// <summary>Every handler on the object hears it, switched off or not: the up that pairs a down must arrive.</summary>
+    void SendEvenIfHidden<T>(SceneObject target, Action<T, PointerEventData> call, PointerEventData data) where T : class =>
+        Deliver(target, call, data, enabledOnly: false);
+
+    void Deliver<T>(SceneObject target, Action<T, PointerEventData> call, PointerEventData data, bool enabledOnly) where T : class
+    {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+            if (components[i] is not T handler || (enabledOnly && !components[i].IsActiveAndEnabled))
                 continue;
             try
             {

@@ -4,6 +4,7 @@ namespace Rickshaw.Platform.UI;
 /// Base of the controls: an <see cref="Interactable"/> flag, the tints of its graphic when normal,
 /// pressed or disabled, and the pointers holding it. A control that is not interactable (itself,
 /// or through a <see cref="CanvasGroup"/> above it) still catches the pointer but acts on nothing.
+/// A control hidden or switched off while held hears the up from the event system at once.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -46,8 +47,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     protected override void Awake() => _ = TargetGraphic;
-
-    protected override void OnDisable() => pressedBy.Clear();
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

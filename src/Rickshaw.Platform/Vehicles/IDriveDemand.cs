@@ -9,4 +9,7 @@ public interface IDriveDemand
     int raceInputValue { get; }
 
     int BrakeInputValue { get; }
+
+    /// <summary>The gear the race button and the gas pedal drive in: forward, or reverse when false.</summary>
+    bool ForwardGear => true;
 }

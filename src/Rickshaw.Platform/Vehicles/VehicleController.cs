@@ -12,8 +12,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// the handbrake).
 ///
 /// Every frame while <see cref="ControlsEnabled"/> and <see cref="OnScreenControl"/> are on:
-/// the gas and brake controls take the drive demand of the vehicle's own object (0 or 1 each);
-/// throttle = gas − brake (only − brake while a gear changes); steering = right − left, unless
+/// the throttle comes from the drive demand of the vehicle's own object (race button and gear)
+/// and the gas and brake pedals together (<see cref="PedalThrottle"/>); steering = right − left, unless
 /// the own on-screen wheel (<see cref="SteeringWheelControl"/>) or <see cref="TiltSteering"/> is
 /// on; the handbrake holds while its control is above 0.1; boost = 2 × its control, within
 /// 1..1.5. Without on-screen control it reads the keyboard axes ("Vertical", "Horizontal",
@@ -226,16 +226,7 @@ public sealed class VehicleController : Behaviour
 
     void ReadOnScreenControls()
     {
-        if (demand != null)
-        {
-            if (GasPedal != null)
-                GasPedal.input = demand.raceInputValue;
-            if (BrakePedal != null)
-                BrakePedal.input = demand.BrakeInputValue;
-        }
-        var gas = GasPedal?.input ?? 0f;
-        var brake = BrakePedal?.input ?? 0f;
-        ThrottleInput = Math.Clamp(IsChangingGear ? -brake : gas - brake, -1f, 1f);
+        ThrottleInput = PedalThrottle.Of(demand, GasPedal?.input ?? 0f, BrakePedal?.input ?? 0f, IsChangingGear);
         SteeringInput = ChooseSteering((RightArrow?.input ?? 0f) - (LeftArrow?.input ?? 0f));
         HandbrakeOn = (Handbrake?.input ?? 0f) > 0.1f;
         BoostInput = Boost == null ? 1f : Math.Clamp(2f * Boost.input, 1f, 1.5f);

@@ -44,7 +44,8 @@ public static class DrivingHud
         var results = BuildResultPanels(root, game);
         var blackOut = BuildBlackOut(root);
         var loading = Layer(root, "Loading Layer", 30);
-        var loadingCover = Cover(loading, "Loading", Night, active: false);
+        // Up from the start, and opaque: the first pictures of the scene come before the level is set up.
+        var loadingCover = Cover(loading, "Loading", new Color(Night.R, Night.G, Night.B, 1f), active: true);
         Icon(loadingCover, "Loading Spinner", Centre, new Vector2(0f, -40f), new Vector2(96f), Saffron, PictureShape.Ring);
         var loadingText = Label(loadingCover, "Loading Text", "Loading...", 40f, Cream);
         loadingText.Rect.Place(Centre, new Vector2(0f, 50f), new Vector2(400f, 60f));
@@ -192,11 +193,13 @@ public static class DrivingHud
         steeringHintShown.Hint = steeringHint;
         steeringHintShown.Arrows = arrows;
         steeringHintShown.Wheel = wheel;
+        steeringHintShown.Fade = steeringHint.AddComponent<HintFade>();
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
         var hint = Icon(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold, PictureShape.RoundedPanel);
         Label(hint, "Camera Hint Text", "Tap here to change the view", 24f, Ink);
+        hint.AddComponent<HintFade>();
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
 
@@ -237,7 +240,8 @@ public static class DrivingHud
         var photoCount = Label(photos, "Photo Count", "0 / 0", 32f, Cream);
         photoCount.Rect.OffsetMin = new Vector2(76f, 6f);
 
-        var hurry = Icon(root, "Hurry", TopCentre, new Vector2(0f, 200f), new Vector2(360f, 60f), Brick, PictureShape.RoundedPanel, active: false);
+        // Under the mini-map, where it hides no road ahead: the warning comes when the road matters most.
+        var hurry = Icon(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), Brick, PictureShape.RoundedPanel, active: false);
         Label(hurry, "Hurry Text", "Hurry up!", 36f, Cream);
 
         var cargo = Node(root, "Cargo Panel");
@@ -266,17 +270,19 @@ public static class DrivingHud
     static Dialog BuildObjectiveDialog(SceneObject root)
     {
         var dialog = Node(root, "Objective Dialog");
-        var panel = Box(dialog, "Dialog Panel", Centre, Vector2.Zero, new Vector2(620f, 180f), Cream);
+        // On the left under the objective line and the cargo count, beside the left buttons: in
+        // the middle it hid the road ahead, and in the pickup scene the rickshaw.
+        var panel = Box(dialog, "Dialog Panel", TopLeft, new Vector2(124f, 172f), new Vector2(384f, 240f), Cream);
         var animation = panel.AddComponent<LegacyAnimation>();
         animation.Clip = new AnimationClip("DialogAnimShow", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, Vector3.One));
         animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
-        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(96f), Saffron, PictureShape.Passenger);
-        var text = Label(panel, "Objective Text", FreeRideHelp, 30f, Ink, TextAlignment.MiddleLeft);
+        Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f), Saffron, PictureShape.Passenger);
+        var text = Label(panel, "Objective Text", FreeRideHelp, 22f, Ink, TextAlignment.MiddleLeft);
         text.Overflow = TextOverflow.Wrap;
-        text.Rect.OffsetMin = new Vector2(130f, 12f);
-        text.Rect.OffsetMax = new Vector2(-20f, -12f);
+        text.Rect.OffsetMin = new Vector2(76f, 10f);
+        text.Rect.OffsetMax = new Vector2(-14f, -10f);
 
         var open = Button(dialog, "Help Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Teal, PictureShape.Passenger, Cream);
         var close = Button(dialog, "Help Close Button", TopLeft, new Vector2(20f, 124f), new Vector2(Thumb), Brick, PictureShape.ArrowUp, Cream);
@@ -347,9 +353,11 @@ public static class DrivingHud
         coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
-        var (gameOver, gameOverRetry) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game);
-        var (outOfFuel, outOfFuelRetry) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game);
-        var (timesUp, timesUpRetry) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game);
+        // Each failure card says why the level ended; the game-over one hears the cause from the controller.
+        var (gameOver, gameOverRetry, gameOverReason) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game, "");
+        game.GameOverReasonText = gameOverReason;
+        var (outOfFuel, outOfFuelRetry, _) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game, "The tank ran dry");
+        var (timesUp, timesUpRetry, _) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game, "The clock ran out before you made it");
 
         var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
@@ -374,13 +382,15 @@ public static class DrivingHud
         return (cover, card);
     }
 
-    /// <summary>A failure card and its retry button.</summary>
-    static (SceneObject Cover, Button Retry) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game)
+    /// <summary>A failure card, its retry button and the line that says why the level ended.</summary>
+    static (SceneObject Cover, Button Retry, Text Reason) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game, string reason)
     {
         var (cover, card) = ResultCard(layer, name, title, Brick);
-        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 90f), new Vector2(150f), Saffron, picture);
+        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 80f), new Vector2(140f), Saffron, picture);
+        var said = Label(card, name + " Reason", reason, 30f, Ink);
+        said.Rect.Place(TopCentre, new Vector2(0f, 236f), new Vector2(600f, 60f));
         var (retry, _) = ResultButtons(card, game, withNext: false);
-        return (cover, retry);
+        return (cover, retry, said);
     }
 
     /// <summary>Home and Retry, and Next <paramref name="withNext"/>; returns the two that play on.</summary>

@@ -124,6 +124,7 @@ public sealed record DrivingHudParts
         game.MainObjectiveText = MainObjectiveText;
         game.ObjectiveText = ObjectiveText;
         game.HelpTextController = ObjectiveDialog;
+        game.IntroCard = DialogHelp;
         game.targetController = CargoFrame;
         game.TargetText = CargoText;
         game.assetsIcon = [.. CargoIcons];

@@ -77,6 +77,9 @@ public static class LevelGroups
         passenger.Transform.Rotation = FacingPoint(trip.PassengerStand, trip.Pickup.Position);
         var animator = passenger.GetComponent<Animator>() ?? passenger.AddComponent<Animator>();
         animator.AddBool("isPassengerSit");
+        var boarding = passenger.AddComponent<PassengerBoarding>();
+        boarding.gController = wiring.Game;
+        boarding.SeatedMesh = wiring.SeatedLook(passenger.Name);
         var markers = new SceneObject(runtime, "Pickup Markers", root.Transform);
         var beacon = new SceneObject(runtime, "Pickup Beacon", markers.Transform);
         beacon.Transform.Position = trip.PassengerStand + new Vector3(0f, 2.6f, 0f);
@@ -88,7 +91,9 @@ public static class LevelGroups
         handler.parkingStop = wiring.ParkingDisplay;
         handler.HelpMenu = wiring.HelpMenu;
         handler.MainCamera = wiring.MainCamera;
-        handler.PickCamera = FixedCamera(runtime, "Pickup Camera", root.Transform, trip.PickCamera, trip.PassengerStand);
+        // Between the waiting passenger and the held rickshaw, so the walk aboard is in view.
+        handler.PickCamera = FixedCamera(runtime, "Pickup Camera", root.Transform, trip.PickCamera,
+            Vector3.Lerp(trip.PassengerStand, trip.PickPosition.Position, 0.5f) - new Vector3(0f, 0.3f, 0f));
         handler.RickShawPickPosition = holdAt;
         handler.gController = wiring.Game;
         handler.Destination = drop;

@@ -47,4 +47,7 @@ public sealed class LevelWiring
 
     /// <summary>Makes a standing figure under a parent; the passenger points add its animator.</summary>
     public required Func<Transform, string, SceneObject> StandingFigure { get; init; }
+
+    /// <summary>The seated look of the standing figure of that name, for when it sits down in the rickshaw.</summary>
+    public required Func<string, Platform.Rendering.Mesh> SeatedLook { get; init; }
 }

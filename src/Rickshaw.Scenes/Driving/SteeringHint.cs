@@ -12,9 +12,12 @@ public sealed class SteeringHint : Behaviour
     public SceneObject Arrows = null!;
     public SceneObject Wheel = null!;
 
+    /// <summary>Optional: the bubble's own fade; once it has faded the bubble stays away.</summary>
+    public HintFade? Fade;
+
     protected override void LateUpdate()
     {
-        if (Arrows.ActiveSelf || Wheel.ActiveSelf)
+        if (Arrows.ActiveSelf || Wheel.ActiveSelf || Fade is { FadedOut: true })
         {
             // Once found, the player knows the button; the bubble does not come back.
             Hint.SetActive(false);

@@ -37,6 +37,19 @@ public sealed class SteeringWheelPicture : Behaviour
         }
     }
 
+    /// <summary>
+    /// Hidden (the arrow layout, or the drive controls away for a pickup), the wheel lets go and
+    /// takes no new hold: a touch where it stood must not steer with a wheel nobody can see.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        var wheel = Wheel();
+        if (wheel == null)
+            return;
+        wheel.Release();
+        wheel.Radius = 0f;
+    }
+
     OnScreenSteeringWheel? Wheel()
     {
         var rickshaw = Game?.SelectedRickShaw;

@@ -53,6 +53,9 @@ public static class TruckGamePlayScene
         var camera = CameraRig(runtime);
         var hud = DrivingHud.Build(runtime, game);
         hud.AssignTo(game);
+        var cover = hud.Canvas.AddComponent<LevelSetupCover>();
+        cover.Game = game;
+        cover.Cover = hud.Loading;
         var controls = HudControls(hud);
         hud.ResetButton.OnClick.AddListener(camera.Follow.ResetJeep);
         // The layout button shows the wheel or the arrows and puts the rickshaw's controller in
@@ -141,16 +144,21 @@ public static class TruckGamePlayScene
             var rig = RickshawRig.Build(runtime, i, controls, park.Position + new Vector3(0f, 0.05f, 0f), park.EulerAngles.Y, parent.Transform);
             rig.Config.FwdDrive = hud.ForwardGear;
             rig.Config.BwdDrive = hud.ReverseGear;
+            // Nothing to take hold of until the wheel's picture shows and puts the wheel under it.
+            rig.Controller.SteeringWheel.Radius = 0f;
             if (rig.CargoHolder != null)
                 WatchCargo(rig.CargoHolder, game);
             rigs.Add(rig);
         }
-        // The passenger rides in the middle of the bench once picked up; until then the bench is empty.
-        var passengers = rigs[0].Passengers;
-        foreach (var figure in passengers)
-            figure.SetActive(false);
-        if (passengers.Count > 1)
-            game.AutoPassenger = passengers[1];
+        // The passenger rides (in the middle of the bench, or on a cargo bed's tailgate) once
+        // picked up; until then no passenger rides.
+        foreach (var rig in rigs)
+        {
+            foreach (var figure in rig.Passengers)
+                figure.SetActive(false);
+            rig.Rider.SetActive(false);
+        }
+        game.AutoPassenger = rigs[0].Rider;
         return rigs;
     }
 
@@ -218,6 +226,7 @@ public static class TruckGamePlayScene
         PhotoText = hud.PhotoCounterText,
         StandingFigure = (parent, name) =>
             PersonFigure.Build(parent.SceneObject.Runtime, PersonLook.Passenger(name.Length), PersonPose.Standing, parent, name),
+        SeatedLook = name => PersonFigure.BuildMesh(PersonLook.Passenger(name.Length), PersonPose.Seated),
     };
 
     /// <summary>The stop-count bar inside the parking display: its x scale runs 0..1 from the left.</summary>

@@ -4,7 +4,7 @@ namespace Rickshaw.Scenes.Vehicles;
 
 /// <summary>
 /// The six press-and-hold controls of the driving screen that a rickshaw's vehicle controller
-/// reads. The gas and brake pedals take the race button's demand every frame; the boost may be left out.
+/// reads. The pedals act beside the race button and gear; the boost may be left out.
 /// </summary>
 public sealed record RickshawControls(
     IControlAmount Gas,

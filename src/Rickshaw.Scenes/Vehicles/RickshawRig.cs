@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Controls;
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Physics;
@@ -23,7 +24,10 @@ namespace Rickshaw.Scenes.Vehicles;
 ///    sacks, crates; all inactive until a level loads one), each holding its items as children:
 ///    loose bodies on the deck, each with its own collider, that can fall out;
 ///  - then the driver, the model (body, wheels, handlebar), the colliders, the wheel mounts with
-///    their physics wheels and the two viewpoints.
+///    their physics wheels and the two viewpoints;
+///  - last, on a cargo model, the passenger who rides on the tailgate after a pickup.
+/// Every passenger figure carries a <see cref="RidingPassenger"/>, the one that rides after a
+/// pickup marked so.
 ///
 /// Tags, for what the level's triggers test: the rickshaw's own object "Player" (its floor is a
 /// collider of that object, for the passenger points), the cabin "Car Collider" (checkpoints,
@@ -105,6 +109,9 @@ public sealed class RickshawRig
     /// <summary>The passenger figures (children 0..2) of the passenger model; empty for cargo models.</summary>
     public IReadOnlyList<SceneObject> Passengers { get; private set; } = [];
 
+    /// <summary>The figure shown riding once a passenger is picked up: the middle of the bench, or the tailgate of a cargo bed.</summary>
+    public SceneObject Rider { get; private set; } = null!;
+
     public SceneObject Cockpit { get; private set; } = null!;
 
     public SceneObject WheelView { get; private set; } = null!;
@@ -180,6 +187,18 @@ public sealed class RickshawRig
         EngineSound.MaxDistance = 80f;
         Controller.EngineSound = EngineSound;
         Controller.EngineVolume = 0.7f;
+        Rider = Variant.CarriesCargo ? TailgateRider() : Passengers[1];
+        Rider.GetComponent<RidingPassenger>()!.RidesAfterPickup = true;
+    }
+
+    /// <summary>On a cargo bed full of cargo the passenger sits on the tailgate, facing back, legs over the edge.</summary>
+    SceneObject TailgateRider()
+    {
+        var rider = PersonFigure.Build(Root.Runtime, PersonLook.Passenger(1), PersonPose.Seated, Root.Transform, "Tailgate Passenger");
+        rider.Transform.LocalPosition = new Vector3(0f, FloorTop + Variant.BedSideHeight + 0.02f, BedBack - 0.02f);
+        rider.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        rider.AddComponent<RidingPassenger>();
+        return rider;
     }
 
     VehicleController BuildController(RickshawControls controls)
@@ -250,7 +269,11 @@ public sealed class RickshawRig
         // Made before the model, so that they are the first children; seated once the model is there.
         var figures = new List<SceneObject>(3);
         for (var i = 0; i < 3; i++)
-            figures.Add(PersonFigure.Build(Root.Runtime, PersonLook.Passenger(i), PersonPose.Seated, Root.Transform, "Passenger" + i));
+        {
+            var figure = PersonFigure.Build(Root.Runtime, PersonLook.Passenger(i), PersonPose.Seated, Root.Transform, "Passenger" + i);
+            figure.AddComponent<RidingPassenger>();
+            figures.Add(figure);
+        }
         return figures;
     }
 

@@ -257,7 +257,7 @@ internal sealed class DrivingFixture
             if (m == 0)
             {
                 for (var f = 0; f < 3; f++)
-                    Object("Figure" + f, rickshaw.Transform);
+                    Object("Figure" + f, rickshaw.Transform).AddComponent<RidingPassenger>();
             }
             else
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Game.Tests.Gameplay;
 
@@ -107,6 +108,54 @@ public sealed class HazardTests
         f.Runtime.Time.TimeScale = 1f;
         f.Rickshaws[0].Transform.Position = new Vector3(3f, -0.9f, 0f);
         f.Run(0.2f);
+        Assert.Equal(1, f.Log.Count("host: OpenGameOver"));
+    }
+
+    public enum Ending { Water, TurnedOver, CargoLost }
+
+    [Theory]
+    [InlineData(Ending.Water, "You drove into the water")]
+    [InlineData(Ending.TurnedOver, "The rickshaw turned over")]
+    [InlineData(Ending.CargoLost, "All the cargo fell off")]
+    public void AGameOverSaysWhyAndTellsTheHostOnceHoweverManyPartsAskForIt(Ending ending, string says)
+    {
+        Text reason = null!;
+        var f = new DrivingFixture(tweak: d =>
+        {
+            reason = d.TextObject("Game Over Reason");
+            d.Game.GameOverReasonText = reason;
+            if (ending != Ending.Water)
+                return;
+            // Deep water all round the rickshaw: its body and wheel dip in on the same step, twice over.
+            for (var w = 0; w < 2; w++)
+                d.Trigger("Water " + w, new Vector3(-50f, 0f, -50f), new Vector3(8f, 6f, 8f)).AddComponent<waterCollision>().tGamePlay = d.Game;
+        });
+        var rickshaw = ending == Ending.CargoLost ? 1 : 0;
+        f.Start(level: 0, rickshaw: rickshaw);
+        if (ending != Ending.TurnedOver)
+            f.Rickshaws[rickshaw].GetComponent<Rigidbody>()!.IsKinematic = true;
+        switch (ending)
+        {
+            case Ending.Water:
+                f.Rickshaws[0].Transform.Position = new Vector3(-50f, 0f, -50f);
+                break;
+            case Ending.TurnedOver:
+                // Rolled over: the roof comes down on the ground.
+                f.Rickshaws[0].Transform.EulerAngles = new Vector3(0f, 0f, 180f);
+                f.Rickshaws[0].Transform.Position = new Vector3(0f, -0.9f, 0f);
+                break;
+            case Ending.CargoLost:
+                for (var i = 0; i < f.Game.maxtarget; i++)
+                    f.Game.ResetTarget();
+                break;
+        }
+        f.Run(2f);
+        // A second cause later changes nothing either.
+        f.Game.GameOverFor(GameOverCause.Water);
+        f.Run(0.1f);
+
+        Assert.True(f.Game.GameOverController.ActiveSelf);
+        Assert.Equal(says, reason.Content);
         Assert.Equal(1, f.Log.Count("host: OpenGameOver"));
     }
 }

@@ -193,9 +193,10 @@ public sealed class LevelOutcomeTests
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
         Assert.Equal("OpenTimesOver", f.LastHostCall);
         Assert.Equal(1, f.Log.Count("Time's Up . . . . .. . . . .  ."));
-        // 300 is no multiple of 7: the last tick ends just below zero, and the text shows it as it is.
+        // 300 is no multiple of 7: the last tick ends just below zero; the text stops at zero.
         Assert.Equal(-1f, timer.CurrentTime);
-        Assert.Equal(checkpoint ? "00:00:-01" : "00:00", timer.TimerText.Content);
+        Assert.Equal(checkpoint ? "00:00:-01" : "00:00", timer.formatedTime);
+        Assert.Equal(checkpoint ? "00:00:00" : "00:00", timer.TimerText.Content);
         Assert.True(timer.isRunning);
     }
 

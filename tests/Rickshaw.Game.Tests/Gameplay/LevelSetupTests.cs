@@ -1,3 +1,4 @@
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 
 namespace Rickshaw.Game.Tests.Gameplay;
@@ -73,10 +74,14 @@ public sealed class LevelSetupTests
         Assert.Null(f.Map.Target);
         Assert.Same(f.Rickshaws[rickshaw].Transform, f.CameraRig.Followed);
         Assert.Contains(f.FreePositions, p => p.Transform.Position == f.Position(f.Rickshaws[rickshaw]));
-        // Model 2 counts as a passenger rickshaw here: its first three children go too.
-        for (var child = 0; child < 3; child++)
-            Assert.False(f.Rickshaws[rickshaw].Transform.GetChild(child).SceneObject.ActiveSelf);
-        Assert.Same(f.Rickshaws[rickshaw].Transform.GetChild(2).SceneObject, game.AutoPassenger);
+        // Only the passenger figures go; a cargo model keeps its holder, seats and body.
+        var children = Enumerable.Range(0, f.Rickshaws[rickshaw].Transform.ChildCount).Select(c => f.Rickshaws[rickshaw].Transform.GetChild(c).SceneObject).ToList();
+        // (The fixture's riding passenger of level mode starts hidden.)
+        Assert.All(children.Where(c => c.Name != "RidingPassenger"), c => Assert.Equal(c.GetComponent<RidingPassenger>() == null, c.ActiveSelf));
+        if (rickshaw == 0)
+            Assert.Same(f.Rickshaws[0].Transform.GetChild(2).SceneObject, game.AutoPassenger);
+        else
+            Assert.DoesNotContain(children, c => c.GetComponent<RidingPassenger>() != null);
         Assert.Equal(0, game.maxtarget);
         // Free mode still tests the level index for the first-level hazard.
         Assert.True(game.fLevelTCollider!.ActiveSelf);

@@ -42,27 +42,45 @@ public sealed class TimerTests
     }
 
     [Theory]
-    [InlineData(3600f, false, "01:00")]
-    [InlineData(3540f, false, "00:59")]
-    [InlineData(2000f, true, "00:33:20")]
-    [InlineData(2000f, false, "00:33")]
-    [InlineData(0f, true, "00:00:00")]
-    [InlineData(-1f, true, "00:00:-01")]
-    [InlineData(-1f, false, "00:00")]
-    [InlineData(-3661f, true, "-01:-01:-01")]
-    [InlineData(86400f, false, "00:00")]
-    [InlineData(90000f, false, "01:00")]
-    [InlineData(59.9996f, true, "00:01:00")]
-    [InlineData(3600f, true, "01:00:00")]
-    [InlineData(3599f, true, "00:59:59")]
-    [InlineData(86340f, false, "23:59")]
-    public void TheCountdownReadsMinutesSecondsAndSixtieths(float value, bool checkpointFormat, string expected)
+    // value, checkpoint format, formatted, shown on the countdown's text
+    [InlineData(3600f, false, "01:00", "01:00")]
+    [InlineData(3540f, false, "00:59", "00:59")]
+    [InlineData(2000f, true, "00:33:20", "00:33:20")]
+    [InlineData(2000f, false, "00:33", "00:33")]
+    [InlineData(0f, true, "00:00:00", "00:00:00")]
+    [InlineData(0f, false, "00:00", "00:00")]
+    [InlineData(-1f, true, "00:00:-01", "00:00:00")]
+    [InlineData(-6f, true, "00:00:-06", "00:00:00")]
+    [InlineData(-1f, false, "00:00", "00:00")]
+    [InlineData(-3661f, true, "-01:-01:-01", "00:00:00")]
+    [InlineData(-3661f, false, "-01:-01", "00:00")]
+    [InlineData(86400f, false, "00:00", "00:00")]
+    [InlineData(90000f, false, "01:00", "01:00")]
+    [InlineData(59.9996f, true, "00:01:00", "00:01:00")]
+    [InlineData(3600f, true, "01:00:00", "01:00:00")]
+    [InlineData(3599f, true, "00:59:59", "00:59:59")]
+    [InlineData(86340f, false, "23:59", "23:59")]
+    public void TheCountdownReadsMinutesSecondsAndSixtiethsAndItsTextStopsAtZero(float value, bool checkpointFormat, string formatted, string shown)
     {
         var c = new Countdown(checkpointFormat);
         c.Timer.StartTimer(value);
-        Assert.Equal(expected, c.Timer.TimerText.Content);
+        Assert.Equal(shown, c.Timer.TimerText.Content);
         c.Runtime.Tick(1f / 60f);
-        Assert.Equal(expected, c.Timer.formatedTime);
+        Assert.Equal(formatted, c.Timer.formatedTime);
+        Assert.Equal(shown, c.Timer.TimerText.Content);
+    }
+
+    [Fact]
+    public void ARunOutThatEndsBelowZeroLeavesTheTextAtZero()
+    {
+        var c = new Countdown(checkpointFormat: true);
+        // Not a multiple of 7: the last tick takes it to -6.
+        c.Timer.StartTimer(50f);
+        c.Run(1f);
+        Assert.Equal(1, c.Receiver.Count);
+        Assert.Equal(-6f, c.Timer.CurrentTime);
+        Assert.Equal("00:00:-06", c.Timer.formatedTime);
+        Assert.Equal("00:00:00", c.Timer.TimerText.Content);
     }
 
     [Fact]

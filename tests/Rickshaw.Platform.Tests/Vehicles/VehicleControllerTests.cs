@@ -175,23 +175,41 @@ public sealed class VehicleControllerTests
         Assert.Equal(1f, rig.Controller.BoostInput);
     }
 
-    [Fact]
-    public void TheDriveDemandOverwritesThePedalsAndTheHandbrakeNeedsMoreThanATenth()
+    [Theory]
+    // race, reverse demand, forward gear, gas pedal, brake pedal -> throttle
+    [InlineData(1, 0, true, 0f, 0f, 1f)]
+    [InlineData(0, 1, false, 0f, 0f, -1f)]
+    [InlineData(0, 0, true, 0.5f, 0f, 0.5f)]
+    [InlineData(0, 0, false, 0.5f, 0f, -0.5f)]
+    [InlineData(0, 0, true, 0f, 0.7f, -0.7f)]
+    [InlineData(0, 0, false, 0f, 0.7f, -0.7f)]
+    [InlineData(1, 0, true, 0.4f, 0f, 1f)]
+    [InlineData(1, 0, true, 0f, 0.7f, 0.3f)]
+    [InlineData(0, 1, false, 0.6f, 0.2f, -1f)]
+    public void ThePedalsActBesideTheRaceButtonInTheSelectedGear(int race, int reverse, bool forwardGear, float gas, float brake, float throttle)
     {
         var rig = OnFlatGround();
-        rig.Gas.input = 0.5f;
-        rig.Brake.input = 0.7f;
-        rig.Handbrake.input = 0.1f;
-        rig.Throttle(true);
+        rig.Demand.raceInputValue = race;
+        rig.Demand.BrakeInputValue = reverse;
+        rig.Demand.ForwardGear = forwardGear;
+        rig.Gas.input = gas;
+        rig.Brake.input = brake;
         rig.Runtime.Tick(PhysicsFixture.Frame);
-        Assert.Equal(1f, rig.Gas.input);
-        Assert.Equal(0f, rig.Brake.input);
-        Assert.Equal(1f, rig.Controller.ThrottleInput);
+        Assert.Equal(throttle, rig.Controller.ThrottleInput, 1e-5f);
+        // The pedals keep their own amounts: nothing writes over them.
+        Assert.Equal(gas, rig.Gas.input);
+        Assert.Equal(brake, rig.Brake.input);
+    }
+
+    [Fact]
+    public void TheHandbrakeNeedsMoreThanATenth()
+    {
+        var rig = OnFlatGround();
+        rig.Handbrake.input = 0.1f;
+        rig.Runtime.Tick(PhysicsFixture.Frame);
         Assert.False(rig.Controller.HandbrakeOn);
         rig.Handbrake.input = 0.11f;
-        rig.Throttle(false, back: true);
         rig.Runtime.Tick(PhysicsFixture.Frame);
-        Assert.Equal(-1f, rig.Controller.ThrottleInput);
         Assert.True(rig.Controller.HandbrakeOn);
     }
 

@@ -230,6 +230,25 @@ public sealed class DrivingHudTests
     }
 
     [Fact]
+    public void CardsAndHintsWhileDrivingKeepOutOfTheRoadAheadAndTheRickshaw()
+    {
+        var s = new HudScene();
+        // Where the follow camera shows the road ahead and the rickshaw on a 1280x720 screen.
+        var road = new Rect(520f, 200f, 240f, 320f);
+        var cards = new[] { s.Hud.DialogPanel, s.Hud.HurryText, s.Hud.CameraHint, s.Hud.ParkingPanel,
+            s.Runtime.Find("Steering Hint")!, s.Hud.CheckPointPanel, s.Hud.ObjectTimerPanel, s.Hud.ObjectCounterPanel };
+        foreach (var card in cards)
+            card.SetActive(true);
+        s.Run(1f);
+        foreach (var card in cards)
+        {
+            var rect = card.GetComponent<Graphic>()!.ScreenRect;
+            var overlap = rect.Intersect(road);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{card.Name} at {rect} covers the road ahead or the rickshaw");
+        }
+    }
+
+    [Fact]
     public void TheBlackOutShowsTheObjectiveAtATenthOfTheSpeedAndSwitchesItselfOff()
     {
         var s = new HudScene();

@@ -83,6 +83,33 @@ public sealed class DrivingSceneTests
 
     [Theory]
     [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void EveryRickshawStaysWholeAndOnlyItsPassengerFiguresAreHiddenUntilAPickup(int rickshaw, bool freeMode)
+    {
+        var run = LevelRun.Start(0, rickshaw, autopilot: false, (StoredKeys.FreeMode, freeMode ? 1 : 0));
+        run.Host.RunSeconds(1f);
+        var root = run.Game.SelectedRickShaw.Transform;
+        var children = Enumerable.Range(0, root.ChildCount).Select(c => root.GetChild(c).SceneObject).ToList();
+        var figures = children.Where(c => c.GetComponent<RidingPassenger>() != null).ToList();
+        Assert.NotEmpty(figures);
+        Assert.All(figures, f => Assert.False(f.ActiveSelf, $"{f.Name} rides before any pickup"));
+        Assert.All(children.Except(figures), c => Assert.True(c.ActiveSelf, $"{c.Name} of {root.SceneObject.Name} is hidden"));
+        Assert.True(root.Find("Model")!.SceneObject.ActiveInHierarchy);
+        Assert.True(root.Find("Driver")!.SceneObject.ActiveInHierarchy);
+        if (freeMode)
+            return;
+        // The picked-up passenger rides on whichever model is driven.
+        var rider = run.Game.AutoPassenger!;
+        Assert.Same(root, rider.Transform.Parent);
+        Assert.True(rider.GetComponent<RidingPassenger>()!.RidesAfterPickup);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
     [InlineData(1, false)]
     public void TheRoofSensorEndsOnlyTheFirstLevelWhenTheRickshawLiesOnItsRoof(int level, bool ends)
     {

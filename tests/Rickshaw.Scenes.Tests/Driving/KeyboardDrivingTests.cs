@@ -9,7 +9,8 @@ namespace Rickshaw.Scenes.Tests.Driving;
 
 public sealed class KeyboardDrivingTests
 {
-    static MenuDriver Level0()
+    /// <summary>Level 0 in play, a few seconds after it starts.</summary>
+    internal static MenuDriver Level0()
     {
         var game = new MenuDriver(new SessionOptions { Scene = SceneNames.TruckGamePlay });
         game.WaitForScene(SceneNames.TruckGamePlay, 2f);
@@ -17,7 +18,7 @@ public sealed class KeyboardDrivingTests
         return game;
     }
 
-    static VehicleController Rickshaw(MenuDriver game) => game.Runtime.FindObjectOfType<VehicleController>()!;
+    internal static VehicleController Rickshaw(MenuDriver game) => game.Runtime.FindObjectOfType<VehicleController>()!;
 
     [Fact]
     public void TheKeysDriveForwardAndThenBackTheRickshawAway()
