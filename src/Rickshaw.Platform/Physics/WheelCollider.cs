@@ -15,6 +15,7 @@ namespace Rickshaw.Platform.Physics;
 public sealed class WheelCollider : Component
 {
     const float RadiansToRpm = 60f / (2f * MathF.PI);
+    const float SlipTakenPerStep = 0.5f;
 
     bool enabled = true;
     Rigidbody? body;
@@ -180,8 +181,11 @@ public sealed class WheelCollider : Component
         var sidewaysSpeed = Vector3.Dot(velocity, sideways);
 
         // Each wheel holds back its share of the body: the forces that would stop the slip this step.
+        // Sideways, the wheels' pushes also turn the body, so together they would overshoot and
+        // the body would shiver from side to side every step (a parked vehicle crept and turned):
+        // each takes away only part of its slip per step.
         var share = rb.Mass / Math.Max(1, rb.Wheels.Count);
-        var sidewaysForce = -sidewaysSpeed * share / dt;
+        var sidewaysForce = -sidewaysSpeed * share / dt * SlipTakenPerStep;
         var stopForce = -forwardSpeed * share / dt;
         var holdBack = Math.Max(0f, BrakeTorque) / radius + RollingResistance * load;
         var forwardForce = MotorTorque / radius + Math.Clamp(stopForce, -holdBack, holdBack);

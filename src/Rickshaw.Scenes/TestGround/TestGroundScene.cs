@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Controls;
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace Rickshaw.Scenes.TestGround;
 /// <summary>
 /// A place to try the rickshaw: flat ground, a ramp straight ahead of the start, a hill to the
 /// right (up a 15 % slope, across a plateau, down again), a pond to the left, loose boxes to
-/// push about, one passenger rickshaw with a small driving screen and the follow camera.
+/// push about, the rickshaw chosen in the shop with a small driving screen and the follow camera.
 /// </summary>
 public static class TestGroundScene
 {
@@ -57,7 +58,7 @@ public static class TestGroundScene
         BuildLooseBoxes(runtime);
 
         var hud = DrivingHud.Build(runtime);
-        var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
+        var rickshaw = RickshawRig.Build(runtime, runtime.Settings.GetInt(StoredKeys.SelectedBus), hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
     }

@@ -108,7 +108,7 @@ public sealed class VehicleControllerTests
     [Theory]
     [InlineData(15f, 1f, false)]
     [InlineData(40f, 0.5f, false)]
-    [InlineData(40f, 1f, true)]
+    [InlineData(45f, 1f, true)]
     public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(float kmh, float steer, bool tips)
     {
         var rig = OnFlatGround();

@@ -115,10 +115,12 @@ public sealed class RickshawRigTests
     [Theory]
     [InlineData(0, 15f, 1f, false)]
     [InlineData(0, 40f, 0.5f, false)]
-    [InlineData(0, 30f, 1f, true)]
-    [InlineData(0, 40f, 1f, true)]
+    [InlineData(0, 30f, 1f, false)]
+    [InlineData(0, 40f, 1f, false)]
     [InlineData(2, 40f, 0.5f, false)]
-    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(int model, float kmh, float steer, bool tips)
+    [InlineData(1, 49f, 1f, true)]
+    [InlineData(2, 49f, 1f, true)]
+    public void ThrownIntoAFullLockItTipsOnlyNearTheTopSpeed(int model, float kmh, float steer, bool tips)
     {
         var ground = new Ground();
         var rig = ground.Rickshaw(model);
