@@ -74,6 +74,9 @@ public sealed class RickshawRig
     // sideways pull it takes to lift a wheel.
     static readonly Vector3 CentreOfMass = new(0f, 0.55f, -0.45f);
 
+    /// <summary>The handlebar's lock against a car's steering wheel's.</summary>
+    const float HandlebarShare = 3.5f / 32f;
+
     static readonly Lazy<AudioClip> EngineClip = new(ClipSynth.EngineHum);
 
     RickshawRig(SceneObject root, RickshawVariant variant)
@@ -179,9 +182,13 @@ public sealed class RickshawRig
         SteeringWheel = Root.AddComponent<SteeringWheelRotation>();
         SteeringWheel.steerWheel = Handlebar;
         SteeringWheel.RB = Body;
-        // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock.
-        SteeringWheel.lowSpeedSteerAngle = 3.5f;
+        // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock. Its
+        // wobble and its lag shrink in step, or it would twitch by a third of its lock in town
+        // and trail the steering by a second.
+        SteeringWheel.lowSpeedSteerAngle = SteeringWheel.lowSpeedSteerAngle * HandlebarShare;
         SteeringWheel.highSpeedSteerAngle = 0.4f;
+        SteeringWheel.wobbleScale = HandlebarShare;
+        SteeringWheel.steerWheelRotateFactor = 1f / HandlebarShare;
         EngineSound = Root.AddComponent(new AudioSource { Clip = EngineClip.Value, Loop = true, PlayOnAwake = true });
         EngineSound.SpatialBlend = 1f;
         EngineSound.MinDistance = 4f;

@@ -260,4 +260,63 @@ public sealed class TestGroundTests
             Assert.True(f.Log.Count(line) == 1, $"\"{line}\" {f.Log.Count(line)} times in {string.Join(" / ", f.Log.Texts.Where(t => t.StartsWith("test ground", StringComparison.Ordinal)))}");
         }
     }
+    [Fact]
+    public void LeftOnItsSideForThreeSecondsTheResetHintShowsAndGoesOnceTheResetKeyRightsIt()
+    {
+        var f = new TestGroundFixture();
+        var hint = f.Runtime.FindObjectOfType<Rickshaw.Game.Controls.ResetHint>()!.Hint!;
+        f.Run(1f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, 40f, 100f);
+        f.Run(2.5f);
+        Assert.False(f.IsUpright);
+        Assert.False(hint.ActiveSelf);
+        f.Run(1f);
+        Assert.True(hint.ActiveSelf);
+        f.Tap(Key.R);
+        f.Run(3f);
+        Assert.True(f.IsUpright);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(250f, 0f, 90f)]
+    [InlineData(0f, -250f, 180f)]
+    [InlineData(-100f, 250f, 0f)]
+    public void FlatOutAtTheEdgeTheWallStopsItOnTheGround(float x, float z, float yaw)
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = new Vector3(x, 0.05f, z);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        f.Run(1f);
+        f.Hold(Key.W);
+        f.Run(15f);
+        var p = f.Rickshaw.Position;
+        var edge = TestGroundScene.GroundSize / 2f;
+        Assert.True(Math.Abs(p.X) < edge && Math.Abs(p.Z) < edge && p.Y > -0.5f, $"at {p}");
+        Assert.True(f.Kmh < 10f, $"{f.Kmh} km/h against the wall");
+    }
+
+    [Fact]
+    public void AtTownSpeedTheHandlebarBarelyWobblesAndKeepsUpWithTheSteering()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1.5f);
+        var bar = f.Handlebar.steerWheel!;
+        var rest = bar.LocalRotation;
+        float Turn() => EulerMath.Wrap180(EulerMath.ToEuler(Quaternion.Inverse(rest) * bar.LocalRotation).Y);
+        f.Hold(Key.W);
+        f.RunUntil(() => f.Kmh >= 38f, 10f);
+        var most = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            f.Run(TestGroundFixture.Frame);
+            most = Math.Max(most, Math.Abs(Turn()));
+        }
+        Assert.InRange(most, 0.05f, 2.5f);
+        // A tenth of a second behind the steering, not a second.
+        f.Hold(Key.D);
+        f.Run(0.4f);
+        var target = 10f * f.Handlebar.currentSteerAngle;
+        Assert.True(Turn() > 0.7f * target, $"handlebar at {Turn():0.0} of {target:0.0} degrees");
+    }
 }
