@@ -108,7 +108,7 @@ public sealed class DrivingHud
 
         CameraSwitch = Press(CameraName, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(90, 90), PictureShape.Camera, Cream, Key.C);
         Reset = Press(ResetName, new Vector2(1, 0), new Vector2(-140, 30), new Vector2(90, 90), PictureShape.Restart, Cream, Key.R);
-        ResetHint = ResetHintPanel.Build(Canvas, new Vector2(1, 0), new Vector2(-240, 37));
+        ResetHint = ResetHintPanel.Build(Canvas, new Vector2(1, 0), new Vector2(-140, 130));
 
         var speed = HudWidgets.Icon(Canvas, "Speed", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64), Panel, PictureShape.RoundedPanel);
         Speed = speed.AddComponent<SpeedReadout>();
