@@ -39,7 +39,7 @@ public sealed class StopDistanceFigure : IFigure
         });
         foreach (var row in rows)
             Console.WriteLine(row);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest coast {coastWorst:0.0} m (about 60 wanted), longest handbrake stop {handbrakeWorst:0.0} m (about 8 wanted)"));
-        return new FigureResult(Math.Max(coastWorst / 60f, handbrakeWorst / 8f), "of the allowed distance (worst of coast / 60 m and handbrake / 8 m)");
+        Console.WriteLine("the longest of the three, wanted: about 60 m coasting and 8 m on the handbrake");
+        return new FigureResult(coastWorst, string.Create(CultureInfo.InvariantCulture, $"m coasting from top speed, {handbrakeWorst:0.0} m on the handbrake from 30 km/h"));
     }
 }

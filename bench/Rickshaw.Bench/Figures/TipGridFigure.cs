@@ -23,7 +23,7 @@ public sealed class TipGridFigure : IFigure
         var outcomes = new ManoeuvreOutcome[rows.Length, Rickshaws];
         Parallel.For(0, rows.Length * Rickshaws, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k =>
             outcomes[k / Rickshaws, k % Rickshaws] = ManoeuvreRun.Drive(k % Rickshaws, rows[k / Rickshaws]));
-        Console.WriteLine($"{"manoeuvre",-34}{"rickshaw 0",-26}{"rickshaw 1",-26}{"rickshaw 2",-26}");
+        Console.WriteLine($"{"manoeuvre",-34}{"rickshaw 0",-31}{"rickshaw 1",-31}{"rickshaw 2",-31}");
         var failed = 0;
         for (var r = 0; r < rows.Length; r++)
         {
@@ -31,13 +31,13 @@ public sealed class TipGridFigure : IFigure
             for (var v = 0; v < Rickshaws; v++)
             {
                 var o = outcomes[r, v];
-                line += string.Create(CultureInfo.InvariantCulture, $"{Verdict(o),-5} {o.EntryKmh,3:0} km/h {o.MostRoll,3:0}° {o.LongestLift,4:0.00} s   ");
+                line += string.Create(CultureInfo.InvariantCulture, $"{Verdict(o),-5}{o.EntryKmh,3:0} km/h {o.MostRoll,3:0}° {o.LongestLift,4:0.00}/{o.LongestLiftAtAnySpeed,4:0.00} s  ");
                 if (r < Manoeuvre.TipGrid.Length && !o.Passed)
                     failed++;
             }
             Console.WriteLine(line);
         }
-        Console.WriteLine("each cell: verdict, speed going in, most lean from upright, longest lift counted (s); the last row may tip");
+        Console.WriteLine("each cell: verdict, speed going in, most lean from upright, longest lift counted / at any speed (s); the last row may tip");
         return new FigureResult(failed, "manoeuvres lifted or tipped");
     }
 
