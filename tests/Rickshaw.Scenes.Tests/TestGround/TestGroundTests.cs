@@ -319,4 +319,19 @@ public sealed class TestGroundTests
         var target = 10f * f.Handlebar.currentSteerAngle;
         Assert.True(Turn() > 0.7f * target, $"handlebar at {Turn():0.0} of {target:0.0} degrees");
     }
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void OnTheHandbrakeAcrossTheHillItStaysWhereItStands(float yaw)
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 20f * TestGroundScene.SlopeGrade + 0.3f, 20f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        f.Hold(Key.Space);
+        f.Run(3f);
+        var at = f.Rickshaw.Position;
+        f.Run(10f);
+        Assert.True(f.IsUpright);
+        Assert.True(Vector3.Distance(at, f.Rickshaw.Position) < 0.05f, $"slid {f.Rickshaw.Position - at}");
+    }
 }
