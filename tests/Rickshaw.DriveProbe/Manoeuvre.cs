@@ -47,5 +47,8 @@ public sealed record Manoeuvre(string Name, ManoeuvreKind Kind, float Kmh, float
     /// <summary>What may tip it: the lock held through a long turn at the top speed.</summary>
     public static readonly Manoeuvre SustainedLockAtTopSpeed = new("full lock held at top speed", ManoeuvreKind.LockHeld, TopSpeed, 5f);
 
+    /// <summary>The lock held through a long turn short of the top speed, which must not tip it.</summary>
+    public static readonly Manoeuvre SustainedLockAt40 = new("full lock held at 40 km/h", ManoeuvreKind.LockHeld, 40f, 5f);
+
     public override string ToString() => Name;
 }

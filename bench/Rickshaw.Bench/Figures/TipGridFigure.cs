@@ -7,7 +7,7 @@ namespace Rickshaw.Bench.Figures;
 /// The tip grid: each manoeuvre of <see cref="Manoeuvre.TipGrid"/> driven by keys on the test
 /// ground's flat ground with each of the three rickshaws; the count that lift a wheel for more
 /// than 0.3 s at up to 25 km/h or end on their side (it should be 0). The table goes above the
-/// last line, with the sustained full lock at top speed (which may tip) for comparison.
+/// last line, with a full lock held at 40 km/h and at the top speed (which may tip) for comparison.
 /// </summary>
 public sealed class TipGridFigure : IFigure
 {
@@ -19,7 +19,7 @@ public sealed class TipGridFigure : IFigure
 
     public FigureResult Measure(string[] args)
     {
-        Manoeuvre[] rows = [.. Manoeuvre.TipGrid, Manoeuvre.SustainedLockAtTopSpeed];
+        Manoeuvre[] rows = [.. Manoeuvre.TipGrid, Manoeuvre.SustainedLockAt40, Manoeuvre.SustainedLockAtTopSpeed];
         var outcomes = new ManoeuvreOutcome[rows.Length, Rickshaws];
         Parallel.For(0, rows.Length * Rickshaws, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k =>
             outcomes[k / Rickshaws, k % Rickshaws] = ManoeuvreRun.Drive(k % Rickshaws, rows[k / Rickshaws]));
@@ -37,7 +37,7 @@ public sealed class TipGridFigure : IFigure
             }
             Console.WriteLine(line);
         }
-        Console.WriteLine("each cell: verdict, speed going in, most lean from upright, longest lift counted / at any speed (s); the last row may tip");
+        Console.WriteLine("each cell: verdict, speed going in, most lean from upright, longest lift counted / at any speed (s); the last two rows are not counted, and the last may tip");
         return new FigureResult(failed, "manoeuvres lifted or tipped");
     }
 

@@ -213,9 +213,10 @@ public sealed class RickshawRig
         controller.Wheels.Add(new VehicleWheel(RearRight, steer: false, drive: true, handbrake: true));
         controller.Engine.FinalDrive *= WheelRadius / TunedWheelRadius;
         // Full lock only at a crawl, then less in proportion to the speed: full lock asks the
-        // tyres for a sideways pull that grows with the speed and lifts a wheel only near the top
-        // speed. Reaching it takes a third of a second at any speed, so a tap is never a jolt.
-        controller.FullLockSpeed = 1.6f;
+        // tyres for a sideways pull that grows with the speed, and held through a long turn it
+        // lifts a wheel only from about 45 km/h, close to the top speed. Reaching it takes a
+        // third of a second at any speed, so a tap is never a jolt.
+        controller.FullLockSpeed = 1.4f;
         controller.LockTime = 0.35f;
         // A small engine held in gear slows it firmly off the throttle; the clutch lets go at idle.
         controller.Engine.EngineBraking = 180f;

@@ -36,9 +36,11 @@ public sealed class TipGridTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void AFullLockHeldAtTheTopSpeedStillLiftsAWheel(int rickshaw)
+    public void AFullLockHeldAtTheTopSpeedStillLiftsAWheelButAt40KmhItDoesNot(int rickshaw)
     {
-        var outcome = ManoeuvreRun.Drive(rickshaw, Manoeuvre.SustainedLockAtTopSpeed);
-        Assert.True(outcome.LongestLiftAtAnySpeed > 1f && outcome.MostRoll > 25f, $"rickshaw {rickshaw}: {outcome}");
+        var fast = ManoeuvreRun.Drive(rickshaw, Manoeuvre.SustainedLockAtTopSpeed);
+        Assert.True(fast.LongestLiftAtAnySpeed > 1f && fast.MostRoll > 25f, $"at the top speed, rickshaw {rickshaw}: {fast}");
+        var slower = ManoeuvreRun.Drive(rickshaw, Manoeuvre.SustainedLockAt40);
+        Assert.True(slower.LongestLiftAtAnySpeed < Manoeuvre.LongestLift && slower.MostRoll < 20f, $"at 40 km/h, rickshaw {rickshaw}: {slower}");
     }
 }
