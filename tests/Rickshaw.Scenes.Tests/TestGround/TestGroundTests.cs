@@ -194,12 +194,16 @@ public sealed class TestGroundTests
         Assert.Equal(resets ? before + new Vector3(0f, 3f, 0f) : before, f.Rickshaw.Position);
     }
 
-    [Fact]
-    public void TheResetKeyRightsAnOverturnedRickshawWhichLandsOnItsWheelsAndDrivesOn()
+    [Theory]
+    [InlineData(false, 15f)]
+    [InlineData(true, 8f)]
+    public void TheResetKeyRightsAnOverturnedRickshawWhichLandsOnItsWheelsAndDrivesOn(bool acrossTheHill, float kmhAfterThreeSeconds)
     {
         var f = new TestGroundFixture();
         f.Run(1f);
-        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, 40f, 100f);
+        if (acrossTheHill)
+            f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 20f * TestGroundScene.SlopeGrade + 0.8f, 20f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, acrossTheHill ? 90f : 40f, 100f);
         f.Run(3f);
         Assert.False(f.IsUpright);
         var lying = f.Rickshaw.Position;
@@ -208,10 +212,11 @@ public sealed class TestGroundTests
         Assert.Equal(lying.Y + 3f, f.Rickshaw.Position.Y, 0.3f);
         f.Run(3f);
         Assert.True(f.IsUpright);
-        Assert.Equal(0f, f.Heading, 2f);
+        // On the hill it lands nose first and turns a little.
+        Assert.Equal(0f, f.Heading, acrossTheHill ? 20f : 2f);
         f.Hold(Key.W);
         f.Run(3f);
-        Assert.True(f.Kmh > 15f);
+        Assert.True(f.Kmh > kmhAfterThreeSeconds, $"{f.Kmh} km/h");
     }
 
     [Fact]
