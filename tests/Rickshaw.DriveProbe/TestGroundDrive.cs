@@ -1,5 +1,6 @@
 using Rickshaw.Scenes.Session;
 using System.Globalization;
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Vehicles;
@@ -8,15 +9,16 @@ using Rickshaw.Scenes.TestGround;
 
 namespace Rickshaw.DriveProbe;
 
-/// <summary>The test ground from the game's own scene list, driven by the scripted drive.</summary>
+/// <summary>The test ground from the game's own scene list, with rickshaw <c>rickshaw</c> chosen in the store, driven by the scripted drive.</summary>
 public sealed class TestGroundDrive
 {
     readonly ScriptedInput input = new();
     long frame;
 
-    public TestGroundDrive(int seed = 1)
+    public TestGroundDrive(int seed = 1, int rickshaw = 0)
     {
         Runtime = new Runtime(new RuntimeOptions { Scenes = GameScenes.Create(), Seed = seed, Input = input });
+        Runtime.Settings.SetInt(StoredKeys.SelectedBus, rickshaw);
         Runtime.Scenes.LoadScene(SceneNames.TestGround);
         Runtime.Tick(0f);
         Vehicle = Runtime.FindObjectOfType<VehicleController>() ?? throw new InvalidOperationException("the test ground has no rickshaw");
@@ -25,6 +27,9 @@ public sealed class TestGroundDrive
     public Runtime Runtime { get; }
 
     public VehicleController Vehicle { get; }
+
+    /// <summary>The keys the drive holds; a manoeuvre presses them itself.</summary>
+    public ScriptedInput Input => input;
 
     public void Run(int frames)
     {

@@ -29,6 +29,12 @@ public sealed class SteeringWheelRotation : Behaviour
     public float newAngle;
     public float steerWheelAngle;
     public Transform? steerWheel;
+
+    /// <summary>
+    /// Share of the wobble drawn (1: up to 0.4 degrees per km/h). A handlebar, whose lock is a
+    /// tenth of a car's steering wheel, wobbles a tenth as much.
+    /// </summary>
+    public float wobbleScale = 1f;
     public Quaternion rot = Quaternion.Identity;
     public bool controlled = true;
     public Rigidbody? RB;
@@ -57,7 +63,7 @@ public sealed class SteeringWheelRotation : Behaviour
         speed = (RB?.Velocity.Length() ?? 0f) * 3.6f;
         if (angleChangeTimer < 0f)
         {
-            steerwheelOffset = Random.Range(-0.4f, 0.4f) * speed;
+            steerwheelOffset = Random.Range(-0.4f, 0.4f) * speed * wobbleScale;
             angleChangeTimer += Random.Range(0.2f, 1f);
         }
         currentSteerAngle = EulerMath.Lerp(lowSpeedSteerAngle, highSpeedSteerAngle, speed / 3.6f / lowestSpeedAtSteer);

@@ -15,6 +15,7 @@ namespace Rickshaw.Platform.Physics;
 public sealed class WheelCollider : Component
 {
     const float RadiansToRpm = 60f / (2f * MathF.PI);
+    const float SlipTakenPerStep = 0.5f;
 
     bool enabled = true;
     Rigidbody? body;
@@ -180,8 +181,11 @@ public sealed class WheelCollider : Component
         var sidewaysSpeed = Vector3.Dot(velocity, sideways);
 
         // Each wheel holds back its share of the body: the forces that would stop the slip this step.
+        // Sideways, the wheels' pushes also turn the body, so together they would overshoot and
+        // the body would shiver from side to side every step (a parked vehicle crept and turned):
+        // each takes away only part of its slip per step.
         var share = rb.Mass / Math.Max(1, rb.Wheels.Count);
-        var sidewaysForce = -sidewaysSpeed * share / dt;
+        var sidewaysForce = -sidewaysSpeed * share / dt * SlipTakenPerStep + StandingGrip(physics, rb, up, normal, sideways, load);
         var stopForce = -forwardSpeed * share / dt;
         var holdBack = Math.Max(0f, BrakeTorque) / radius + RollingResistance * load;
         var forwardForce = MotorTorque / radius + Math.Clamp(stopForce, -holdBack, holdBack);
@@ -213,6 +217,22 @@ public sealed class WheelCollider : Component
         angularVelocity = RollingSpin(forwardSpeed, radius, sliding);
         groundHit = new WheelHit(hit.Point, normal, hit.Collider, load, forward, sideways,
             forwardSpeed - angularVelocity * radius, sidewaysSpeed);
+    }
+
+    /// <summary>
+    /// The sideways force that holds this wheel's share of the body against what pushes it across
+    /// the tyre besides the slip: its spring, which pushes along the body's up and not the ground's,
+    /// and, on a slope, the pull down it of the weight the wheel carries. A standing tyre grips so;
+    /// without it the body slid until the slip alone pushed back, and crept down across a slope.
+    /// </summary>
+    static float StandingGrip(PhysicsWorld physics, Rigidbody rb, Vector3 up, Vector3 normal, Vector3 sideways, float load)
+    {
+        var grip = -load * Vector3.Dot(up, sideways);
+        if (!rb.UseGravity)
+            return grip;
+        var gravity = physics.Gravity;
+        var pressing = -Vector3.Dot(gravity, normal);
+        return pressing > 1e-3f ? grip - load * Vector3.Dot(gravity, sideways) / pressing : grip;
     }
 
     /// <summary>Pushes the body with what <see cref="Simulate"/> worked out.</summary>

@@ -21,7 +21,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// parked on its handbrake.
 ///
 /// Every physics step: a positive throttle drives forward; a negative one brakes and, once the
-/// vehicle has nearly stopped, drives backwards. The steering lock shrinks with speed.
+/// vehicle has nearly stopped, drives backwards; none at all lets the engine drag on the driven
+/// wheels. The steering lock shrinks with speed.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
@@ -96,6 +97,13 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>How fast the front wheel turns, degrees per second.</summary>
     public float SteerSpeed { get; set; } = 100f;
+
+    /// <summary>
+    /// The shortest time, seconds, from straight ahead to full lock (0: only <see cref="SteerSpeed"/>
+    /// limits it). At speed the lock is small, so without it the wheel would snap to full lock at
+    /// once and throw the vehicle into the turn.
+    /// </summary>
+    public float LockTime { get; set; }
 
     /// <summary>Below this forward speed (m/s) a negative throttle drives backwards instead of braking.</summary>
     public float NearlyStopped { get; set; } = 0.8f;
@@ -258,13 +266,16 @@ public sealed class VehicleController : Behaviour
         var forwardSpeed = ForwardSpeed;
         var (drive, brake) = SplitThrottle(forwardSpeed);
         var torque = Engine.Step(dt, drive, forwardSpeed, DrivenRadius(), BoostInput);
+        var coast = ThrottleInput == 0f ? Engine.CoastTorque() : 0f;
         var driven = CountDriven();
-        steerAngle = MoveTowards(steerAngle, SteeringInput * SteeringLock(), SteerSpeed * dt);
+        var lockAngle = SteeringLock();
+        steerAngle = MoveTowards(steerAngle, SteeringInput * lockAngle, SteerRate(lockAngle) * dt);
         foreach (var wheel in Wheels)
         {
             var collider = wheel.Collider;
-            collider.MotorTorque = wheel.Drive && driven > 0 ? torque / driven : 0f;
-            collider.BrakeTorque = brake * MaxBrakeTorque;
+            var share = wheel.Drive && driven > 0 ? 1f / driven : 0f;
+            collider.MotorTorque = torque * share;
+            collider.BrakeTorque = brake * MaxBrakeTorque + coast * share;
             collider.SidewaysFriction = wheel.SidewaysFriction;
             if (wheel.Handbrake && HandbrakeOn)
             {
@@ -301,6 +312,8 @@ public sealed class VehicleController : Behaviour
         var scale = speed <= FullLockSpeed ? 1f : FullLockSpeed / speed;
         return Math.Max(MinSteerAngle, MaxSteerAngle * scale);
     }
+
+    float SteerRate(float lockAngle) => LockTime > 0f ? Math.Min(SteerSpeed, lockAngle / LockTime) : SteerSpeed;
 
     float DrivenRadius()
     {

@@ -4,6 +4,7 @@ namespace Rickshaw.Platform.Vehicles;
 /// A small engine with an automatic gearbox: torque flat up to three quarters of the top revs,
 /// then falling to nothing at the governed revs; it shifts up near the top and down when the
 /// revs sag, with a short break in drive while it changes gear. Reverse uses first gear's ratio.
+/// Off the throttle the engine, still turned by the wheels, drags on them (<see cref="EngineBraking"/>).
 /// </summary>
 public sealed class VehicleEngine
 {
@@ -33,6 +34,13 @@ public sealed class VehicleEngine
 
     public float DownshiftAt { get; set; } = 0.45f;
 
+    /// <summary>
+    /// Drag of the engine on the driven wheels together while they turn it off the throttle, N·m.
+    /// It lets go as the wheels slow the engine below idle (the clutch opens), so it slows the
+    /// vehicle but never holds it still.
+    /// </summary>
+    public float EngineBraking { get; set; }
+
     /// <summary>1..N forward, −1 reverse.</summary>
     public int Gear { get; private set; } = 1;
 
@@ -40,6 +48,9 @@ public sealed class VehicleEngine
 
     /// <summary>Revs per minute, following the wheels (never below idle).</summary>
     public float Rpm { get; private set; }
+
+    /// <summary>Revs the wheels turn the engine at through the gear, below idle too.</summary>
+    float TurnedRpm { get; set; }
 
     /// <summary>Revs as a share of the range from idle to the governed revs, 0..1.</summary>
     public float Revs => Math.Clamp((Rpm - IdleRpm) / Math.Max(1f, MaxRpm - IdleRpm), 0f, 1f);
@@ -57,7 +68,8 @@ public sealed class VehicleEngine
     {
         SelectDirection(drive);
         var wheelRpm = Math.Abs(wheelSpeed) / Math.Max(0.01f, wheelRadius) * RadiansToRpm;
-        Rpm = Math.Max(IdleRpm, wheelRpm * Ratio);
+        TurnedRpm = wheelRpm * Ratio;
+        Rpm = Math.Max(IdleRpm, TurnedRpm);
         if (shiftTimer > 0f)
         {
             shiftTimer -= dt;
@@ -75,6 +87,10 @@ public sealed class VehicleEngine
         var fade = Math.Clamp((limit - Rpm) / (0.25f * MaxRpm), 0f, 1f);
         return MaxTorque * fade * Ratio * boost * drive;
     }
+
+    /// <summary>The engine's drag on the driven wheels together, N·m, as of the last <see cref="Step"/>; use it off the throttle.</summary>
+    public float CoastTorque() =>
+        IsChangingGear ? 0f : EngineBraking * Math.Clamp(TurnedRpm / Math.Max(1f, IdleRpm), 0f, 1f);
 
     void SelectDirection(float drive)
     {

@@ -202,6 +202,7 @@ public static class DrivingHud
         hint.AddComponent<HintFade>();
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
+        ResetHintPanel.Build(controls, TopLeft, new Vector2(124f, 338f));
 
         return new Controls(controls, gas, brake, handbrake, race, gear, forward, reverse, arrows, left, right, wheel,
             layout, arrowIcon, steeringIcon, camera, hint, reset);

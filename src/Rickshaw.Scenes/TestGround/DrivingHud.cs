@@ -62,6 +62,9 @@ public sealed class DrivingHud
 
     public Button Reset { get; private set; } = null!;
 
+    /// <summary>Shows "On its side? …" beside the reset button while the rickshaw lies on its side.</summary>
+    public ResetHint ResetHint { get; private set; } = null!;
+
     public SceneObject ForwardIndicator { get; private set; } = null!;
 
     public SceneObject ReverseIndicator { get; private set; } = null!;
@@ -105,6 +108,7 @@ public sealed class DrivingHud
 
         CameraSwitch = Press(CameraName, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(90, 90), PictureShape.Camera, Cream, Key.C);
         Reset = Press(ResetName, new Vector2(1, 0), new Vector2(-140, 30), new Vector2(90, 90), PictureShape.Restart, Cream, Key.R);
+        ResetHint = ResetHintPanel.Build(Canvas, new Vector2(1, 0), new Vector2(-140, 130));
 
         var speed = HudWidgets.Icon(Canvas, "Speed", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64), Panel, PictureShape.RoundedPanel);
         Speed = speed.AddComponent<SpeedReadout>();
@@ -133,6 +137,7 @@ public sealed class DrivingHud
         rickshaw.Config.FwdDrive = ForwardIndicator;
         rickshaw.Config.BwdDrive = ReverseIndicator;
         Speed.Vehicle = rickshaw.Controller;
+        ResetHint.Vehicle = rickshaw.Transform;
     }
 
     KVTUIController Hold(string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, params Key[] keys)

@@ -15,7 +15,7 @@ public static class ScriptedDrive
 
     /// <summary>
     /// One lap of the script: from each start second on, these keys are held. Turns at speed
-    /// pulse the arrow, as a driver taps it: held to full lock the rickshaw would tip.
+    /// pulse the arrow, as a driver taps it.
     /// </summary>
     static readonly (float From, Key[] Keys)[] Lap =
     [

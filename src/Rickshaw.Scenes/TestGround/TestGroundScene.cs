@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Controls;
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
@@ -9,9 +10,9 @@ using Rickshaw.Scenes.Vehicles;
 namespace Rickshaw.Scenes.TestGround;
 
 /// <summary>
-/// A place to try the rickshaw: flat ground, a ramp straight ahead of the start, a hill to the
-/// right (up a 15 % slope, across a plateau, down again), a pond to the left, loose boxes to
-/// push about, one passenger rickshaw with a small driving screen and the follow camera.
+/// A place to try the rickshaw: flat ground walled all round, a ramp straight ahead of the start,
+/// a hill to the right (up a 15 % slope, across a plateau, down again), a pond to the left, loose
+/// boxes to push about, the rickshaw chosen in the shop with a small driving screen and the follow camera.
 /// </summary>
 public static class TestGroundScene
 {
@@ -33,6 +34,10 @@ public static class TestGroundScene
     public const float SlopeGrade = 0.15f;
     public const float SlopeLength = 40f;
 
+    /// <summary>The wall round the edge of the ground: too high to jump from the flat, too thick to pass through.</summary>
+    public const float EdgeWallHeight = 1.5f;
+    public const float EdgeWallThickness = 1f;
+
     public static readonly Vector3 PondCentre = new(-30f, 0f, 30f);
     public const float PondSize = 16f;
 
@@ -53,13 +58,14 @@ public static class TestGroundScene
 
         new SceneObject(runtime, "Light").AddComponent<SceneLighting>();
         BuildGround(runtime);
+        BuildEdge(runtime);
         BuildRamp(runtime);
         BuildHill(runtime);
         BuildPond(runtime);
         BuildLooseBoxes(runtime);
 
         var hud = DrivingHud.Build(runtime);
-        var rickshaw = RickshawRig.Build(runtime, 0, hud.Controls, Start);
+        var rickshaw = RickshawRig.Build(runtime, runtime.Settings.GetInt(StoredKeys.SelectedBus), hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
     }
@@ -82,6 +88,26 @@ public static class TestGroundScene
             look.Box(new Vector3(4f, 0.5f, z), new Vector3(0.15f, 1f, 0.15f));
         }
         Static(ground, look.ToMesh("test ground"), Ground);
+    }
+
+    /// <summary>Walls on the ground's edge, inside it, so that nothing drives off into the void.</summary>
+    static void BuildEdge(Runtime runtime)
+    {
+        var half = GroundSize / 2f - EdgeWallThickness / 2f;
+        var along = new Vector3(GroundSize, EdgeWallHeight, EdgeWallThickness);
+        var across = new Vector3(EdgeWallThickness, EdgeWallHeight, GroundSize);
+        EdgeWall(runtime, "Edge North", new Vector3(0f, 0f, half), along);
+        EdgeWall(runtime, "Edge South", new Vector3(0f, 0f, -half), along);
+        EdgeWall(runtime, "Edge East", new Vector3(half, 0f, 0f), across);
+        EdgeWall(runtime, "Edge West", new Vector3(-half, 0f, 0f), across);
+    }
+
+    static void EdgeWall(Runtime runtime, string name, Vector3 foot, Vector3 size)
+    {
+        var wall = new SceneObject(runtime, name);
+        wall.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
+        wall.AddComponent<BoxCollider>().Size = size;
+        Static(wall, new MeshBuilder().Paint(new Rgba(200, 70, 50)).Box(size).ToMesh(name), Props);
     }
 
     static void BuildRamp(Runtime runtime) =>

@@ -56,7 +56,12 @@ public sealed class RickshawRig
     // rest, so the drawn tyres touch the road while the rickshaw stands.
     public const float WheelRadius = RickshawParts.WheelRadius + 0.08f;
     const float MountHeight = RickshawParts.WheelRadius + SuspensionTravel;
-    const float SpringRate = 16000f;
+    // Each spring is as stiff as the weight on its wheel asks, so that all three sink as far and
+    // the rickshaw stands level: pitched on its springs it would push itself slowly backwards,
+    // and the rear axle, which carries most of the weight, holds the body's roll.
+    const float SagAtRest = 0.08f;
+    const float DampingRatio = 0.4f;
+    const float Gravity = 9.81f;
 
     // The engine's gearing was tuned for wheels of 0.24 m; scaled with the radius it pulls the same.
     const float TunedWheelRadius = 0.24f;
@@ -68,7 +73,13 @@ public sealed class RickshawRig
     static readonly Vector3 RearLeftMount = new(-0.6f, MountHeight, -0.95f);
     static readonly Vector3 RearRightMount = new(0.6f, MountHeight, -0.95f);
 
-    static readonly Vector3 CentreOfMass = new(0f, 0.6f, -0.35f);
+    // Low and toward the rear axle, where the engine and the bench sit: the tipping line runs from
+    // the front wheel to a rear one, so the nearer the centre of mass is to the axle, the more
+    // sideways pull it takes to lift a wheel.
+    static readonly Vector3 CentreOfMass = new(0f, 0.55f, -0.45f);
+
+    /// <summary>The handlebar's lock against a car's steering wheel's.</summary>
+    const float HandlebarShare = 3.5f / 32f;
 
     static readonly Lazy<AudioClip> EngineClip = new(ClipSynth.EngineHum);
 
@@ -178,9 +189,13 @@ public sealed class RickshawRig
         SteeringWheel = Root.AddComponent<SteeringWheelRotation>();
         SteeringWheel.steerWheel = Handlebar;
         SteeringWheel.RB = Body;
-        // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock.
-        SteeringWheel.lowSpeedSteerAngle = 3.5f;
+        // A handlebar turns far less than a car's steering wheel: 35 degrees at full lock. Its
+        // wobble and its lag shrink in step, or it would twitch by a third of its lock in town
+        // and trail the steering by a second.
+        SteeringWheel.lowSpeedSteerAngle = SteeringWheel.lowSpeedSteerAngle * HandlebarShare;
         SteeringWheel.highSpeedSteerAngle = 0.4f;
+        SteeringWheel.wobbleScale = HandlebarShare;
+        SteeringWheel.steerWheelRotateFactor = 1f / HandlebarShare;
         EngineSound = Root.AddComponent(new AudioSource { Clip = EngineClip.Value, Loop = true, PlayOnAwake = true });
         EngineSound.SpatialBlend = 1f;
         EngineSound.MinDistance = 4f;
@@ -216,6 +231,14 @@ public sealed class RickshawRig
         controller.Wheels.Add(new VehicleWheel(RearLeft, steer: false, drive: true, handbrake: true));
         controller.Wheels.Add(new VehicleWheel(RearRight, steer: false, drive: true, handbrake: true));
         controller.Engine.FinalDrive *= WheelRadius / TunedWheelRadius;
+        // Full lock only at a crawl, then less in proportion to the speed: full lock asks the
+        // tyres for a sideways pull that grows with the speed, and held through a long turn it
+        // lifts a wheel only from about 45 km/h, close to the top speed. Reaching it takes a
+        // third of a second at any speed, so a tap is never a jolt.
+        controller.FullLockSpeed = 1.4f;
+        controller.LockTime = 0.35f;
+        // A small engine held in gear slows it firmly off the throttle; the clutch lets go at idle.
+        controller.Engine.EngineBraking = 180f;
         return controller;
     }
 
@@ -253,15 +276,25 @@ public sealed class RickshawRig
         var wheel = mount.AddComponent<WheelCollider>();
         wheel.Radius = WheelRadius;
         wheel.SuspensionDistance = SuspensionTravel;
-        wheel.SuspensionSpring = SpringRate;
-        wheel.SuspensionDamper = 1000f;
+        var load = Variant.Mass * Gravity * LoadShare(at);
+        wheel.SuspensionSpring = load / SagAtRest;
+        wheel.SuspensionDamper = 2f * DampingRatio * MathF.Sqrt(wheel.SuspensionSpring * load / Gravity);
         wheel.ForwardFriction = 1.1f;
         wheel.SidewaysFriction = 1f;
         wheel.RollInfluence = 0.9f;
+        // Small tyres on a rough road.
+        wheel.RollingResistance = 0.02f;
         // Well inside the tyre, so it never touches the road; it lets water see the wheel.
         mount.AddComponent<SphereCollider>().Radius = 0.12f;
         model.AddComponent<WheelColliderSync>().TyreWheelColliderObject = mount;
         return wheel;
+    }
+
+    /// <summary>The share of the weight the wheel at <paramref name="mount"/> carries at rest.</summary>
+    static float LoadShare(Vector3 mount)
+    {
+        var front = (CentreOfMass.Z - RearLeftMount.Z) / (FrontMount.Z - RearLeftMount.Z);
+        return mount.Z == FrontMount.Z ? front : (1f - front) / 2f;
     }
 
     List<SceneObject> BuildPassengers()

@@ -65,15 +65,17 @@ public sealed class SteeringWheelRotationTests
     }
 
     [Theory]
-    [InlineData(0f, 320f)]
-    [InlineData(22.5f, 165f)]
-    [InlineData(45f, 10f)]
-    [InlineData(90f, 10f)]
-    public void TheFullLockTurnFallsWithSpeedAndTheWobbleGrowsWithIt(float speed, float lockDegrees)
+    [InlineData(0f, 320f, 1f)]
+    [InlineData(22.5f, 165f, 1f)]
+    [InlineData(45f, 10f, 1f)]
+    [InlineData(90f, 10f, 1f)]
+    [InlineData(11.25f, 242.5f, 0.1f)]
+    public void TheFullLockTurnFallsWithSpeedAndTheWobbleGrowsWithIt(float speed, float lockDegrees, float wobbleScale)
     {
         var rig = new Rig();
         rig.Right.input = 1f;
         rig.Body.Velocity = new Vector3(speed, 0f, 0f);
+        rig.Wheel.wobbleScale = wobbleScale;
         // Smoothing so fast that every frame lands on its target.
         rig.Wheel.steerWheelRotateFactor = 1000f;
         var wobbles = new HashSet<float>();
@@ -81,7 +83,7 @@ public sealed class SteeringWheelRotationTests
         {
             rig.F.Frames(1);
             Assert.Equal(lockDegrees, rig.Wheel.steerWheelAngle - rig.Wheel.steerwheelOffset, 0.01f);
-            Assert.InRange(Math.Abs(rig.Wheel.steerwheelOffset), 0f, 0.4f * speed * 3.6f + 1e-3f);
+            Assert.InRange(Math.Abs(rig.Wheel.steerwheelOffset), 0f, 0.4f * speed * 3.6f * wobbleScale + 1e-3f);
             wobbles.Add(rig.Wheel.steerwheelOffset);
         }
         // A new wobble every 0.2 to 1 s: three seconds draw several, unless the speed is nil.

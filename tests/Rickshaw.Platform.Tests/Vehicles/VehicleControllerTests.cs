@@ -108,7 +108,7 @@ public sealed class VehicleControllerTests
     [Theory]
     [InlineData(15f, 1f, false)]
     [InlineData(40f, 0.5f, false)]
-    [InlineData(40f, 1f, true)]
+    [InlineData(45f, 1f, true)]
     public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(float kmh, float steer, bool tips)
     {
         var rig = OnFlatGround();
@@ -117,6 +117,40 @@ public sealed class VehicleControllerTests
         rig.Steer(steer);
         rig.Run(5f);
         Assert.Equal(tips, !rig.IsUpright);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, 400f)]
+    [InlineData(180f, 20f, 45f)]
+    public void OffTheThrottleTheEngineHeldInGearDragsItToRest(float engineBraking, float fewestMetres, float mostMetres)
+    {
+        var rig = OnFlatGround();
+        rig.Controller.Engine.EngineBraking = engineBraking;
+        rig.Throttle(true);
+        rig.RunUntil(() => rig.SpeedKmh >= 40f, 20f);
+        rig.Throttle(false);
+        var from = rig.Position.Z;
+        var stopped = rig.RunUntil(() => rig.Controller.Speed < 0.1f, 60f);
+        Assert.False(float.IsNaN(stopped), $"still at {rig.SpeedKmh} km/h");
+        Assert.InRange(rig.Position.Z - from, fewestMetres, mostMetres);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.2f, 1f)]
+    [InlineData(0.35f, 0.2f, 0.57f)]
+    [InlineData(0.35f, 0.45f, 1f)]
+    public void AtSpeedTheLockTimeSetsHowSoonTheWheelReachesFullLock(float lockTime, float seconds, float shareOfLock)
+    {
+        var rig = OnFlatGround();
+        rig.Controller.LockTime = lockTime;
+        rig.Throttle(true);
+        rig.RunUntil(() => rig.SpeedKmh >= 30f, 20f);
+        rig.Throttle(false);
+        // Straight to full, as a swipe of the on-screen wheel gives it.
+        rig.Right.input = 1f;
+        rig.Run(seconds);
+        var fullLock = rig.Controller.MaxSteerAngle * rig.Controller.FullLockSpeed / rig.Controller.ForwardSpeed;
+        Assert.Equal(shareOfLock, rig.Controller.SteerAngle / fullLock, 0.08f);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Rickshaw.Scenes.Tests.Driving;
 
 /// <summary>
 /// The real driving scene, headless, from a fresh store: the autopilot plays the chosen level
-/// to its end with the passenger rickshaw (0) and with a cargo rickshaw (1), and the stored
+/// to its end with the passenger rickshaw (0) and with each cargo rickshaw (1, 2), and the stored
 /// stars, coins and unlocked level come out as the star and coin table and the unlock rule say.
 /// One class per level, so the levels run side by side.
 /// </summary>
@@ -17,6 +17,7 @@ public abstract class LevelCompletionTests(int level)
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void TheAutopilotCompletesTheLevelAndTheRewardIsStored(int rickshaw)
     {
         var run = LevelRun.Start(level, rickshaw);

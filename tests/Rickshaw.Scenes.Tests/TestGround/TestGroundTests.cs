@@ -18,13 +18,14 @@ public sealed class TestGroundTests
         Assert.InRange(to40, 3f, 9f);
         var airborne = f.RunUntil(() => f.Rickshaw.Position.Y > 0.6f, 10f);
         Assert.False(float.IsNaN(airborne), "it never left the ramp");
+        Assert.Equal(0f, f.Rickshaw.Position.X, 0.5f);
         f.Run(12f);
         var top = f.Kmh;
         f.Run(2f);
         Assert.InRange(top, 45f, 55f);
         Assert.Equal(top, f.Kmh, 0.5f);
         Assert.True(f.IsUpright);
-        Assert.Equal(0f, f.Rickshaw.Position.X, 0.5f);
+        // Landing on its one front wheel turns it a little; nothing steers it back.
         Assert.Equal(0f, f.Heading, 2f);
     }
 
@@ -193,12 +194,16 @@ public sealed class TestGroundTests
         Assert.Equal(resets ? before + new Vector3(0f, 3f, 0f) : before, f.Rickshaw.Position);
     }
 
-    [Fact]
-    public void TheResetKeyRightsAnOverturnedRickshawWhichLandsOnItsWheelsAndDrivesOn()
+    [Theory]
+    [InlineData(false, 15f)]
+    [InlineData(true, 8f)]
+    public void TheResetKeyRightsAnOverturnedRickshawWhichLandsOnItsWheelsAndDrivesOn(bool acrossTheHill, float kmhAfterThreeSeconds)
     {
         var f = new TestGroundFixture();
         f.Run(1f);
-        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, 40f, 100f);
+        if (acrossTheHill)
+            f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 20f * TestGroundScene.SlopeGrade + 0.8f, 20f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, acrossTheHill ? 90f : 40f, 100f);
         f.Run(3f);
         Assert.False(f.IsUpright);
         var lying = f.Rickshaw.Position;
@@ -207,10 +212,11 @@ public sealed class TestGroundTests
         Assert.Equal(lying.Y + 3f, f.Rickshaw.Position.Y, 0.3f);
         f.Run(3f);
         Assert.True(f.IsUpright);
-        Assert.Equal(0f, f.Heading, 2f);
+        // On the hill it lands nose first and turns a little.
+        Assert.Equal(0f, f.Heading, acrossTheHill ? 20f : 2f);
         f.Hold(Key.W);
         f.Run(3f);
-        Assert.True(f.Kmh > 15f);
+        Assert.True(f.Kmh > kmhAfterThreeSeconds, $"{f.Kmh} km/h");
     }
 
     [Fact]
@@ -258,5 +264,79 @@ public sealed class TestGroundTests
         {
             Assert.True(f.Log.Count(line) == 1, $"\"{line}\" {f.Log.Count(line)} times in {string.Join(" / ", f.Log.Texts.Where(t => t.StartsWith("test ground", StringComparison.Ordinal)))}");
         }
+    }
+    [Fact]
+    public void LeftOnItsSideForThreeSecondsTheResetHintShowsAndGoesOnceTheResetKeyRightsIt()
+    {
+        var f = new TestGroundFixture();
+        var hint = f.Runtime.FindObjectOfType<Rickshaw.Game.Controls.ResetHint>()!.Hint!;
+        f.Run(1f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, 40f, 100f);
+        f.Run(2.5f);
+        Assert.False(f.IsUpright);
+        Assert.False(hint.ActiveSelf);
+        f.Run(1f);
+        Assert.True(hint.ActiveSelf);
+        f.Tap(Key.R);
+        f.Run(3f);
+        Assert.True(f.IsUpright);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(250f, 0f, 90f)]
+    [InlineData(0f, -250f, 180f)]
+    [InlineData(-100f, 250f, 0f)]
+    public void FlatOutAtTheEdgeTheWallStopsItOnTheGround(float x, float z, float yaw)
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = new Vector3(x, 0.05f, z);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        f.Run(1f);
+        f.Hold(Key.W);
+        f.Run(15f);
+        var p = f.Rickshaw.Position;
+        var edge = TestGroundScene.GroundSize / 2f;
+        Assert.True(Math.Abs(p.X) < edge && Math.Abs(p.Z) < edge && p.Y > -0.5f, $"at {p}");
+        Assert.True(f.Kmh < 10f, $"{f.Kmh} km/h against the wall");
+    }
+
+    [Fact]
+    public void AtTownSpeedTheHandlebarBarelyWobblesAndKeepsUpWithTheSteering()
+    {
+        var f = new TestGroundFixture();
+        f.Run(1.5f);
+        var bar = f.Handlebar.steerWheel!;
+        var rest = bar.LocalRotation;
+        float Turn() => EulerMath.Wrap180(EulerMath.ToEuler(Quaternion.Inverse(rest) * bar.LocalRotation).Y);
+        f.Hold(Key.W);
+        f.RunUntil(() => f.Kmh >= 38f, 10f);
+        var most = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            f.Run(TestGroundFixture.Frame);
+            most = Math.Max(most, Math.Abs(Turn()));
+        }
+        Assert.InRange(most, 0.05f, 2.5f);
+        // A tenth of a second behind the steering, not a second.
+        f.Hold(Key.D);
+        f.Run(0.4f);
+        var target = 10f * f.Handlebar.currentSteerAngle;
+        Assert.True(Turn() > 0.7f * target, $"handlebar at {Turn():0.0} of {target:0.0} degrees");
+    }
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void OnTheHandbrakeAcrossTheHillItStaysWhereItStands(float yaw)
+    {
+        var f = new TestGroundFixture();
+        f.Rickshaw.Position = TestGroundScene.SlopeFoot + new Vector3(0f, 20f * TestGroundScene.SlopeGrade + 0.3f, 20f);
+        f.Rickshaw.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        f.Hold(Key.Space);
+        f.Run(3f);
+        var at = f.Rickshaw.Position;
+        f.Run(10f);
+        Assert.True(f.IsUpright);
+        Assert.True(Vector3.Distance(at, f.Rickshaw.Position) < 0.05f, $"slid {f.Rickshaw.Position - at}");
     }
 }

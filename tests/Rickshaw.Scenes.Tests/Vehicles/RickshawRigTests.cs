@@ -113,12 +113,32 @@ public sealed class RickshawRigTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ParkedOffTheHandbrakeItNeitherCreepsNorTurns(int model)
+    {
+        var ground = new Ground();
+        var rig = ground.Rickshaw(model);
+        ground.Run(2f);
+        Assert.False(rig.Controller.HandbrakeOn);
+        var at = rig.Transform.Position;
+        var heading = rig.Transform.EulerAngles.Y;
+        ground.Run(20f);
+        Assert.True(Vector3.Distance(at, rig.Transform.Position) < 0.01f, $"moved {Vector3.Distance(at, rig.Transform.Position)} m");
+        Assert.Equal(0f, EulerMath.Wrap180(rig.Transform.EulerAngles.Y - heading), 0.1f);
+        Assert.True(Vector3.Dot(rig.Transform.Up, Vector3.UnitY) > 0.9995f, "it does not stand level");
+    }
+
+    [Theory]
     [InlineData(0, 15f, 1f, false)]
     [InlineData(0, 40f, 0.5f, false)]
-    [InlineData(0, 30f, 1f, true)]
-    [InlineData(0, 40f, 1f, true)]
+    [InlineData(0, 30f, 1f, false)]
+    [InlineData(0, 40f, 1f, false)]
     [InlineData(2, 40f, 0.5f, false)]
-    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(int model, float kmh, float steer, bool tips)
+    [InlineData(1, 49f, 1f, true)]
+    [InlineData(2, 49f, 1f, true)]
+    public void ThrownIntoAFullLockItTipsOnlyNearTheTopSpeed(int model, float kmh, float steer, bool tips)
     {
         var ground = new Ground();
         var rig = ground.Rickshaw(model);

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Rickshaw.Game.Controls;
+using Rickshaw.Platform;
+using Rickshaw.Platform.UI;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>The hint beside a driving screen's reset button, shown while the rickshaw lies on its side.</summary>
+internal static class ResetHintPanel
+{
+    public const string HintName = "Reset Hint";
+    public const string HintText = "On its side? Tap here or press R";
+    public static readonly Vector2 Size = new(300f, 76f);
+
+    /// <summary>The hint, hidden, placed on <paramref name="controls"/> like any widget; the controls carry its <see cref="ResetHint"/>.</summary>
+    public static ResetHint Build(SceneObject controls, Vector2 anchor, Vector2 position)
+    {
+        var hint = HudWidgets.Icon(controls, HintName, anchor, position, Size, HudWidgets.Marigold, PictureShape.RoundedPanel, active: false);
+        HudWidgets.Label(hint, HintName + " Text", HintText, 24f, HudWidgets.Ink);
+        var shown = controls.AddComponent<ResetHint>();
+        shown.Hint = hint;
+        return shown;
+    }
+}
