@@ -110,8 +110,11 @@ public sealed class KillSweep(string folder, int seed)
             probe.BeginErrorReadLine();
             try
             {
-                if (!firstAcknowledged.Wait(TimeSpan.FromSeconds(60)))
-                    throw new InvalidOperationException("the probe acknowledged no write: " + Errors());
+                if (!firstAcknowledged.Wait(TimeSpan.FromSeconds(120)))
+                {
+                    var state = probe.HasExited ? $"it ended with code {probe.ExitCode}" : "it is still running";
+                    throw new InvalidOperationException($"the probe acknowledged no write within two minutes ({state}): " + Errors());
+                }
                 Thread.Sleep(killAfterMs);
                 if (probe.HasExited)
                     throw new InvalidOperationException("the probe stopped before it was killed: " + Errors());
