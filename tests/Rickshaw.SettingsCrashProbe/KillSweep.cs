@@ -12,7 +12,8 @@ namespace Rickshaw.SettingsCrashProbe;
 /// </summary>
 public sealed class KillSweep(string folder, int seed)
 {
-    const int IndexesPerRound = 10_000_000;
+    // Far more writes than a round makes, and room for 2,000 rounds in the probe's 32-bit numbering.
+    const int IndexesPerRound = 1_000_000;
 
     readonly Random random = new(seed);
     readonly MemorySettingsStore acknowledged = new();
