@@ -13,15 +13,18 @@ public sealed class DesktopSettingsFileTests
         var fresh = DesktopSettingsFile.Load(dir, log);
         Assert.False(fresh.Fullscreen);
         Assert.True(fresh.Vsync);
+        Assert.True(fresh.MapHeadingUp);
         Assert.Empty(log.Lines);
 
         fresh.Fullscreen = true;
         fresh.Vsync = false;
+        fresh.MapHeadingUp = false;
         fresh.Save();
         var again = DesktopSettingsFile.Load(dir, log);
 
         Assert.True(again.Fullscreen);
         Assert.False(again.Vsync);
+        Assert.False(again.MapHeadingUp);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 

@@ -4,7 +4,7 @@ using Rickshaw.Platform;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// The window's own settings (full screen, vsync) in desktop.json beside settings.json. A
+/// The window's own settings (full screen, vsync, the mini-map's heading up) in desktop.json beside settings.json. A
 /// missing or unreadable file gives the defaults and a log line; writes replace the file
 /// through a temporary one, so a crash never leaves half a file.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     public bool Fullscreen { get; set; }
 
     public bool Vsync { get; set; } = true;
+
+    /// <summary>The mini-map turns with the vehicle ("mapHeadingUp"); false keeps north up.</summary>
+    public bool MapHeadingUp { get; set; } = true;
 
     public static DesktopSettingsFile Load(string dataDirectory, GameLog log)
     {
@@ -36,6 +39,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 throw new JsonException("not an object");
             Fullscreen = ReadBool(doc.RootElement, "fullscreen", Fullscreen);
             Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
+            MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -67,6 +71,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteStartObject();
                 writer.WriteBoolean("fullscreen", Fullscreen);
                 writer.WriteBoolean("vsync", Vsync);
+                writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);

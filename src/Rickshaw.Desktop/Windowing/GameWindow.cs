@@ -81,6 +81,7 @@ public sealed class GameWindow : IDisposable
     {
         settings.Fullscreen = fullscreen;
         settings.Vsync = vsync;
+        settings.MapHeadingUp = stored.MapHeadingUp;
         return settings.Version;
     }
 
@@ -99,6 +100,7 @@ public sealed class GameWindow : IDisposable
         }
         stored.Fullscreen = fullscreen;
         stored.Vsync = vsync;
+        stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
     }

@@ -14,15 +14,21 @@ public sealed class DisplayOptions : Behaviour
     public Toggle fullscreenToggle = null!;
     public Toggle vsyncToggle = null!;
 
+    /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
+    public Toggle? mapHeadingUpToggle;
+
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
     protected override void OnEnable()
     {
         fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
+        mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
     }
 
     public void FullscreenChanged(bool on) => Display.Fullscreen = on;
 
     public void VsyncChanged(bool on) => Display.Vsync = on;
+
+    public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
 }

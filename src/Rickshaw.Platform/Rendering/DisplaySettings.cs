@@ -1,8 +1,8 @@
 namespace Rickshaw.Platform.Rendering;
 
 /// <summary>
-/// The window's own choices that a settings menu may change: full screen and waiting for the
-/// display's refresh. The window host loads them, applies every change and stores them beside
+/// The window's own choices that a settings menu may change: full screen, waiting for the
+/// display's refresh and whether the mini-map turns with the vehicle. The window host loads them, applies every change and stores them beside
 /// the game's settings; without a window they are only remembered.
 /// </summary>
 public sealed class DisplaySettings
@@ -11,6 +11,7 @@ public sealed class DisplaySettings
 
     bool fullscreen;
     bool vsync = true;
+    bool mapHeadingUp = true;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -24,6 +25,13 @@ public sealed class DisplaySettings
     {
         get => vsync;
         set => Set(ref vsync, value);
+    }
+
+    /// <summary>The mini-map turns so the vehicle's heading points up; off keeps north up.</summary>
+    public bool MapHeadingUp
+    {
+        get => mapHeadingUp;
+        set => Set(ref mapHeadingUp, value);
     }
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>

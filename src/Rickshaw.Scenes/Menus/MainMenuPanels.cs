@@ -103,6 +103,7 @@ internal static class MainMenuPanels
         var options = panel.AddComponent<Game.Menus.DisplayOptions>();
         options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", UiKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
         options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", UiKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
+        options.mapHeadingUpToggle = MenuKit.CheckBox(box, "MapHeadingUpToggle", "Mini-map turns with the rickshaw", UiKit.Top, new Vector2(0f, 250f), options.MapHeadingUpChanged);
         var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
         back.Keys(MainMenuScene.BackKeys);
     }
