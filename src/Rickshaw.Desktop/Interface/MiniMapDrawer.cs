@@ -36,6 +36,13 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     static readonly Color RouteFill = new(90, 200, 255, 255);
     static readonly Color Background = new(MapPictures.Background.R, MapPictures.Background.G, MapPictures.Background.B, (byte)255);
 
+    /// <summary>Reference pixels from a marker's centre to the view's edge while it is held there.</summary>
+    public const float MarkerReach = MarkerRadius + EdgeWedge;
+
+    /// <summary>How the view at <paramref name="rect"/> lays the ground out: round the vehicle while the map follows it, else the whole area fitted in.</summary>
+    public static MapFrame FrameOf(MiniMap map, Rect rect) =>
+        map.Follows ? map.FollowFrame(rect) : map.AreaFrame(MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin));
+
     /// <summary>The colour of a marker's disc and the symbol on it, by what the objective is.</summary>
     public static (Color Disc, PictureShape Symbol) MarkerLook(MapMarkerKind kind) => kind switch
     {
@@ -54,14 +61,18 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         var alpha = tint.A;
         if (map == null || rect.Width < 1f || rect.Height < 1f || alpha <= 0f)
             return;
-        var frame = map.Follows ? DrawFollowingPicture(map, rect, alpha) : DrawWholePicture(map, rect, alpha);
+        var frame = FrameOf(map, rect);
+        if (map.Follows)
+            DrawFollowingPicture(map, frame, rect, alpha);
+        else
+            DrawWholePicture(map, rect, alpha);
         var vehicle = map.HasTarget ? frame.ToView(map.TargetPosition) : rect.Center;
         DrawRoute(map, frame, rect, unit, alpha);
         Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), MathF.Max(1f, FrameWidth * unit), Faded(Frame, alpha));
         DrawNorth(frame, map.Follows ? frame.Anchor : rect.Center, rect, unit, alpha);
         if (map.ActiveMarker is { } marker)
         {
-            var reach = (MarkerRadius + EdgeWedge) * unit;
+            var reach = MarkerReach * unit;
             var at = MiniMapLayout.OnEdge(frame.ToView(marker.MarkerPosition), vehicle, rect, reach, out var clamped);
             DrawMarker(marker.Kind, at, unit, alpha);
             if (clamped && Vector2.DistanceSquared(at, vehicle) > 1f)
@@ -72,7 +83,7 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     }
 
     /// <summary>The whole area, unstretched and centred; north up.</summary>
-    MapFrame DrawWholePicture(MiniMap map, Rect rect, float alpha)
+    void DrawWholePicture(MiniMap map, Rect rect, float alpha)
     {
         var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
         if (mapPictures.TryGet(map, out var picture))
@@ -86,25 +97,22 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         {
             Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
         }
-        return map.AreaFrame(area);
     }
 
     /// <summary>
     /// The ground round the vehicle: the whole picture scaled up and turned about the vehicle's
     /// place in it; the interface cuts the drawing to the view, so only the view's pixels are filled.
     /// </summary>
-    MapFrame DrawFollowingPicture(MiniMap map, Rect rect, float alpha)
+    void DrawFollowingPicture(MiniMap map, in MapFrame frame, Rect rect, float alpha)
     {
-        var frame = map.FollowFrame(rect);
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
         if (!mapPictures.TryGet(map, out var picture))
-            return frame;
+            return;
         var size = (map.WorldMax - map.WorldMin) * frame.Scale;
         var vehicle = map.TargetPosition;
         var origin = new Vector2((vehicle.X - map.WorldMin.X) * frame.Scale, (map.WorldMax.Y - vehicle.Z) * frame.Scale);
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(frame.Anchor.X, frame.Anchor.Y, size.X, size.Y), origin, -frame.Turn, Faded(Color.White, alpha));
-        return frame;
     }
 
     /// <summary>The route still ahead, as a bright line with a dark edge; stretches wholly outside the view are skipped.</summary>
