@@ -27,6 +27,9 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     const float FrameWidth = 2f;
     const float NorthSize = 15f;
     const float RouteWidth = 5f;
+
+    /// <summary>Reference pixels between the route's points as drawn.</summary>
+    const float RouteStep = 6f;
     const float EdgeWedge = 8f;
     const string North = "N";
 
@@ -100,22 +103,40 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     }
 
     /// <summary>
-    /// The ground round the vehicle: the whole picture scaled up and turned about the vehicle's
-    /// place in it; the interface cuts the drawing to the view, so only the view's pixels are filled.
+    /// The ground round the vehicle: the part of the picture that can show in the view whatever
+    /// its turn (a square as wide as the view's diagonal), scaled up and turned about the
+    /// vehicle's place in it. The interface cuts the drawing to the view.
     /// </summary>
     void DrawFollowingPicture(MiniMap map, in MapFrame frame, Rect rect, float alpha)
     {
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
-        if (!mapPictures.TryGet(map, out var picture))
+        if (!mapPictures.TryGet(map, out var picture) || frame.Scale <= 0f)
             return;
-        var size = (map.WorldMax - map.WorldMin) * frame.Scale;
+        var size = map.WorldMax - map.WorldMin;
+        var texels = new Vector2(picture.Width / size.X, picture.Height / size.Y);
         var vehicle = map.TargetPosition;
-        var origin = new Vector2((vehicle.X - map.WorldMin.X) * frame.Scale, (map.WorldMax.Y - vehicle.Z) * frame.Scale);
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
-            new Rectangle(frame.Anchor.X, frame.Anchor.Y, size.X, size.Y), origin, -frame.Turn, Faded(Color.White, alpha));
+        // The vehicle's place in the picture, in texels from its top left (north-west corner).
+        var at = new Vector2((vehicle.X - map.WorldMin.X) * texels.X, (map.WorldMax.Y - vehicle.Z) * texels.Y);
+        var reach = 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / frame.Scale + 2f;
+        var left = Math.Clamp(at.X - reach * texels.X, 0f, picture.Width);
+        var right = Math.Clamp(at.X + reach * texels.X, 0f, picture.Width);
+        var top = Math.Clamp(at.Y - reach * texels.Y, 0f, picture.Height);
+        var bottom = Math.Clamp(at.Y + reach * texels.Y, 0f, picture.Height);
+        if (right <= left || bottom <= top)
+            return;
+        var pixels = new Vector2(frame.Scale / texels.X, frame.Scale / texels.Y);
+        // Drawn-into pictures are stored upside down: rows counted from the top are read from the bottom, with a negative height.
+        var source = new Rectangle(left, picture.Height - bottom, right - left, -(bottom - top));
+        var target = new Rectangle(frame.Anchor.X, frame.Anchor.Y, (right - left) * pixels.X, (bottom - top) * pixels.Y);
+        var origin = new Vector2((at.X - left) * pixels.X, (at.Y - top) * pixels.Y);
+        Raylib.DrawTexturePro(picture, source, target, origin, -frame.Turn, Faded(Color.White, alpha));
     }
 
-    /// <summary>The route still ahead, as a bright line with a dark edge; stretches wholly outside the view are skipped.</summary>
+    /// <summary>
+    /// The route still ahead, as a bright line with a dark edge. The roads' lines are far denser
+    /// than the map's pixels: points closer than <see cref="RouteStep"/> on screen are dropped,
+    /// stretches wholly outside the view are left out, and each stretch inside is drawn at once.
+    /// </summary>
     void DrawRoute(MiniMap map, in MapFrame frame, Rect rect, float unit, float alpha)
     {
         var count = map.RouteCount;
@@ -123,27 +144,56 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
             return;
         if (routePoints.Length < count)
             routePoints = new Vector2[Math.Max(count, routePoints.Length * 2)];
+        var kept = 0;
+        var step = RouteStep * unit;
         for (var i = 0; i < count; i++)
-            routePoints[i] = frame.ToView(map.RoutePoint(i));
-        RouteLine(count, rect, RouteWidth * unit + 3f * unit, Faded(Outline, alpha * 0.8f));
-        RouteLine(count, rect, RouteWidth * unit, Faded(RouteFill, alpha));
+        {
+            var p = frame.ToView(map.RoutePoint(i));
+            if (kept == 0 || i == count - 1 || Vector2.DistanceSquared(p, routePoints[kept - 1]) >= step * step)
+                routePoints[kept++] = p;
+        }
+        var width = RouteWidth * unit;
+        RouteLine(kept, rect, width + 3f * unit, Faded(Outline, alpha * 0.8f));
+        RouteLine(kept, rect, width, Faded(RouteFill, alpha));
     }
 
-    void RouteLine(int count, Rect rect, float width, Color color)
+    unsafe void RouteLine(int count, Rect rect, float width, Color color)
     {
-        var margin = width;
+        var start = -1;
         for (var i = 0; i + 1 < count; i++)
         {
-            var a = routePoints[i];
-            var b = routePoints[i + 1];
-            if ((a.X < rect.X - margin && b.X < rect.X - margin) || (a.X > rect.Right + margin && b.X > rect.Right + margin)
-                || (a.Y < rect.Y - margin && b.Y < rect.Y - margin) || (a.Y > rect.Bottom + margin && b.Y > rect.Bottom + margin))
-                continue;
-            Raylib.DrawLineEx(a, b, width, color);
-            // Round joints: thick straight pieces leave notches at every bend otherwise.
-            Raylib.DrawCircleV(b, width * 0.5f, color);
+            var outside = Outside(routePoints[i], routePoints[i + 1], rect, width);
+            if (!outside && start < 0)
+                start = i;
+            if (start >= 0 && (outside || i + 2 == count))
+            {
+                var end = outside ? i : i + 1;
+                fixed (Vector2* first = &routePoints[start])
+                    Raylib.DrawSplineLinear(first, end - start + 1, width, color);
+                // Round the joints that bend: thick straight pieces leave notches there otherwise.
+                for (var j = start + 1; j < end; j++)
+                {
+                    if (Bends(routePoints[j - 1], routePoints[j], routePoints[j + 1]))
+                        Raylib.DrawCircleSector(routePoints[j], width * 0.5f, 0f, 360f, 8, color);
+                }
+                start = -1;
+            }
         }
     }
+
+    /// <summary>Whether the line turns by more than about 15 degrees at <paramref name="b"/>.</summary>
+    static bool Bends(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var u = b - a;
+        var v = c - b;
+        var lengths = u.Length() * v.Length();
+        return lengths > 0f && Vector2.Dot(u, v) < 0.966f * lengths;
+    }
+
+    /// <summary>Whether a stretch lies wholly beyond one side of the view (with a margin).</summary>
+    static bool Outside(Vector2 a, Vector2 b, Rect rect, float margin) =>
+        (a.X < rect.X - margin && b.X < rect.X - margin) || (a.X > rect.Right + margin && b.X > rect.Right + margin)
+        || (a.Y < rect.Y - margin && b.Y < rect.Y - margin) || (a.Y > rect.Bottom + margin && b.Y > rect.Bottom + margin);
 
     /// <summary>A small wedge beyond a marker held at the map's edge, pointing on to where the objective lies.</summary>
     static void DrawEdgeWedge(Vector2 at, Vector2 away, float unit, float alpha)
