@@ -14,17 +14,20 @@ public sealed class DesktopSettingsFileTests
         Assert.False(fresh.Fullscreen);
         Assert.True(fresh.Vsync);
         Assert.False(fresh.CameraStaysBehindWhenReversing);
+        Assert.True(fresh.MapHeadingUp);
         Assert.Empty(log.Lines);
 
         fresh.Fullscreen = true;
         fresh.Vsync = false;
         fresh.CameraStaysBehindWhenReversing = true;
+        fresh.MapHeadingUp = false;
         fresh.Save();
         var again = DesktopSettingsFile.Load(dir, log);
 
         Assert.True(again.Fullscreen);
         Assert.False(again.Vsync);
         Assert.True(again.CameraStaysBehindWhenReversing);
+        Assert.False(again.MapHeadingUp);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 

@@ -56,6 +56,30 @@ public sealed class MiniMapLayoutTests
         Assert.Equal(new Vector2(50, 40), MiniMapLayout.KeepInside(new Vector2(0, 0), view, 90f));
     }
 
+    public static TheoryData<string, Vector2, Vector2, bool> Edges => new()
+    {
+        // case, the objective's point, where its marker goes, whether it was held at the edge.
+        // The view is 200 x 100 with the vehicle in its middle, the marker 10 across.
+        { "inside stays put", new Vector2(150f, 60f), new Vector2(150f, 60f), false },
+        { "far east sits on the right edge, level with the vehicle", new Vector2(1100f, 50f), new Vector2(190f, 50f), true },
+        { "far north-east meets the top edge first, on the diagonal", new Vector2(500f, -350f), new Vector2(140f, 10f), true },
+        { "south-west meets the bottom edge on the line to it", new Vector2(-100f, 150f), new Vector2(20f, 90f), true },
+        { "just past the left edge comes in along its line", new Vector2(5f, 50f), new Vector2(10f, 50f), true },
+        { "a point that is no number sits on the vehicle", new Vector2(float.NaN, 0f), new Vector2(100f, 50f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void AnObjectiveBeyondTheMapIsHeldAtItsEdgeTheWayItLies(string name, Vector2 point, Vector2 expected, bool held)
+    {
+        var view = new Rect(0f, 0f, 200f, 100f);
+        var vehicle = new Vector2(100f, 50f);
+
+        var at = MiniMapLayout.OnEdge(point, vehicle, view, 10f, out var clamped);
+
+        Assert.True(Near(expected, at) && clamped == held, $"{name}: {at}, held {clamped}");
+    }
+
     [Theory]
     [InlineData(-300f, -300f, 300f, 300f, MapPictures.LongSide, MapPictures.LongSide)]
     [InlineData(0f, 0f, 400f, 100f, MapPictures.LongSide, MapPictures.LongSide / 4)]

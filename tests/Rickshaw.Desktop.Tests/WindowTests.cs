@@ -212,9 +212,12 @@ public sealed class WindowTests
         Assert.True(map.HasTarget, "the driving scene hands the map no rickshaw");
         var marker = Assert.IsAssignableFrom<IMapMarker>(map.ActiveMarker);
         var rect = view.ScreenRect;
-        var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
-        var rickshaw = map.ToViewPoint(map.TargetPosition, area);
-        var objective = map.ToViewPoint(marker.MarkerPosition, area);
+        // The map follows the rickshaw, turned with its heading (a fresh store's choice).
+        Assert.True(map.TurnsWithVehicle, "the driving scene's map does not follow the rickshaw heading up");
+        var ground = MiniMapDrawer.FrameOf(map, rect);
+        var rickshaw = ground.ToView(map.TargetPosition);
+        var objective = MiniMapLayout.OnEdge(ground.ToView(marker.MarkerPosition), rickshaw, rect, MiniMapDrawer.MarkerReach, out _);
+        var area = new Rect(rect.X + 10f, rect.Y + 10f, rect.Width - 20f, rect.Height - 20f);
 
         var run = ChildProcess.RunWithWindow(
             ["--scene", SceneNames.TruckGamePlay, "--width", $"{width}", "--height", $"{height}", "--msaa", "0", "--data-dir", dir, "--seconds", "1.2",
@@ -224,12 +227,14 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var shot = Picture.Load(path);
         Assert.True(CountPixels(shot, area, Green) > area.Width * area.Height * 0.3f, "no land in the map");
-        var ahead = Vector2.Normalize(MiniMapLayout.Arrow(rickshaw, map.Heading, 1f).Tip - rickshaw);
+        var ahead = Vector2.Normalize(MiniMapLayout.Arrow(rickshaw, ground.ScreenHeading(map.Heading), 1f).Tip - rickshaw);
         AssertLooks(shot, rickshaw + ahead * 6f, "the rickshaw's arrow", Arrow);
         var away = objective - rickshaw;
         var side = away.Length() > 1f ? Vector2.Normalize(away) : Vector2.UnitY;
         var (disc, _) = MiniMapDrawer.MarkerLook(marker.Kind);
         AssertLooks(shot, objective + side * 8f, $"the {marker.Kind} marker", c => Math.Abs(c.R - disc.R) < 40 && Math.Abs(c.G - disc.G) < 40 && Math.Abs(c.B - disc.B) < 40);
+        // The first fare waits straight down the street: the way there runs between the two.
+        AssertLooks(shot, (rickshaw + objective) * 0.5f, "the route", c => c.B > 140 && c.B > c.R + 60);
     }
 
     static bool Roof((float R, float G, float B) c) => c.R > c.G + 60 && c.R > c.B + 60;

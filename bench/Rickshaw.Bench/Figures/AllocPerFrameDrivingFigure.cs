@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rickshaw.Platform;
 using Rickshaw.Scenes.Autopilot;
+using Rickshaw.Scenes.Driving;
 
 namespace Rickshaw.Bench.Figures;
 
@@ -9,7 +10,7 @@ namespace Rickshaw.Bench.Figures;
 /// passenger rickshaw: seven checkpoints against the clock), over thirty seconds of driving after
 /// ten seconds of warm-up.
 /// The value is the steady driving between objectives. A frame in which an objective is reached
-/// (the game writes one of its log lines, or the autopilot plans the route to the next objective)
+/// (the game writes one of its log lines, or the autopilot or the mini-map plans the route to the next objective)
 /// and the two frames after it are counted apart and printed above the value: the log line's
 /// text, the next checkpoint's trigger placed in the physics and the autopilot's new route are
 /// made then, once per objective.
@@ -34,6 +35,8 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
         session.Host.RunFrames(WarmupFrames);
         var driver = session.Runtime.FindObjectOfType<AutopilotDriver>()
             ?? throw new InvalidOperationException("the autopilot is not driving");
+        var mapRoute = session.Runtime.FindObjectOfType<ObjectiveRoute>()
+            ?? throw new InvalidOperationException("the mini-map shows no route");
         var log = session.Runtime.Log;
 
         long steadyBytes = 0, eventBytes = 0;
@@ -42,10 +45,11 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
         {
             var lines = log.Lines.Count;
             var routes = driver.RoutesPlanned;
+            var mapRoutes = mapRoute.RoutesPlanned;
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrames(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (driver.RoutesPlanned != routes || WroteAnObjectiveLine(log, lines))
+            if (driver.RoutesPlanned != routes || mapRoute.RoutesPlanned != mapRoutes || WroteAnObjectiveLine(log, lines))
             {
                 events++;
                 sinceEvent = 0;

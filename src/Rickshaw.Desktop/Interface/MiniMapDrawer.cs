@@ -3,30 +3,48 @@ using Raylib_cs;
 using Rickshaw.Desktop.Drawing;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.UI;
+using MiniMap = Rickshaw.Platform.MiniMap.MiniMap;
 using Color = Raylib_cs.Color;
 using Rect = Rickshaw.Platform.UI.Rect;
 
 namespace Rickshaw.Desktop.Interface;
 
 /// <summary>
-/// Draws a mini-map view in its rectangle: the map's picture, unstretched and centred, a frame
-/// with north marked at the top, the objective the player is heading for as a disc with the
-/// symbol of its kind, and the vehicle as an arrow turned by its heading. Everything fades with
+/// Draws a mini-map view in its rectangle: the map's picture (the whole area, unstretched and
+/// centred, or the ground round the vehicle, turned with it when the map follows it), the route
+/// to the objective, a frame with north marked, the objective the player is heading for as a
+/// disc with the symbol of its kind (held at the edge, with a wedge pointing on, while it lies
+/// beyond the view), and the vehicle as an arrow turned by its heading. Everything fades with
 /// the view's colour, so the map fades and slides with its panel.
 /// </summary>
 public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictures, FontAtlas font)
 {
+    Vector2[] routePoints = new Vector2[128];
+
     // Sizes in reference pixels.
     const float ArrowLength = 26f;
     const float MarkerRadius = 13f;
     const float FrameWidth = 2f;
     const float NorthSize = 15f;
+    const float RouteWidth = 5f;
+
+    /// <summary>Reference pixels between the route's points as drawn.</summary>
+    const float RouteStep = 6f;
+    const float EdgeWedge = 8f;
     const string North = "N";
 
     static readonly Color ArrowFill = new(255, 214, 40, 255);
     static readonly Color Outline = new(20, 20, 24, 255);
     static readonly Color Frame = new(255, 245, 220, 255);
+    static readonly Color RouteFill = new(90, 200, 255, 255);
     static readonly Color Background = new(MapPictures.Background.R, MapPictures.Background.G, MapPictures.Background.B, (byte)255);
+
+    /// <summary>Reference pixels from a marker's centre to the view's edge while it is held there.</summary>
+    public const float MarkerReach = MarkerRadius + EdgeWedge;
+
+    /// <summary>How the view at <paramref name="rect"/> lays the ground out: round the vehicle while the map follows it, else the whole area fitted in.</summary>
+    public static MapFrame FrameOf(MiniMap map, Rect rect) =>
+        map.Follows ? map.FollowFrame(rect) : map.AreaFrame(MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin));
 
     /// <summary>The colour of a marker's disc and the symbol on it, by what the objective is.</summary>
     public static (Color Disc, PictureShape Symbol) MarkerLook(MapMarkerKind kind) => kind switch
@@ -46,7 +64,30 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         var alpha = tint.A;
         if (map == null || rect.Width < 1f || rect.Height < 1f || alpha <= 0f)
             return;
-        var screen = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var frame = FrameOf(map, rect);
+        if (map.Follows)
+            DrawFollowingPicture(map, frame, rect, alpha);
+        else
+            DrawWholePicture(map, rect, alpha);
+        var vehicle = map.HasTarget ? frame.ToView(map.TargetPosition) : rect.Center;
+        DrawRoute(map, frame, rect, unit, alpha);
+        Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), MathF.Max(1f, FrameWidth * unit), Faded(Frame, alpha));
+        DrawNorth(frame, map.Follows ? frame.Anchor : rect.Center, rect, unit, alpha);
+        if (map.ActiveMarker is { } marker)
+        {
+            var reach = MarkerReach * unit;
+            var at = MiniMapLayout.OnEdge(frame.ToView(marker.MarkerPosition), vehicle, rect, reach, out var clamped);
+            DrawMarker(marker.Kind, at, unit, alpha);
+            if (clamped && Vector2.DistanceSquared(at, vehicle) > 1f)
+                DrawEdgeWedge(at, Vector2.Normalize(at - vehicle), unit, alpha);
+        }
+        if (map.HasTarget)
+            DrawArrow(MiniMapLayout.KeepInside(vehicle, rect, ArrowLength * 0.5f * unit), frame.ScreenHeading(map.Heading), unit, alpha);
+    }
+
+    /// <summary>The whole area, unstretched and centred; north up.</summary>
+    void DrawWholePicture(MiniMap map, Rect rect, float alpha)
+    {
         var area = MiniMapLayout.Fit(rect, map.WorldMax - map.WorldMin);
         if (mapPictures.TryGet(map, out var picture))
         {
@@ -57,17 +98,109 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         }
         else
         {
-            Raylib.DrawRectangleRec(screen, Faded(Background, alpha));
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
         }
-        Raylib.DrawRectangleLinesEx(screen, MathF.Max(1f, FrameWidth * unit), Faded(Frame, alpha));
-        DrawNorth(rect, unit, alpha);
-        if (map.ActiveMarker is { } marker)
-            DrawMarker(marker.Kind, MiniMapLayout.KeepInside(map.ToViewPoint(marker.MarkerPosition, area), rect, MarkerRadius * unit), unit, alpha);
-        if (map.HasTarget)
+    }
+
+    /// <summary>
+    /// The ground round the vehicle: the part of the picture that can show in the view whatever
+    /// its turn (a square as wide as the view's diagonal), scaled up and turned about the
+    /// vehicle's place in it. The interface cuts the drawing to the view.
+    /// </summary>
+    void DrawFollowingPicture(MiniMap map, in MapFrame frame, Rect rect, float alpha)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
+        if (!mapPictures.TryGet(map, out var picture) || frame.Scale <= 0f)
+            return;
+        var size = map.WorldMax - map.WorldMin;
+        var texels = new Vector2(picture.Width / size.X, picture.Height / size.Y);
+        var vehicle = map.TargetPosition;
+        // The vehicle's place in the picture, in texels from its top left (north-west corner).
+        var at = new Vector2((vehicle.X - map.WorldMin.X) * texels.X, (map.WorldMax.Y - vehicle.Z) * texels.Y);
+        var reach = 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / frame.Scale + 2f;
+        var left = Math.Clamp(at.X - reach * texels.X, 0f, picture.Width);
+        var right = Math.Clamp(at.X + reach * texels.X, 0f, picture.Width);
+        var top = Math.Clamp(at.Y - reach * texels.Y, 0f, picture.Height);
+        var bottom = Math.Clamp(at.Y + reach * texels.Y, 0f, picture.Height);
+        if (right <= left || bottom <= top)
+            return;
+        var pixels = new Vector2(frame.Scale / texels.X, frame.Scale / texels.Y);
+        // Drawn-into pictures are stored upside down: rows counted from the top are read from the bottom, with a negative height.
+        var source = new Rectangle(left, picture.Height - bottom, right - left, -(bottom - top));
+        var target = new Rectangle(frame.Anchor.X, frame.Anchor.Y, (right - left) * pixels.X, (bottom - top) * pixels.Y);
+        var origin = new Vector2((at.X - left) * pixels.X, (at.Y - top) * pixels.Y);
+        Raylib.DrawTexturePro(picture, source, target, origin, -frame.Turn, Faded(Color.White, alpha));
+    }
+
+    /// <summary>
+    /// The route still ahead, as a bright line with a dark edge. The roads' lines are far denser
+    /// than the map's pixels: points closer than <see cref="RouteStep"/> on screen are dropped,
+    /// stretches wholly outside the view are left out, and each stretch inside is drawn at once.
+    /// </summary>
+    void DrawRoute(MiniMap map, in MapFrame frame, Rect rect, float unit, float alpha)
+    {
+        var count = map.RouteCount;
+        if (count < 2)
+            return;
+        if (routePoints.Length < count)
+            routePoints = new Vector2[Math.Max(count, routePoints.Length * 2)];
+        var kept = 0;
+        var step = RouteStep * unit;
+        for (var i = 0; i < count; i++)
         {
-            var at = MiniMapLayout.KeepInside(map.ToViewPoint(map.TargetPosition, area), rect, ArrowLength * 0.5f * unit);
-            DrawArrow(at, map.Heading, unit, alpha);
+            var p = frame.ToView(map.RoutePoint(i));
+            if (kept == 0 || i == count - 1 || Vector2.DistanceSquared(p, routePoints[kept - 1]) >= step * step)
+                routePoints[kept++] = p;
         }
+        var width = RouteWidth * unit;
+        RouteLine(kept, rect, width + 3f * unit, Faded(Outline, alpha * 0.8f));
+        RouteLine(kept, rect, width, Faded(RouteFill, alpha));
+    }
+
+    unsafe void RouteLine(int count, Rect rect, float width, Color color)
+    {
+        var start = -1;
+        for (var i = 0; i + 1 < count; i++)
+        {
+            var outside = Outside(routePoints[i], routePoints[i + 1], rect, width);
+            if (!outside && start < 0)
+                start = i;
+            if (start >= 0 && (outside || i + 2 == count))
+            {
+                var end = outside ? i : i + 1;
+                fixed (Vector2* first = &routePoints[start])
+                    Raylib.DrawSplineLinear(first, end - start + 1, width, color);
+                // Round the joints that bend: thick straight pieces leave notches there otherwise.
+                for (var j = start + 1; j < end; j++)
+                {
+                    if (Bends(routePoints[j - 1], routePoints[j], routePoints[j + 1]))
+                        Raylib.DrawCircleSector(routePoints[j], width * 0.5f, 0f, 360f, 8, color);
+                }
+                start = -1;
+            }
+        }
+    }
+
+    /// <summary>Whether the line turns by more than about 15 degrees at <paramref name="b"/>.</summary>
+    static bool Bends(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var u = b - a;
+        var v = c - b;
+        var lengths = u.Length() * v.Length();
+        return lengths > 0f && Vector2.Dot(u, v) < 0.966f * lengths;
+    }
+
+    /// <summary>Whether a stretch lies wholly beyond one side of the view (with a margin).</summary>
+    static bool Outside(Vector2 a, Vector2 b, Rect rect, float margin) =>
+        (a.X < rect.X - margin && b.X < rect.X - margin) || (a.X > rect.Right + margin && b.X > rect.Right + margin)
+        || (a.Y < rect.Y - margin && b.Y < rect.Y - margin) || (a.Y > rect.Bottom + margin && b.Y > rect.Bottom + margin);
+
+    /// <summary>A small wedge beyond a marker held at the map's edge, pointing on to where the objective lies.</summary>
+    static void DrawEdgeWedge(Vector2 at, Vector2 away, float unit, float alpha)
+    {
+        var side = new Vector2(-away.Y, away.X);
+        var baseAt = at + away * ((MarkerRadius + 1f) * unit);
+        Triangle(at + away * ((MarkerRadius + EdgeWedge) * unit), baseAt + side * (5f * unit), baseAt - side * (5f * unit), Faded(Outline, alpha));
     }
 
     /// <summary>Fills what the picture leaves of the view: a band either side, or above and below.</summary>
@@ -85,15 +218,20 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         }
     }
 
-    void DrawNorth(Rect rect, float unit, float alpha)
+    /// <summary>An N on a disc: above the middle while north is up, on the edge the way north lies while the map turns.</summary>
+    void DrawNorth(in MapFrame frame, Vector2 from, Rect rect, float unit, float alpha)
     {
         var size = NorthSize * unit;
         var width = font.Width(North, size);
         var disc = size * 0.75f;
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + disc + 7f * unit);
+        var north = frame.Turn == 0f ? new Vector2(0f, -1f) : frame.ToView(new Vector3(frame.Ground.X, 0f, frame.Ground.Y + 1f)) - frame.Anchor;
+        north = north.LengthSquared() > 0f ? Vector2.Normalize(north) : new Vector2(0f, -1f);
+        var far = from + north * (rect.Width + rect.Height);
+        var centre = MiniMapLayout.OnEdge(far, from, rect, disc + 7f * unit, out _);
         Raylib.DrawCircleV(centre, disc, Faded(Outline, alpha * 0.75f));
-        // A small wedge above the letter points the way north lies.
-        Triangle(centre + new Vector2(0f, -disc - 4f * unit), centre + new Vector2(-4f * unit, -disc + 1f * unit), centre + new Vector2(4f * unit, -disc + 1f * unit), Faded(Frame, alpha));
+        // A small wedge beyond the letter points the way north lies.
+        var side = new Vector2(-north.Y, north.X);
+        Triangle(centre + north * (disc + 4f * unit), centre + north * (disc - 1f * unit) - side * (4f * unit), centre + north * (disc - 1f * unit) + side * (4f * unit), Faded(Frame, alpha));
         font.Draw(North, centre - new Vector2(width * 0.5f, size * 0.5f), size, Faded(Frame, alpha));
     }
 

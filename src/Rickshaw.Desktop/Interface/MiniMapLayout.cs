@@ -33,6 +33,37 @@ public static class MiniMapLayout
     }
 
     /// <summary>
+    /// Keeps a symbol of that radius inside <paramref name="view"/> on the line from
+    /// <paramref name="from"/> (the vehicle) to <paramref name="point"/>: a point beyond the edge
+    /// comes back along that line until it touches the edge, so it shows the way the objective
+    /// lies, not just the nearest corner. <paramref name="clamped"/> says whether it moved.
+    /// </summary>
+    public static Vector2 OnEdge(Vector2 point, Vector2 from, Rect view, float radius, out bool clamped)
+    {
+        var rx = MathF.Min(radius, view.Width * 0.5f);
+        var ry = MathF.Min(radius, view.Height * 0.5f);
+        float left = view.X + rx, right = view.Right - rx, top = view.Y + ry, bottom = view.Bottom - ry;
+        clamped = point.X < left || point.X > right || point.Y < top || point.Y > bottom || !float.IsFinite(point.X) || !float.IsFinite(point.Y);
+        if (!clamped)
+            return point;
+        from = KeepInside(from, view, radius);
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y))
+            return from;
+        var d = point - from;
+        var t = 1f;
+        if (point.X < left)
+            t = MathF.Min(t, (left - from.X) / d.X);
+        else if (point.X > right)
+            t = MathF.Min(t, (right - from.X) / d.X);
+        if (point.Y < top)
+            t = MathF.Min(t, (top - from.Y) / d.Y);
+        else if (point.Y > bottom)
+            t = MathF.Min(t, (bottom - from.Y) / d.Y);
+        var edge = from + d * Math.Clamp(float.IsFinite(t) ? t : 0f, 0f, 1f);
+        return KeepInside(edge, view, radius);
+    }
+
+    /// <summary>
     /// The arrow of a vehicle at <paramref name="centre"/> facing <paramref name="headingDegrees"/>
     /// (0 north, up on the map, turning clockwise), <paramref name="length"/> from tip to tail.
     /// </summary>

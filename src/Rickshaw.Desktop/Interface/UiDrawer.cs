@@ -65,8 +65,12 @@ public sealed class UiDrawer : IUiLayer, IDisposable
                     DrawText(text, item, scale);
                 else if (item.Graphic is Image image)
                     DrawImage(image, item, ui.ScaleFactor * scale, scale);
-                else if (item.Graphic is MiniMapView map)
+                else if (item.Graphic is MiniMapView map && PushClip(item.ScreenRect, scale))
+                {
+                    // A following map draws its picture larger than the view and leans on the cut.
                     miniMaps.Draw(map, Times(item.ScreenRect, scale), item.Color, ui.ScaleFactor * scale);
+                    PopClip();
+                }
             }
             if (clipped)
                 PopClip();

@@ -4,7 +4,8 @@ using Rickshaw.Platform;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// The window's own settings (full screen, vsync, the camera when reversing) in desktop.json beside settings.json. A
+/// The window's own settings (full screen, vsync, the camera when reversing, the mini-map's
+/// heading up) in desktop.json beside settings.json. A
 /// missing or unreadable file gives the defaults and a log line; writes replace the file
 /// through a temporary one, so a crash never leaves half a file.
 /// </summary>
@@ -19,6 +20,8 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     public bool Vsync { get; set; } = true;
 
     public bool CameraStaysBehindWhenReversing { get; set; }
+    /// <summary>The mini-map turns with the vehicle ("mapHeadingUp"); false keeps north up.</summary>
+    public bool MapHeadingUp { get; set; } = true;
 
     public static DesktopSettingsFile Load(string dataDirectory, GameLog log)
     {
@@ -39,6 +42,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             Fullscreen = ReadBool(doc.RootElement, "fullscreen", Fullscreen);
             Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
             CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
+            MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -71,6 +75,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteBoolean("fullscreen", Fullscreen);
                 writer.WriteBoolean("vsync", Vsync);
                 writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
+                writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);

@@ -82,6 +82,7 @@ public sealed class GameWindow : IDisposable
         settings.Fullscreen = fullscreen;
         settings.Vsync = vsync;
         settings.CameraStaysBehindWhenReversing = stored.CameraStaysBehindWhenReversing;
+        settings.MapHeadingUp = stored.MapHeadingUp;
         return settings.Version;
     }
 
@@ -101,6 +102,7 @@ public sealed class GameWindow : IDisposable
         stored.Fullscreen = fullscreen;
         stored.Vsync = vsync;
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
+        stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
     }

@@ -15,6 +15,9 @@ public sealed class DisplayOptions : Behaviour
     public Toggle vsyncToggle = null!;
     public Toggle? cameraBehindToggle;
 
+    /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
+    public Toggle? mapHeadingUpToggle;
+
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
     protected override void OnEnable()
@@ -22,6 +25,7 @@ public sealed class DisplayOptions : Behaviour
         fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
         cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
+        mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
     }
 
     public void FullscreenChanged(bool on) => Display.Fullscreen = on;
@@ -29,4 +33,5 @@ public sealed class DisplayOptions : Behaviour
     public void VsyncChanged(bool on) => Display.Vsync = on;
 
     public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
+    public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
 }

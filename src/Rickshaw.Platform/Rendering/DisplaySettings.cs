@@ -2,7 +2,8 @@ namespace Rickshaw.Platform.Rendering;
 
 /// <summary>
 /// The window's own choices that a settings menu may change: full screen, waiting for the
-/// display's refresh, and the follow camera staying behind a reversing rickshaw. The window host loads them, applies every change and stores them beside
+/// display's refresh, the follow camera staying behind a reversing rickshaw and whether the
+/// mini-map turns with the vehicle. The window host loads them, applies every change and stores them beside
 /// the game's settings; without a window they are only remembered.
 /// </summary>
 public sealed class DisplaySettings
@@ -12,6 +13,7 @@ public sealed class DisplaySettings
     bool fullscreen;
     bool vsync = true;
     bool cameraStaysBehind;
+    bool mapHeadingUp = true;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -32,6 +34,13 @@ public sealed class DisplaySettings
     {
         get => cameraStaysBehind;
         set => Set(ref cameraStaysBehind, value);
+    }
+
+    /// <summary>The mini-map turns so the vehicle's heading points up; off keeps north up.</summary>
+    public bool MapHeadingUp
+    {
+        get => mapHeadingUp;
+        set => Set(ref mapHeadingUp, value);
     }
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>

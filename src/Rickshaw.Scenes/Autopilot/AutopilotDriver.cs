@@ -3,6 +3,7 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Autopilot;
@@ -48,9 +49,6 @@ public sealed class AutopilotDriver : Behaviour
 
     /// <summary>How far ahead (metres along the heading) a junction to wander to should lie.</summary>
     const float WanderAhead = 40f;
-
-    /// <summary>Markers this close (on the ground) to a point of the level's route stand for it.</summary>
-    const float RouteMatch = 6f;
 
     public TruckGamePlay Gameplay = null!;
 
@@ -213,8 +211,7 @@ public sealed class AutopilotDriver : Behaviour
     {
         if (straightGoal != null)
             return;
-        var markers = MapMarkers.Of(Runtime);
-        var next = levelRoute.Count > 0 ? FirstInRouteOrder(markers) : markers.FirstShowing();
+        var next = NextObjective.Of(MapMarkers.Of(Runtime), levelRoute);
         if (next == null)
         {
             noTargetTime += dt;
@@ -231,32 +228,6 @@ public sealed class AutopilotDriver : Behaviour
             target = next;
             replan = true;
         }
-    }
-
-    IMapMarker? FirstInRouteOrder(MapMarkers markers)
-    {
-        IMapMarker? best = null;
-        var bestRank = int.MaxValue;
-        for (var i = 0; i < markers.Count; i++)
-        {
-            var marker = markers[i];
-            if (!marker.ShowsOnMap)
-                continue;
-            var rank = RouteRank(marker.MarkerPosition);
-            if (rank < bestRank)
-                (best, bestRank) = (marker, rank);
-        }
-        return best;
-    }
-
-    int RouteRank(Vector3 position)
-    {
-        for (var i = 0; i < levelRoute.Count; i++)
-        {
-            if (Polyline.GroundDistance(levelRoute[i], position) < RouteMatch)
-                return i;
-        }
-        return levelRoute.Count;
     }
 
     void Wander()

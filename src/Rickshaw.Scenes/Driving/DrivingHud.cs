@@ -41,6 +41,7 @@ public static class DrivingHud
         var objectives = BuildObjectiveDisplays(root, game);
         var dialog = BuildObjectiveDialog(root);
         var map = BuildMap(root);
+        var wayfinding = WayfindingHud.Build(root, game, map.Model);
         var results = BuildResultPanels(root, game);
         var blackOut = BuildBlackOut(root);
         var loading = Layer(root, "Loading Layer", 30);
@@ -105,6 +106,7 @@ public static class DrivingHud
             MapPanel = map.Root,
             MiniMap = map.Model,
             MapControl = map.Control,
+            Wayfinding = wayfinding,
             BlackOut = blackOut,
             Flash = flash,
             TimerPanel = timerPanel,

@@ -93,6 +93,9 @@ public sealed record DrivingHudParts
     public required SceneObject MapPanel { get; init; }
     public required MiniMapModel MiniMap { get; init; }
     public required GPMapController MapControl { get; init; }
+
+    /// <summary>The pointer to the objective and the speedometer.</summary>
+    public required WayfindingParts Wayfinding { get; init; }
     public required SceneObject BlackOut { get; init; }
     public required SceneObject Flash { get; init; }
     public required SceneObject TimerPanel { get; init; }

@@ -99,6 +99,8 @@ public static class LevelGroups
         handler.Destination = drop;
         handler.MarkerArr = markers;
         handler.Passenger = passenger;
+        Beacon(pickup, handler);
+        Beacon(drop, destination);
     }
 
     static void ZoneTrigger(SceneObject point)
@@ -146,6 +148,7 @@ public static class LevelGroups
             checkPoint.CPH = counter;
             checkPoint.gameplay = wiring.GameObject;
             checkPoint.ChTimer = wiring.CheckPointTimer;
+            Beacon(gates[i], checkPoint);
         }
         counter.CheckPoints = gates;
         counter.CheckPointTarget = wiring.CheckPointDisplay;
@@ -177,6 +180,7 @@ public static class LevelGroups
             collectable.TruckGamePlayHandler = wiring.GameObject;
             collectable.isFinalObj = plan.Objects[i].isFinalObj;
             collectable.objHandler = counter;
+            Beacon(items[i], collectable);
         }
         counter.Objects = items;
         counter.ObjectTimer = wiring.ObjectTimerDisplay;
@@ -216,6 +220,7 @@ public static class LevelGroups
             photo.isFinal = plan.Photos[i].isFinal;
             photo.PH = counter;
             photo.gameplay = wiring.GameObject;
+            Beacon(spots[i], photo);
         }
         counter.Photos = spots;
         counter.PhotoTarget = wiring.PhotoDisplay;
@@ -235,6 +240,18 @@ public static class LevelGroups
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         return renderer;
+    }
+
+    /// <summary>The light column over an objective, as its last child (the objectives address their first children by index).</summary>
+    static void Beacon(SceneObject objective, ObjectiveMarker marker)
+    {
+        var column = new SceneObject(objective.Runtime, "Beacon", objective.Transform);
+        var look = Look(column, ObjectiveLooks.Beacon);
+        look.Material = ObjectiveLooks.BeaconMaterial;
+        var beacon = column.AddComponent<ObjectiveBeacon>();
+        beacon.Marker = marker;
+        beacon.Look = look;
+        beacon.Color = ObjectiveLooks.BeaconColor(marker.Kind);
     }
 
     static Quaternion FacingPoint(Vector3 from, Vector3 to) =>

@@ -23,6 +23,7 @@ public static class ObjectiveLooks
     static readonly Lazy<Mesh> pickupRing = new(() => BuildRing(Leaf, "pickup ring"));
     static readonly Lazy<Mesh> dropRing = new(() => BuildRing(Sky, "drop-off ring"));
     static readonly Lazy<Mesh> photoPost = new(BuildPhotoPost);
+    static readonly Lazy<Mesh> beacon = new(BuildBeacon);
 
     /// <summary>Width between the gate's posts, metres: wider than the road.</summary>
     public const float GateWidth = 9f;
@@ -41,6 +42,28 @@ public static class ObjectiveLooks
     public static Mesh DropRing => dropRing.Value;
 
     public static Mesh PhotoPost => photoPost.Value;
+
+    /// <summary>Where the light column over an objective starts, metres: above the gates and the rickshaw's roof.</summary>
+    public const float BeaconBase = 4.6f;
+
+    /// <summary>Where it ends: well above the houses, so it shows over them from across the town.</summary>
+    public const float BeaconTop = 48f;
+
+    /// <summary>A column of light (white, drawn unlit and see-through; a renderer's tint colours it): a bright core in a wider glow.</summary>
+    public static Mesh Beacon => beacon.Value;
+
+    /// <summary>The beacons' material: lit by nothing, seen through, untouched by the haze of distance.</summary>
+    public static Material BeaconMaterial { get; } = new() { Name = "objective beacon", Transparent = true, Unlit = true };
+
+    /// <summary>The beacon's colour for each kind of objective, as on the mini-map's markers.</summary>
+    public static Rgba BeaconColor(Rickshaw.Platform.MiniMap.MapMarkerKind kind) => kind switch
+    {
+        Rickshaw.Platform.MiniMap.MapMarkerKind.Pickup => new Rgba(90, 240, 120, 200),
+        Rickshaw.Platform.MiniMap.MapMarkerKind.DropOff => new Rgba(80, 170, 255, 200),
+        Rickshaw.Platform.MiniMap.MapMarkerKind.CheckPoint => new Rgba(255, 170, 40, 200),
+        Rickshaw.Platform.MiniMap.MapMarkerKind.Object => new Rgba(210, 120, 255, 200),
+        _ => new Rgba(255, 80, 120, 200),
+    };
 
     static Mesh BuildGate()
     {
@@ -88,6 +111,16 @@ public static class ObjectiveLooks
             b.Paint(color).Cylinder(at, 0.1f, 1.2f, 8);
         }
         return b.ToMesh(name);
+    }
+
+    static Mesh BuildBeacon()
+    {
+        var b = new MeshBuilder();
+        var height = BeaconTop - BeaconBase;
+        var middle = new Vector3(0f, BeaconBase + height / 2f, 0f);
+        b.Paint(Rgba.White).Cylinder(middle, 0.7f, height, 12);
+        b.Paint(new Rgba(255, 255, 255, 120)).Cylinder(middle, 1.8f, height, 16);
+        return b.ToMesh("objective beacon");
     }
 
     static Mesh BuildPhotoPost()

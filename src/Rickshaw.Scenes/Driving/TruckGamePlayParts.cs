@@ -13,4 +13,8 @@ public sealed record TruckGamePlayParts(
     DrivingHudParts Hud,
     KVTCarCamera Follow,
     IReadOnlyList<RickshawRig> Rickshaws,
-    AutopilotDriver? Autopilot);
+    AutopilotDriver? Autopilot)
+{
+    /// <summary>The way to the objective shown on the mini-map.</summary>
+    public ObjectiveRoute Route { get; init; } = null!;
+}

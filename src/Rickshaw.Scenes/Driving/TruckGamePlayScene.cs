@@ -35,6 +35,9 @@ public static class TruckGamePlayScene
     static readonly Vector3 RoofSensorAt = new(0f, 1.95f, -0.3f);
     static readonly Vector3 RoofSensorSize = new(0.9f, 0.2f, 1.4f);
 
+    /// <summary>Metres the mini-map shows across: the streets round the rickshaw, not the whole map.</summary>
+    const float MapSpan = 150f;
+
     static readonly Lazy<AudioClip> ClickClip = new(ClipSynth.ButtonClick);
     static readonly Lazy<AudioClip> ShutterClip = new(ClipSynth.CameraShutter);
 
@@ -79,11 +82,12 @@ public static class TruckGamePlayScene
         foreach (var water in world.WaterVolumes)
             water.AddComponent<waterCollision>().tGamePlay = game;
         hud.MiniMap.SetWorldBounds(new Vector2(-WorldLayout.HalfSize), new Vector2(WorldLayout.HalfSize));
+        var route = MapRoute(hud, game, world.Map);
 
         AutopilotDriver? autopilot = null;
         if (AutopilotSwitch.Of(runtime).Enabled)
             autopilot = Autopilot(runtime, game, world.Map, hud);
-        return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot);
+        return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot) { Route = route };
     }
 
     /// <summary>The shop's environment: the sun's light, and the headlamps lit at dusk.</summary>
@@ -240,6 +244,18 @@ public static class TruckGamePlayScene
         image.Color = new Platform.UI.Color(0.3f, 0.85f, 0.4f);
         image.RaycastTarget = false;
         return bar;
+    }
+
+    /// <summary>The mini-map follows the rickshaw close up and shows the way along the roads to the objective.</summary>
+    static ObjectiveRoute MapRoute(DrivingHudParts hud, TruckGamePlay game, WorldMap map)
+    {
+        hud.MiniMap.FollowSpan = MapSpan;
+        var route = hud.MapPanel.AddComponent<ObjectiveRoute>();
+        route.Game = game;
+        route.Map = hud.MiniMap;
+        route.Roads = map.Roads;
+        route.LevelRoutes = [.. map.Levels.Select(plan => plan.Route)];
+        return route;
     }
 
     static AutopilotDriver Autopilot(Runtime runtime, TruckGamePlay game, WorldMap map, DrivingHudParts hud)
