@@ -14,7 +14,7 @@ namespace Rickshaw.DriveProbe;
 /// A monkey at the controls: the real game, headless, played with random presses of the
 /// buttons on screen (mostly), random presses and drags anywhere, random keys and random typed
 /// text, scene after scene. After every frame it checks what must always hold: no exception
-/// logged, no transform that is not a number or infinite, stars 0..3, "lockFrom" 0..9, coins
+/// logged (by a hook or a scene being made), no transform that is not a number or infinite, stars 0..3, "lockFrom" 0..9, coins
 /// 0 or more, and no scene left without a button to press for more than a minute. A failure
 /// names the seed, the segment and the frame, so the same run can be played again.
 /// </summary>
@@ -206,8 +206,10 @@ public sealed class Monkey(int seed, float segmentSeconds = Monkey.SegmentSecond
         var lines = log.Lines;
         for (var i = checkedLines; i < lines.Count; i++)
         {
-            if (lines[i].Level == LogLevel.Error)
-                Fail($"{where}: error logged: {LogText.Clip(lines[i].Text)}");
+            // A hook or a scene that threw: the runtime logs the exception's type and goes on. Other
+            // errors (an unknown scene name asked for) are the game telling of bad input, as it should.
+            if (lines[i].Level == LogLevel.Error && lines[i].Text.Contains("Exception", StringComparison.Ordinal))
+                Fail($"{where}: exception logged: {LogText.Clip(lines[i].Text)}");
         }
         return lines.Count;
     }

@@ -24,7 +24,7 @@ public sealed class MonkeyFigure : IFigure
         var minutes = clock.Elapsed.TotalMinutes;
         foreach (var line in monkey.Coverage())
             Console.WriteLine(line);
-        Console.WriteLine("checked after every frame: no error logged, every transform finite, stars 0..3, lockFrom 0..9, coins >= 0, a button to press within 60 s");
+        Console.WriteLine("checked after every frame: no exception logged, every transform finite, stars 0..3, lockFrom 0..9, coins >= 0, a button to press within 60 s");
         foreach (var failure in monkey.Failures)
             Console.WriteLine("FAILED " + failure);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
