@@ -37,6 +37,7 @@ public sealed record LaunchOptions
         Autopilot = Autopilot,
         Developer = Developer,
         WarmUpCode = true,
+        PrepareWorld = true,
     };
 
     /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>

@@ -6,6 +6,7 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes.Autopilot;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Session;
 
@@ -16,6 +17,8 @@ public static class GameSession
     {
         if (options.WarmUpCode)
             CodeWarmup.Start(typeof(StoredKeys).Assembly, typeof(GameSession).Assembly);
+        if (options.PrepareWorld)
+            WorldModel.PrepareShared();
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = GameScenes.Create(),

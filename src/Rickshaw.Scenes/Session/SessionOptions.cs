@@ -22,4 +22,7 @@ public sealed record SessionOptions
 
     /// <summary>Compile the game's code in the background while the first scene loads (the game's own hosts).</summary>
     public bool WarmUpCode { get; init; }
+
+    /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
+    public bool PrepareWorld { get; init; }
 }

@@ -14,6 +14,7 @@ namespace Rickshaw.Scenes.World;
 public sealed class WorldModel
 {
     static readonly ConditionalWeakTable<WorldMap, Lazy<WorldModel>> models = [];
+    static readonly Lazy<Task> preparing = new(() => Task.Run(() => Shared));
 
     WorldModel(WorldMap map)
     {
@@ -39,10 +40,11 @@ public sealed class WorldModel
         models.GetValue(map, static m => new Lazy<WorldModel>(() => new WorldModel(m))).Value;
 
     /// <summary>
-    /// Makes the shared model on a worker thread (pure data: no window calls), so the first drive
-    /// finds it ready; a scene that needs it sooner waits for the same build instead of making another.
+    /// Makes the shared map and its model on a worker thread (pure data: no window calls), so the
+    /// first drive finds them ready; a scene that needs them sooner waits for the same build
+    /// instead of making another. Started once however often it is called.
     /// </summary>
-    public static Task PrepareShared() => Task.Run(() => Shared);
+    public static Task PrepareShared() => preparing.Value;
 
     public WorldMap Map { get; }
 
