@@ -22,9 +22,9 @@ public static class WindowHost
         var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
         using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
+        var firstFrames = new SceneFirstFrames(runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
-        {
-        }
+            firstFrames.AfterFrame();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
         return 0;
     }

@@ -7,8 +7,8 @@ namespace Rickshaw.Scenes.World;
 
 /// <summary>
 /// Composes the driving world in a scene. Its static part (terrain, roads and bridges, the water
-/// surface, town, village, landmarks, trees, props and the boundary, all drawn Static so the
-/// renderer merges them) is built once per runtime and carried from one load of the driving scene
+/// surface, town, village, landmarks, trees, props and the boundary, drawn from geometry merged
+/// once per process, see <see cref="WorldModel"/>) is built once per runtime and carried from one load of the driving scene
 /// to the next, meshes and colliders as they are (see <see cref="StaticWorld"/>). Each load adds
 /// its own places: the water's trigger volumes, the sun, and an anchor object for every level
 /// place and free-drive start.
@@ -49,6 +49,7 @@ public sealed class WorldBuilder
     static StaticWorld BuildStatic(Runtime runtime, WorldModel model)
     {
         var b = new WorldBuilder(runtime, model, "World");
+        b.Drawn();
         var terrain = b.Terrain();
         b.Roads();
         b.WaterSurface();
@@ -57,20 +58,31 @@ public sealed class WorldBuilder
         return new StaticWorld(b.root, terrain, boundary);
     }
 
+    /// <summary>Everything opaque, merged ahead: drawn as it is by every load.</summary>
+    void Drawn()
+    {
+        var drawn = Child(root, "Merged Geometry");
+        foreach (var batch in model.Merged)
+        {
+            var renderer = Child(drawn, batch.Mesh.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = batch.Mesh;
+            renderer.Material = batch.Material;
+            renderer.Static = true;
+            renderer.MergedAhead = true;
+        }
+    }
+
     SceneObject Terrain()
     {
         var terrain = Child(root, "Terrain", WorldTags.Terrain);
         terrain.AddComponent<MeshCollider>().SetMesh(model.TerrainCollision);
-        Draw(terrain, model.TerrainChunks, Material.Default, WorldTags.Terrain);
         return terrain;
     }
 
     void Roads()
     {
         var roads = Child(root, "Roads");
-        Draw(roads, model.Roads, Material.Default);
         var bridges = Child(roads, "Bridges");
-        Draw(bridges, model.Bridges, Material.Default);
         foreach (var bridge in map.RoadGeometry.Bridges)
         {
             // Cargo that falls onto a deck is as lost as cargo that falls onto the road.
@@ -112,7 +124,6 @@ public sealed class WorldBuilder
     void Structures()
     {
         var buildings = Child(root, "Buildings");
-        Draw(buildings, model.Buildings, Material.Default);
         foreach (var house in map.Buildings)
         {
             var f = house.Footprint;
@@ -122,7 +133,6 @@ public sealed class WorldBuilder
         }
 
         var landmarks = Child(root, "Landmarks");
-        Draw(landmarks, model.Landmarks, Material.Default);
         foreach (var l in map.Landmarks.Where(l => l.Kind != LandmarkKind.StoneBridge))
         {
             var f = l.Footprint;
@@ -131,7 +141,6 @@ public sealed class WorldBuilder
         }
 
         var trees = Child(root, "Trees");
-        Draw(trees, model.Trees, Material.Default);
         foreach (var tree in map.Trees)
         {
             var trunk = new Vector3(TreePlacement.TrunkRadius * 2f, tree.TrunkHeight, TreePlacement.TrunkRadius * 2f);
@@ -139,7 +148,6 @@ public sealed class WorldBuilder
         }
 
         var props = Child(root, "Props");
-        Draw(props, model.Props, Material.Default);
         foreach (var prop in map.Settlements.Props)
             Solid(props, prop.Kind.ToString(), prop.Box);
         foreach (var fence in map.Settlements.Fences)
@@ -152,7 +160,6 @@ public sealed class WorldBuilder
     List<SceneObject> Boundary()
     {
         var boundary = Child(root, "Boundary", WorldTags.Boundary);
-        Draw(boundary, model.BoundaryWalls, Material.Default, WorldTags.Boundary);
         var parts = new List<SceneObject>();
         foreach (var wall in map.Boundary.Walls)
             parts.Add(Solid(boundary, "Boundary Wall", wall, WorldTags.Boundary));
@@ -200,11 +207,11 @@ public sealed class WorldBuilder
         return obj;
     }
 
-    void Draw(SceneObject parent, IEnumerable<Mesh> meshes, Material material, string? tag = null)
+    void Draw(SceneObject parent, IEnumerable<Mesh> meshes, Material material)
     {
         foreach (var mesh in meshes)
         {
-            var renderer = Child(parent, mesh.Name, tag).AddComponent<MeshRenderer>();
+            var renderer = Child(parent, mesh.Name).AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = material;
             renderer.Static = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
@@ -6,10 +7,10 @@ namespace Rickshaw.Scenes.World;
 
 /// <summary>
 /// What the driving world draws and collides with, made once per map and process from the map's
-/// data: the meshes of every static part and the terrain's collision triangles. Nothing here
-/// changes once made, so runtimes on any thread share it; each scene load puts the same meshes
-/// on its renderers, so the window keeps them uploaded. Scene objects and colliders are never
-/// shared: they belong to one runtime.
+/// data: its static geometry merged by patch of ground, the water surface and the terrain's
+/// collision triangles. Nothing here changes once made, so runtimes on any thread share it; each
+/// scene load puts the same meshes on its renderers, so the window uploads them once. Scene
+/// objects and colliders are never shared: they belong to one runtime.
 /// </summary>
 public sealed class WorldModel
 {
@@ -19,17 +20,19 @@ public sealed class WorldModel
     WorldModel(WorldMap map)
     {
         Map = map;
-        TerrainChunks = map.TerrainMesh.RenderChunks();
         TerrainCollision = new CollisionMesh([.. map.TerrainMesh.Vertices], [.. map.TerrainMesh.Indices]);
         TerrainCollision.Prepare();
-        Roads = [.. map.RoadGeometry.Surfaces(), .. map.RoadGeometry.Markings()];
-        Bridges = [map.RoadGeometry.BridgeMesh()];
+        // Merged here once, as a scene's static renderers would be merged at every load.
+        IEnumerable<Mesh>[] opaque =
+        [
+            map.TerrainMesh.RenderChunks(), map.RoadGeometry.Surfaces(), map.RoadGeometry.Markings(), [map.RoadGeometry.BridgeMesh()],
+            BuildingMeshes.Buildings(map.Buildings), BuildingMeshes.Landmarks(map.Landmarks), GreeneryMeshes.Trees(map.Trees),
+            PropMeshes.Props(map.Settlements.Props), PropMeshes.Fences(map.Settlements.Fences), PropMeshes.Walls(map.Boundary.Walls),
+        ];
+        Merged = StaticBatcher.MergeAhead(opaque.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
         WaterSurface = WaterMeshes.Surface(map.Water);
-        Buildings = BuildingMeshes.Buildings(map.Buildings);
-        Landmarks = BuildingMeshes.Landmarks(map.Landmarks);
-        Trees = GreeneryMeshes.Trees(map.Trees);
-        Props = [.. PropMeshes.Props(map.Settlements.Props), .. PropMeshes.Fences(map.Settlements.Fences)];
-        BoundaryWalls = PropMeshes.Walls(map.Boundary.Walls);
+        foreach (var mesh in Merged.Select(batch => batch.Mesh).Concat(WaterSurface))
+            mesh.KeepUploaded = true;
     }
 
     /// <summary>The model of the shared map (<see cref="WorldMap.Shared"/>).</summary>
@@ -48,25 +51,11 @@ public sealed class WorldModel
 
     public WorldMap Map { get; }
 
-    public IReadOnlyList<Mesh> TerrainChunks { get; }
-
     public CollisionMesh TerrainCollision { get; }
 
-    /// <summary>Road surfaces, then their markings.</summary>
-    public IReadOnlyList<Mesh> Roads { get; }
+    /// <summary>Everything opaque the world draws (terrain, roads, bridges, buildings, landmarks, trees, props, fences, the boundary wall), merged by patch of ground.</summary>
+    public IReadOnlyList<StaticBatch> Merged { get; }
 
-    public IReadOnlyList<Mesh> Bridges { get; }
-
+    /// <summary>The see-through water, drawn apart from the merged geometry.</summary>
     public IReadOnlyList<Mesh> WaterSurface { get; }
-
-    public IReadOnlyList<Mesh> Buildings { get; }
-
-    public IReadOnlyList<Mesh> Landmarks { get; }
-
-    public IReadOnlyList<Mesh> Trees { get; }
-
-    /// <summary>Props, then fences.</summary>
-    public IReadOnlyList<Mesh> Props { get; }
-
-    public IReadOnlyList<Mesh> BoundaryWalls { get; }
 }

@@ -97,6 +97,8 @@ public sealed class WorldAcrossLoadsTests
         Assert.NotSame(first.Terrain, second.Terrain);
         Assert.Same(first.Terrain.Data, second.Terrain.Data);
         Assert.Equal(first.Meshes, second.Meshes);
+        // Merged once for the process: the window has nothing to merge or upload again.
+        Assert.Equal(first.Batches, second.Batches);
         Assert.True(run.Runtime.Physics.Raycast(new Vector3(0f, 60f, 0f), -Vector3.UnitY, 100f, out var ground));
         Assert.Same(second.Terrain, ground.Collider);
     }
@@ -118,6 +120,7 @@ public sealed class WorldAcrossLoadsTests
         Assert.Empty(a.Colliders.Intersect(b.Colliders));
         Assert.Same(a.Terrain.Data, b.Terrain.Data);
         Assert.Equal(a.Meshes, b.Meshes);
+        Assert.Equal(a.Batches, b.Batches);
         // The same seed and the same drive, side by side: neither runtime disturbed the other.
         Assert.Equal(5, a.Game.LevelNo);
         Assert.Equal(ends[0], ends[1]);
