@@ -19,7 +19,9 @@ public static class WindowHost
         using var window = GameWindow.Open(options, stored, log);
         if (window == null)
             return 1;
-        var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
+        // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
+        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
+        var runtime = GameSession.Start(session, log, new RaylibInput());
         using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         var firstFrames = new SceneFirstFrames(runtime, log);

@@ -16,7 +16,7 @@ public static class GameSession
     public static Runtime Start(SessionOptions options, GameLog log, IInputSource? input = null, ILinkHandler? links = null)
     {
         if (options.WarmUpCode)
-            CodeWarmup.Start(typeof(StoredKeys).Assembly, typeof(GameSession).Assembly);
+            CodeWarmup.Start([typeof(StoredKeys).Assembly, typeof(GameSession).Assembly, .. options.WarmUpAlso]);
         if (options.PrepareWorld)
             WorldModel.PrepareShared();
         var runtime = new Runtime(new RuntimeOptions

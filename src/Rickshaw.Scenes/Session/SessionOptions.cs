@@ -23,6 +23,9 @@ public sealed record SessionOptions
     /// <summary>Compile the game's code in the background while the first scene loads (the game's own hosts).</summary>
     public bool WarmUpCode { get; init; }
 
+    /// <summary>More of the host's own code to compile beside the game's (the window's drawing).</summary>
+    public IReadOnlyList<System.Reflection.Assembly> WarmUpAlso { get; init; } = [];
+
     /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
     public bool PrepareWorld { get; init; }
 }
