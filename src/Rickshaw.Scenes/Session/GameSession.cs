@@ -18,7 +18,12 @@ public static class GameSession
         if (options.WarmUpCode)
             CodeWarmup.Start([typeof(StoredKeys).Assembly, typeof(GameSession).Assembly, .. options.WarmUpAlso]);
         if (options.PrepareWorld)
+        {
             WorldModel.PrepareShared();
+            // A session that opens in the menus has time to rehearse the first drive; one that opens driving needs the cores now.
+            if (options.Scene != SceneNames.TruckGamePlay)
+                DrivingRehearsal.Start();
+        }
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = GameScenes.Create(),

@@ -21,16 +21,23 @@ public sealed class WorldModel
     {
         Map = map;
         TerrainCollision = new CollisionMesh([.. map.TerrainMesh.Vertices], [.. map.TerrainMesh.Indices]);
-        TerrainCollision.Prepare();
-        // Merged here once, as a scene's static renderers would be merged at every load.
-        IEnumerable<Mesh>[] opaque =
+        // Every part reads the finished map alone, so they are made side by side: the first
+        // drive of a session waits for the slowest part, not for all of them in a row.
+        Func<IEnumerable<Mesh>>[] opaque =
         [
-            map.TerrainMesh.RenderChunks(), map.RoadGeometry.Surfaces(), map.RoadGeometry.Markings(), [map.RoadGeometry.BridgeMesh()],
-            BuildingMeshes.Buildings(map.Buildings), BuildingMeshes.Landmarks(map.Landmarks), GreeneryMeshes.Trees(map.Trees),
-            PropMeshes.Props(map.Settlements.Props), PropMeshes.Fences(map.Settlements.Fences), PropMeshes.Walls(map.Boundary.Walls),
+            map.TerrainMesh.RenderChunks, map.RoadGeometry.Surfaces, map.RoadGeometry.Markings, () => [map.RoadGeometry.BridgeMesh()],
+            () => BuildingMeshes.Buildings(map.Buildings), () => BuildingMeshes.Landmarks(map.Landmarks), () => GreeneryMeshes.Trees(map.Trees),
+            () => PropMeshes.Props(map.Settlements.Props), () => PropMeshes.Fences(map.Settlements.Fences), () => PropMeshes.Walls(map.Boundary.Walls),
         ];
-        Merged = StaticBatcher.MergeAhead(opaque.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
-        WaterSurface = WaterMeshes.Surface(map.Water);
+        var parts = new IEnumerable<Mesh>[opaque.Length];
+        IReadOnlyList<Mesh> water = [];
+        Parallel.Invoke(
+            () => Parallel.For(0, opaque.Length, i => parts[i] = opaque[i]()),
+            () => water = WaterMeshes.Surface(map.Water),
+            TerrainCollision.Prepare);
+        // Merged here once, as a scene's static renderers would be merged at every load.
+        Merged = StaticBatcher.MergeAhead(parts.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
+        WaterSurface = water;
         foreach (var mesh in Merged.Select(batch => batch.Mesh).Concat(WaterSurface))
             mesh.KeepUploaded = true;
     }
