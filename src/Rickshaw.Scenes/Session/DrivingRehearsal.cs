@@ -16,8 +16,10 @@ public static class DrivingRehearsal
 {
     const int Frames = 3;
 
-    /// <summary>Starts the rehearsal once the world's model is made; the task ends with it.</summary>
-    public static Task Start() => WorldModel.PrepareShared().ContinueWith(_ => Rehearse(), TaskScheduler.Default);
+    static readonly Lazy<Task> started = new(() => WorldModel.PrepareShared().ContinueWith(_ => Rehearse(), TaskScheduler.Default));
+
+    /// <summary>Starts the rehearsal once the world's model is made (once however often it is called); the task ends with it.</summary>
+    public static Task Start() => started.Value;
 
     /// <summary>The rehearsal itself, on the calling thread; false when the scene failed to play (it only logs in its own log).</summary>
     public static bool Rehearse()
