@@ -22,10 +22,17 @@ public static class PersonFigure
     {
         var figure = new SceneObject(runtime, name, parent);
         var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.Mesh = meshes.GetOrAdd((look, pose), static key => new Lazy<Mesh>(() => BuildMesh(key.Look, key.Pose))).Value;
+        renderer.Mesh = meshes.GetOrAdd((look, pose), static key => new Lazy<Mesh>(() => Shareable(BuildMesh(key.Look, key.Pose)))).Value;
         renderer.Material = ModelMaterials.Painted;
         renderer.CastsBlobShadow = pose == PersonPose.Standing;
         return figure;
+    }
+
+    /// <summary>A mesh whose lazily worked-out parts are worked out now, so that runtimes on other threads only read it.</summary>
+    static Mesh Shareable(Mesh mesh)
+    {
+        _ = mesh.Bounds;
+        return mesh;
     }
 
     public static Mesh BuildMesh(PersonLook look, PersonPose pose)

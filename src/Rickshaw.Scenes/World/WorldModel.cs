@@ -39,7 +39,11 @@ public sealed class WorldModel
         Merged = StaticBatcher.MergeAhead(parts.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
         WaterSurface = water;
         foreach (var mesh in Merged.Select(batch => batch.Mesh).Concat(WaterSurface))
+        {
             mesh.KeepUploaded = true;
+            // Worked out before the model is shared, so that runtimes on other threads only read it.
+            _ = mesh.Bounds;
+        }
     }
 
     /// <summary>The model of the shared map (<see cref="WorldMap.Shared"/>).</summary>
