@@ -40,6 +40,7 @@ public sealed record LaunchOptions
         Developer = Developer,
         WarmUpCode = true,
         Stop = Stop,
+        PrepareWorld = true,
     };
 
     /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>

@@ -20,12 +20,14 @@ public static class WindowHost
         if (window == null)
             return 1;
         using var input = new RaylibInput(X11RawButtons.Open(log));
-        var runtime = GameSession.Start(options.ToSession(), log, input);
+        // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
+        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
+        var runtime = GameSession.Start(session, log, input);
         using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
+        var firstFrames = new SceneFirstFrames(runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
-        {
-        }
+            firstFrames.AfterFrame();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
         return 0;
     }

@@ -31,6 +31,23 @@ public sealed class HeadlessSessionTests
     }
 
     [Fact]
+    public async Task TheDrivingRehearsalPlaysTheRealSceneWithoutTouchingTheSessionBesideIt()
+    {
+        var log = new GameLog();
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.MainMenu }, log);
+        var host = new HeadlessHost(runtime);
+        host.RunFrames(2);
+        var keys = runtime.Settings.GetInt(Game.StoredState.StoredKeys.SelectedTask);
+        var lines = log.Texts.Count;
+        Assert.True(await Task.Run(DrivingRehearsal.Rehearse), "the rehearsal did not get the driving scene playing");
+        host.RunFrames(2);
+        Assert.Equal(SceneNames.MainMenu, runtime.Scenes.ActiveSceneName);
+        Assert.Equal(keys, runtime.Settings.GetInt(Game.StoredState.StoredKeys.SelectedTask));
+        Assert.DoesNotContain(log.Texts.Skip(lines), t => t.Contains("TruckGamePlay", StringComparison.Ordinal));
+        Assert.Null(runtime.FindObjectOfType<Game.Gameplay.TruckGamePlay>());
+    }
+
+    [Fact]
     public void TheStartUpScreenReachesTheMainMenuWithinThreeSeconds()
     {
         var log = new GameLog();

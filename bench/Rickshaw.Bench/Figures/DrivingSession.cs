@@ -26,12 +26,15 @@ public sealed class DrivingSession
 
     public TruckGamePlay Game => game ??= Runtime.FindObjectOfType<TruckGamePlay>()!;
 
+    /// <summary>After a scene load: the next <see cref="Game"/> is looked up again.</summary>
+    public void Forget() => game = null;
+
     public bool Ended => Game.GameCompleteController.ActiveSelf || Game.GameOverController.ActiveSelf || Game.TimesUpController.ActiveSelf;
 
     /// <summary>Starts the session as the game's executable does (its code warmed up beside it); the scene is composed in its first frame.</summary>
     public static DrivingSession Start(int level, int rickshaw, bool autopilot)
     {
-        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot, WarmUpCode = true }, new GameLog());
+        var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay, Autopilot = autopilot, WarmUpCode = true, PrepareWorld = true }, new GameLog());
         runtime.Settings.SetInt(StoredKeys.SelectedTask, level);
         runtime.Settings.SetInt(StoredKeys.SelectedBus, rickshaw);
         return new DrivingSession(runtime);

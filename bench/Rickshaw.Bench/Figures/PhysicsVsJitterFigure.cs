@@ -3,9 +3,10 @@ namespace Rickshaw.Bench.Figures;
 /// <summary>
 /// The same driving-sized world stepped through the runtime's physics layer and as a bare
 /// Jitter2 world with the same bodies, in one run, in alternating blocks: the ratio of the
-/// medians (1.0: the layer costs nothing). The figure is taken with the rickshaw standing on
-/// its wheels, where both worlds simulate the same thing; a driving run is printed beside it,
-/// where the bare world's simpler tyre also makes its rickshaw push the crates differently.
+/// medians (1.0: the layer costs nothing). The figure is the driving run, where the wheels, their
+/// rays and the body sync work every step (the bare world's simpler tyre makes its rickshaw push
+/// the crates a little differently); the rickshaw standing on its wheels, where both worlds
+/// simulate the same thing, is printed above it.
 /// </summary>
 public sealed class PhysicsVsJitterFigure : IFigure
 {
@@ -15,10 +16,10 @@ public sealed class PhysicsVsJitterFigure : IFigure
 
     public FigureResult Measure(string[] args)
     {
-        var driving = Compare(driving: true);
         var standing = Compare(driving: false);
-        Console.WriteLine($"driving: {driving:F3}, standing: {standing:F3}");
-        return new FigureResult(standing, "ratio");
+        var driving = Compare(driving: true);
+        Console.WriteLine($"standing: {standing:F3}, driving: {driving:F3}");
+        return new FigureResult(driving, "ratio");
     }
 
     static double Compare(bool driving)

@@ -3,20 +3,32 @@ using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Bench.Figures;
 
-/// <summary>Building the world's data, and composing it into a scene (what every load of the driving scene pays).</summary>
+/// <summary>
+/// Building the world's data and its model (merged meshes, collision triangles: made once per
+/// process), and composing the static world from them into a fresh runtime with its colliders
+/// (what the first drive of a session pays; a Next or a Retry carries it over instead).
+/// </summary>
 public sealed class WorldBuildFigure : IFigure
 {
     public string Name => "world-build";
 
-    public string Description => "world data built from scratch and composed into a scene (median ms of the compose; data printed above)";
+    public string Description => "the static world composed into a fresh runtime from the process's model, colliders in place (median ms; data and model printed above)";
 
     public FigureResult Measure(string[] args)
     {
         var data = Bench.Measure.MedianMilliseconds(() => WorldMap.Create(), samples: 5, warmup: 1);
+        var model = Bench.Measure.MedianMilliseconds(() => WorldModel.Of(WorldMap.Create()), samples: 5, warmup: 1) - data;
         var map = WorldMap.Create();
-        var compose = Bench.Measure.MedianMilliseconds(() => WorldBuilder.Build(new Runtime(), map), samples: 5, warmup: 1);
+        _ = WorldModel.Of(map);
+        var compose = Bench.Measure.MedianMilliseconds(() =>
+        {
+            var runtime = new Runtime();
+            WorldBuilder.Build(runtime, map);
+            runtime.Physics.Flush();
+        }, samples: 5, warmup: 1);
         Console.WriteLine($"world data: {data:0.0} ms; terrain {map.TerrainMesh.TriangleCount} triangles, {map.Buildings.Count} buildings, {map.Trees.Count} trees");
-        Console.WriteLine($"compose: {compose:0.0} ms");
+        Console.WriteLine($"model (merged meshes, collision triangles): {model:0.0} ms more");
+        Console.WriteLine($"compose with colliders: {compose:0.0} ms");
         return new FigureResult(compose, "ms");
     }
 }

@@ -10,7 +10,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// <summary>
 /// The meshes uploaded to the graphics card, one entry per game mesh (split into pieces that
 /// 16-bit indices can address), uploaded again when the mesh changes and freed once unused
-/// for a while (after a scene change).
+/// for a while (after a scene change), but for meshes made to be kept uploaded (the world's,
+/// which the next drive draws again).
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
@@ -49,7 +50,7 @@ public sealed class GpuMeshes : IDisposable
     {
         foreach (var (mesh, entry) in entries)
         {
-            if (frame - entry.LastUsed > idleFrames)
+            if (frame - entry.LastUsed > idleFrames && !mesh.KeepUploaded)
                 idle.Add(mesh);
         }
         foreach (var mesh in idle)

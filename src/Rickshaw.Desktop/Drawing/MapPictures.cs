@@ -88,6 +88,14 @@ public sealed class MapPictures : IDisposable
         _ = statics.Batches;
         var version = statics.Version;
         var entry = Find(map);
+        if (entry == null && TakeOver(map, version) is { } kept)
+        {
+            // The map of a scene that replaced one over the same world (a Retry, the next level):
+            // its picture is still true, so it is handed on instead of drawn again.
+            kept.Map = map;
+            kept.SeenAt = frame;
+            return;
+        }
         if (entry == null)
         {
             entry = new Entry { Map = map };
@@ -125,6 +133,18 @@ public sealed class MapPictures : IDisposable
         entry.DrawnAt = frame;
         entry.SeenAt = frame;
         DrawCount++;
+    }
+
+    /// <summary>The picture of a map gone with its scene that shows the same area of the same static geometry.</summary>
+    Entry? TakeOver(MiniMap map, int staticsVersion)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Map.IsDestroyed && entry.StaticsVersion == staticsVersion && entry.Min == map.WorldMin && entry.Max == map.WorldMax)
+                return entry;
+        }
+        return null;
     }
 
     Entry? Find(MiniMap map)

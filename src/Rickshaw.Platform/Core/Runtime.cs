@@ -454,28 +454,56 @@ public sealed class Runtime
         return roots;
     }
 
-    /// <summary>Destroys the scene in play (but what is kept across loads) and wakes the composed one.</summary>
+    /// <summary>
+    /// While a scene is composed, makes a root of the scene in play one of the composed scene's
+    /// roots, so the replacement keeps it as it is instead of destroying it.
+    /// </summary>
+    internal bool CarryIntoComposedScene(SceneObject root)
+    {
+        if (stagingRoots == null || !root.IsLive || root.IsDestroyed || root.IsDestroyPending
+            || root.KeepAcrossLoads || root.Transform.Parent != null || !liveRoots.Contains(root))
+            return false;
+        if (!stagingRoots.Contains(root))
+            stagingRoots.Add(root);
+        return true;
+    }
+
+    /// <summary>
+    /// Destroys the scene in play (but what is kept across loads and what the composed scene
+    /// carried over) and wakes the composed one. Carried roots take their place among the
+    /// composed roots, in the order the builder named them, and are not woken again.
+    /// </summary>
     internal void ReplaceScene(List<SceneObject> composedRoots)
     {
         for (var i = liveRoots.Count - 1; i >= 0; i--)
         {
             var root = liveRoots[i];
-            if (!root.KeepAcrossLoads)
+            if (root.KeepAcrossLoads)
+                continue;
+            if (composedRoots.Contains(root))
+                liveRoots.RemoveAt(i);
+            else
                 DestroyNow(root);
         }
         destroyQueue.Clear();
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        foreach (var root in composedRoots)
+        composedRoots.RemoveAll(static root => root.IsDestroyed);
+        var fresh = composedRoots.FindAll(static root => !root.IsLive);
+        foreach (var root in fresh)
             MakeLive(root);
         liveRoots.AddRange(composedRoots);
-        foreach (var root in composedRoots)
+        foreach (var root in fresh)
             WakeTree(root);
     }
 
     internal void DiscardStaged(List<SceneObject> composedRoots)
     {
+        // A carried root still belongs to the scene in play.
         foreach (var root in composedRoots)
-            DestroyTree(root);
+        {
+            if (!root.IsLive)
+                DestroyTree(root);
+        }
     }
 
     static void MakeLive(SceneObject target)

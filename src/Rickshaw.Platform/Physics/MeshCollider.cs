@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Rickshaw.Platform.Physics;
 
@@ -12,47 +11,43 @@ namespace Rickshaw.Platform.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    Vector3[] vertices = [];
-    int[] indices = [];
+    CollisionMesh data = new([], []);
     TriangleMesh? mesh;
     Vector3 meshScale;
 
     public Vector3[] Vertices
     {
-        get => vertices;
-        set
-        {
-            vertices = value ?? [];
-            mesh = null;
-            ShapeChanged();
-        }
+        get => data.Vertices;
+        set => Use(new CollisionMesh(value, data.Indices));
     }
 
     public int[] Indices
     {
-        get => indices;
-        set
-        {
-            indices = value ?? [];
-            mesh = null;
-            ShapeChanged();
-        }
+        get => data.Indices;
+        set => Use(new CollisionMesh(data.Vertices, value));
     }
 
     /// <summary>Sets both arrays at once, rebuilding the mesh once.</summary>
-    public void SetMesh(Vector3[] newVertices, int[] newIndices)
-    {
-        vertices = newVertices ?? [];
-        indices = newIndices ?? [];
-        mesh = null;
-        ShapeChanged();
-    }
+    public void SetMesh(Vector3[] newVertices, int[] newIndices) => Use(new CollisionMesh(newVertices, newIndices));
 
-    public int TriangleCount => indices.Length / 3;
+    /// <summary>Uses triangles shared with other colliders: their library mesh is made only once.</summary>
+    public void SetMesh(CollisionMesh shared) => Use(shared ?? new CollisionMesh([], []));
+
+    /// <summary>The triangles in use.</summary>
+    public CollisionMesh Data => data;
+
+    public int TriangleCount => data.TriangleCount;
 
     internal override bool StaticOnly => true;
 
     internal override RigidBodyShape? CreateShape(Vector3 scale) => null;
+
+    void Use(CollisionMesh triangles)
+    {
+        data = triangles;
+        mesh = null;
+        ShapeChanged();
+    }
 
     /// <summary>The triangle shapes of the mesh at this scale; empty when the data make no mesh.</summary>
     internal List<TriangleShape> CreateTriangleShapes(Vector3 scale)
@@ -63,27 +58,13 @@ public sealed class MeshCollider : Collider
 
     TriangleMesh? BuildMesh(Vector3 scale)
     {
-        // Re-enabling the same terrain reuses its mesh: building one costs tens of milliseconds.
+        // Re-enabling the same terrain reuses its mesh: building one costs milliseconds.
         if (mesh != null && meshScale == scale)
             return mesh;
-        mesh = null;
-        if (indices.Length < 3 || indices.Length % 3 != 0)
-        {
-            Runtime.Log.Warning($"physics: the mesh on '{Name}' has {indices.Length} indices, not a whole number of triangles; it is left out");
-            return null;
-        }
-        var scaled = new JVector[vertices.Length];
-        for (var i = 0; i < vertices.Length; i++)
-            scaled[i] = vertices[i] * scale;
-        try
-        {
-            mesh = new TriangleMesh(scaled, indices, ignoreDegenerated: true);
-            meshScale = scale;
-        }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
-        {
-            Runtime.Log.Warning($"physics: the mesh on '{Name}' is broken ({e.Message}); it is left out");
-        }
+        mesh = data.Build(scale, out var problem);
+        meshScale = scale;
+        if (problem != null)
+            Runtime.Log.Warning($"physics: the mesh on '{Name}' {problem}; it is left out");
         return mesh;
     }
 }

@@ -60,6 +60,12 @@ public sealed class Mesh
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds => bounds ??= Bounds.Of(Vertices);
 
+    /// <summary>
+    /// Made once for the whole process and drawn by scene after scene (a world's merged geometry):
+    /// the window keeps it on the graphics card once uploaded, even while no scene draws it.
+    /// </summary>
+    public bool KeepUploaded { get; set; }
+
     public void MarkChanged()
     {
         bounds = null;

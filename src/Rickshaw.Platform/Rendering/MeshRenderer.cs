@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Behaviour
     Mesh? mesh;
     Material material = Material.Default;
     bool isStatic;
+    bool mergedAhead;
     Rgba tint = Rgba.White;
     int layer;
     Bounds cachedBounds;
@@ -43,6 +44,17 @@ public sealed class MeshRenderer : Behaviour
     {
         get => isStatic;
         set => Change(ref isStatic, value);
+    }
+
+    /// <summary>
+    /// The mesh is static geometry merged ahead in world space (<see cref="StaticBatcher.MergeAhead"/>):
+    /// with <see cref="Static"/> at the world origin it is drawn as its own batch, never merged or
+    /// copied again, so every load that shows it draws the very same mesh. Set it while composing.
+    /// </summary>
+    public bool MergedAhead
+    {
+        get => mergedAhead;
+        set => Change(ref mergedAhead, value);
     }
 
     /// <summary>Multiplies the material's colour for this renderer alone (highlights, fades).</summary>

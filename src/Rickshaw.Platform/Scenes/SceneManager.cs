@@ -77,6 +77,15 @@ public sealed class SceneManager
         target.KeepAcrossLoads = true;
     }
 
+    /// <summary>
+    /// Called by a scene's builder while it composes: a root object of the scene in play becomes
+    /// part of the scene being composed instead of being destroyed with the old one, so what both
+    /// scenes share (a world's static geometry and colliders) stays as it is. False, and nothing
+    /// changes, outside a compose or for an object that is not a root of the scene in play (or is
+    /// kept across every load anyway).
+    /// </summary>
+    public bool CarryOver(SceneObject root) => runtime.CarryIntoComposedScene(root);
+
     /// <summary>End of frame: compose background scenes, then let one scene take over.</summary>
     internal void EndOfFrame()
     {

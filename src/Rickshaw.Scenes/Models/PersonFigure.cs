@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
@@ -12,15 +13,26 @@ public static class PersonFigure
 {
     public const float StandingHeight = 1.7f;
 
+    // Made once per look and pose for the whole process: every load of a scene puts the same
+    // figures on its renderers, so nothing is built or uploaded again. Never edited once made.
+    static readonly ConcurrentDictionary<(PersonLook Look, PersonPose Pose), Lazy<Mesh>> meshes = new();
+
     /// <summary>Makes the figure as one object with one mesh under <paramref name="parent"/>.</summary>
     public static SceneObject Build(Runtime runtime, PersonLook look, PersonPose pose, Transform? parent = null, string name = "Person")
     {
         var figure = new SceneObject(runtime, name, parent);
         var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.Mesh = BuildMesh(look, pose);
+        renderer.Mesh = meshes.GetOrAdd((look, pose), static key => new Lazy<Mesh>(() => Shareable(BuildMesh(key.Look, key.Pose)))).Value;
         renderer.Material = ModelMaterials.Painted;
         renderer.CastsBlobShadow = pose == PersonPose.Standing;
         return figure;
+    }
+
+    /// <summary>A mesh whose lazily worked-out parts are worked out now, so that runtimes on other threads only read it.</summary>
+    static Mesh Shareable(Mesh mesh)
+    {
+        _ = mesh.Bounds;
+        return mesh;
     }
 
     public static Mesh BuildMesh(PersonLook look, PersonPose pose)

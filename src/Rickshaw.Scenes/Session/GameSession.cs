@@ -6,6 +6,7 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes.Autopilot;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Session;
 
@@ -15,7 +16,14 @@ public static class GameSession
     public static Runtime Start(SessionOptions options, GameLog log, IInputSource? input = null, ILinkHandler? links = null)
     {
         if (options.WarmUpCode)
-            CodeWarmup.Start(typeof(StoredKeys).Assembly, typeof(GameSession).Assembly);
+            CodeWarmup.Start([typeof(StoredKeys).Assembly, typeof(GameSession).Assembly, .. options.WarmUpAlso]);
+        if (options.PrepareWorld)
+        {
+            WorldModel.PrepareShared();
+            // A session that opens in the menus has time to rehearse the first drive; one that opens driving needs the cores now.
+            if (options.Scene != SceneNames.TruckGamePlay)
+                DrivingRehearsal.Start();
+        }
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = GameScenes.Create(),

@@ -25,4 +25,10 @@ public sealed record SessionOptions
 
     /// <summary>Ends the session after the frame in progress once cancelled (the process was asked to stop).</summary>
     public CancellationToken Stop { get; init; }
+
+    /// <summary>More of the host's own code to compile beside the game's (the window's drawing).</summary>
+    public IReadOnlyList<System.Reflection.Assembly> WarmUpAlso { get; init; } = [];
+
+    /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
+    public bool PrepareWorld { get; init; }
 }

@@ -6,59 +6,83 @@ using Rickshaw.Platform.Rendering;
 namespace Rickshaw.Scenes.World;
 
 /// <summary>
-/// Composes the driving world in a scene: terrain, roads and bridges, water with its trigger
-/// volumes, town, village, landmarks, trees, props, the boundary, the sun, and an anchor object
-/// for every level place and free-drive start. Everything that never moves is drawn Static, so
-/// the renderer merges it.
+/// Composes the driving world in a scene. Its static part (terrain, roads and bridges, the water
+/// surface, town, village, landmarks, trees, props and the boundary, drawn from geometry merged
+/// once per process, see <see cref="WorldModel"/>) is built once per runtime and carried from one load of the driving scene
+/// to the next, meshes and colliders as they are (see <see cref="StaticWorld"/>). Each load adds
+/// its own places: the water's trigger volumes, the sun, and an anchor object for every level
+/// place and free-drive start.
 /// </summary>
 public sealed class WorldBuilder
 {
     static readonly Material WaterMaterial = new() { Name = "water", Transparent = true, Color = new Rgba(255, 255, 255, 220) };
 
     readonly Runtime runtime;
-    readonly WorldMap map;
+    readonly WorldModel model;
     readonly SceneObject root;
 
-    WorldBuilder(Runtime runtime, WorldMap map)
+    WorldBuilder(Runtime runtime, WorldModel model, string rootName)
     {
         this.runtime = runtime;
-        this.map = map;
-        root = new SceneObject(runtime, "World");
+        this.model = model;
+        root = new SceneObject(runtime, rootName);
     }
+
+    WorldMap map => model.Map;
 
     /// <summary>Builds the shared world into <paramref name="runtime"/>'s scene being composed.</summary>
     public static WorldObjects Build(Runtime runtime) => Build(runtime, WorldMap.Shared);
 
     public static WorldObjects Build(Runtime runtime, WorldMap map)
     {
-        var b = new WorldBuilder(runtime, map);
-        var terrain = b.Terrain();
-        b.Roads();
-        var water = b.Water();
-        b.Structures();
-        var boundary = b.Boundary();
+        var model = WorldModel.Of(map);
+        var statics = StaticWorld.Keep(runtime, model, () => BuildStatic(runtime, model));
+        var b = new WorldBuilder(runtime, model, "World Places");
+        var water = b.WaterVolumes();
         var sun = b.Child(b.root, "Sun");
         sun.AddComponent<SceneLighting>().Lighting = WorldLighting.Afternoon;
         var levels = b.Levels();
         var free = b.FreePositions();
-        return new WorldObjects(map, b.root, terrain, water, boundary, levels, free, sun);
+        return new WorldObjects(map, statics.Root, statics.Terrain, water, statics.Boundary, levels, free, sun, b.root);
+    }
+
+    static StaticWorld BuildStatic(Runtime runtime, WorldModel model)
+    {
+        var b = new WorldBuilder(runtime, model, "World");
+        b.Drawn();
+        var terrain = b.Terrain();
+        b.Roads();
+        b.WaterSurface();
+        b.Structures();
+        var boundary = b.Boundary();
+        return new StaticWorld(b.root, terrain, boundary);
+    }
+
+    /// <summary>Everything opaque, merged ahead: drawn as it is by every load.</summary>
+    void Drawn()
+    {
+        var drawn = Child(root, "Merged Geometry");
+        foreach (var batch in model.Merged)
+        {
+            var renderer = Child(drawn, batch.Mesh.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = batch.Mesh;
+            renderer.Material = batch.Material;
+            renderer.Static = true;
+            renderer.MergedAhead = true;
+        }
     }
 
     SceneObject Terrain()
     {
         var terrain = Child(root, "Terrain", WorldTags.Terrain);
-        terrain.AddComponent<MeshCollider>().SetMesh([.. map.TerrainMesh.Vertices], [.. map.TerrainMesh.Indices]);
-        Draw(terrain, map.TerrainMesh.RenderChunks(), Material.Default, WorldTags.Terrain);
+        terrain.AddComponent<MeshCollider>().SetMesh(model.TerrainCollision);
         return terrain;
     }
 
     void Roads()
     {
         var roads = Child(root, "Roads");
-        Draw(roads, map.RoadGeometry.Surfaces(), Material.Default);
-        Draw(roads, map.RoadGeometry.Markings(), Material.Default);
         var bridges = Child(roads, "Bridges");
-        Draw(bridges, [map.RoadGeometry.BridgeMesh()], Material.Default);
         foreach (var bridge in map.RoadGeometry.Bridges)
         {
             // Cargo that falls onto a deck is as lost as cargo that falls onto the road.
@@ -68,10 +92,11 @@ public sealed class WorldBuilder
         }
     }
 
-    List<SceneObject> Water()
+    void WaterSurface() => Draw(Child(root, "Water"), model.WaterSurface, WaterMaterial);
+
+    List<SceneObject> WaterVolumes()
     {
         var water = Child(root, "Water");
-        Draw(water, WaterMeshes.Surface(map.Water), WaterMaterial);
         var volumes = new List<SceneObject>();
         foreach (var (volume, k) in map.Water.Volumes.Select((v, k) => (v, k)))
         {
@@ -99,7 +124,6 @@ public sealed class WorldBuilder
     void Structures()
     {
         var buildings = Child(root, "Buildings");
-        Draw(buildings, BuildingMeshes.Buildings(map.Buildings), Material.Default);
         foreach (var house in map.Buildings)
         {
             var f = house.Footprint;
@@ -109,7 +133,6 @@ public sealed class WorldBuilder
         }
 
         var landmarks = Child(root, "Landmarks");
-        Draw(landmarks, BuildingMeshes.Landmarks(map.Landmarks), Material.Default);
         foreach (var l in map.Landmarks.Where(l => l.Kind != LandmarkKind.StoneBridge))
         {
             var f = l.Footprint;
@@ -118,7 +141,6 @@ public sealed class WorldBuilder
         }
 
         var trees = Child(root, "Trees");
-        Draw(trees, GreeneryMeshes.Trees(map.Trees), Material.Default);
         foreach (var tree in map.Trees)
         {
             var trunk = new Vector3(TreePlacement.TrunkRadius * 2f, tree.TrunkHeight, TreePlacement.TrunkRadius * 2f);
@@ -126,8 +148,6 @@ public sealed class WorldBuilder
         }
 
         var props = Child(root, "Props");
-        Draw(props, PropMeshes.Props(map.Settlements.Props), Material.Default);
-        Draw(props, PropMeshes.Fences(map.Settlements.Fences), Material.Default);
         foreach (var prop in map.Settlements.Props)
             Solid(props, prop.Kind.ToString(), prop.Box);
         foreach (var fence in map.Settlements.Fences)
@@ -141,7 +161,6 @@ public sealed class WorldBuilder
     List<SceneObject> Boundary()
     {
         var boundary = Child(root, "Boundary", WorldTags.Boundary);
-        Draw(boundary, PropMeshes.Walls(map.Boundary.Walls), Material.Default, WorldTags.Boundary);
         var parts = new List<SceneObject>();
         foreach (var wall in map.Boundary.Walls)
             parts.Add(Solid(boundary, "Boundary Wall", wall, WorldTags.Boundary));
@@ -189,11 +208,11 @@ public sealed class WorldBuilder
         return obj;
     }
 
-    void Draw(SceneObject parent, IEnumerable<Mesh> meshes, Material material, string? tag = null)
+    void Draw(SceneObject parent, IEnumerable<Mesh> meshes, Material material)
     {
         foreach (var mesh in meshes)
         {
-            var renderer = Child(parent, mesh.Name, tag).AddComponent<MeshRenderer>();
+            var renderer = Child(parent, mesh.Name).AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = material;
             renderer.Static = true;

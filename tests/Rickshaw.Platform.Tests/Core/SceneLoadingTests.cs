@@ -1,4 +1,6 @@
+using System.Numerics;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Scenes;
 
 namespace Rickshaw.Platform.Tests.Core;
@@ -120,5 +122,89 @@ public sealed class SceneLoadingTests
         runtime.Scenes.LoadScene("Wired");
         runtime.Tick(1f / 60f);
         Assert.Contains("set by the builder", Marker.Woken);
+    }
+    /// <summary>
+    /// Two scenes that share a "ground" root: each composes its own "scene" root and, when the
+    /// ground is already in play and <paramref name="carry"/> allows, carries it over instead of
+    /// building another.
+    /// </summary>
+    static Runtime SharedGroundFixture(List<string> events, Func<bool> carry)
+    {
+        SceneObject? ground = null;
+        void Build(Runtime r, string label)
+        {
+            if (ground != null && carry() && r.Scenes.CarryOver(ground))
+                events.Add("carried");
+            else
+            {
+                ground = new SceneObject(r, "ground");
+                ground.AddComponent<Recorder>().Setup("ground", events);
+                ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            }
+            new SceneObject(r, label).AddComponent<Recorder>().Setup(label, events);
+        }
+        var catalog = new SceneCatalog().Add("A", r => Build(r, "a")).Add("B", r => Build(r, "b")).Add("Plain", r => Make(r, "plain", events));
+        return new Runtime(new RuntimeOptions { Scenes = catalog, ThrowOnHookFailure = true });
+    }
+
+    [Fact]
+    public void ARootCarriedOverByTheNextSceneStaysAsItIsWhileTheRestIsReplaced()
+    {
+        var events = new List<string>();
+        var runtime = SharedGroundFixture(events, () => true);
+        runtime.Scenes.LoadScene("A");
+        runtime.Tick(1f / 60f);
+        var ground = runtime.Find("ground")!;
+        Assert.True(runtime.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var before));
+        events.Clear();
+        runtime.Scenes.LoadScene("B");
+        runtime.Tick(1f / 60f);
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["carried", "destroy a", "awake b"], events);
+        Assert.Same(ground, runtime.Find("ground"));
+        Assert.False(ground.IsDestroyed);
+        Assert.True(runtime.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var after));
+        Assert.Same(before.Collider, after.Collider);
+        Assert.Equal(1, runtime.Physics.Jitter.RigidBodies.Count(b => b.Tag is Collider));
+        // In the order the builder named them: the carried root first, then the new one.
+        Assert.Equal(["ground", "b"], runtime.Roots.Select(r => r.Name));
+        Assert.False(runtime.Scenes.CarryOver(ground));
+    }
+
+    [Fact]
+    public void ARootNoSceneCarriesOverIsDestroyedWithItsScene()
+    {
+        var events = new List<string>();
+        var runtime = SharedGroundFixture(events, () => true);
+        runtime.Scenes.LoadScene("A");
+        runtime.Tick(1f / 60f);
+        var ground = runtime.Find("ground")!;
+        runtime.Scenes.LoadScene("Plain");
+        runtime.Tick(1f / 60f);
+        runtime.Tick(1f / 60f);
+        Assert.True(ground.IsDestroyed);
+        Assert.Null(runtime.Find("ground"));
+        Assert.Equal(0, runtime.Physics.Jitter.RigidBodies.Count(b => b.Tag is Collider));
+    }
+
+    [Fact]
+    public void ADroppedBackgroundLoadLeavesTheRootItCarriedInTheSceneInPlay()
+    {
+        var events = new List<string>();
+        var runtime = SharedGroundFixture(events, () => true);
+        runtime.Scenes.LoadScene("A");
+        runtime.Tick(1f / 60f);
+        var ground = runtime.Find("ground")!;
+        var held = runtime.Scenes.LoadSceneAsync("B")!;
+        held.AllowSceneActivation = false;
+        runtime.Tick(1f / 60f);
+        events.Clear();
+        // A plain load drops the held-back one; the ground goes with the old scene, not with the dropped load.
+        runtime.Scenes.LoadScene("A");
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["carried", "destroy a", "awake a"], events);
+        Assert.Same(ground, runtime.Find("ground"));
+        Assert.False(ground.IsDestroyed);
+        Assert.Null(runtime.Find("b"));
     }
 }

@@ -71,6 +71,59 @@ public sealed class RenderSceneTests
     }
 
     [Fact]
+    public void GeometryMergedAheadIsMergedAsTheSceneWouldAndThenDrawnAsItIs()
+    {
+        var pieces = new[] { new Vector3(10, 0, 10), new Vector3(12, 0, 10), new Vector3(1000, 0, 10) }
+            .Select(p => new StaticBatcher.Piece(Cube, Stone, Matrix4x4.CreateTranslation(p)));
+        var ahead = StaticBatcher.MergeAhead(pieces);
+        // The same batches as three static renderers placed there.
+        var runtime = new Runtime();
+        var scene = RenderScene.Of(runtime);
+        foreach (var p in new[] { new Vector3(10, 0, 10), new Vector3(12, 0, 10), new Vector3(1000, 0, 10) })
+            Place(runtime, "stone", p, Stone, true);
+        Assert.Equal(scene.Statics.Batches.Select(b => (b.Mesh.Vertices.ToArray(), b.Bounds)), ahead.Select(b => (b.Mesh.Vertices.ToArray(), b.Bounds)), new BatchEquality());
+
+        // On renderers marked so, each batch is listed with its very mesh, in a second runtime as well.
+        foreach (var other in new[] { new Runtime(), new Runtime() })
+        {
+            var renderers = ahead.Select(batch =>
+            {
+                var r = new SceneObject(other, batch.Mesh.Name).AddComponent<MeshRenderer>();
+                r.Mesh = batch.Mesh;
+                r.Material = batch.Material;
+                r.Static = true;
+                r.MergedAhead = true;
+                return r;
+            }).ToList();
+            var statics = RenderScene.Of(other).Statics;
+            Assert.Equal(ahead.Select(b => b.Mesh), statics.Batches.Select(b => b.Mesh));
+            Assert.Equal(ahead.Count, statics.RendererCount);
+            renderers[0].SceneObject.SetActive(false);
+            Assert.Equal(ahead.Skip(1).Select(b => b.Mesh), statics.Batches.Select(b => b.Mesh));
+            Assert.Equal(ahead.Count - 1, statics.RendererCount);
+        }
+    }
+
+    [Fact]
+    public void ARendererMarkedMergedAheadButPlacedElsewhereIsMergedInWorldSpace()
+    {
+        var runtime = new Runtime();
+        var r = Place(runtime, "moved", new Vector3(5, 0, 0), Stone, true);
+        r.MergedAhead = true;
+        var batch = Assert.Single(RenderScene.Of(runtime).Statics.Batches);
+        Assert.NotSame(Cube, batch.Mesh);
+        Assert.Equal(new Bounds(new Vector3(4.5f, -0.5f, -0.5f), new Vector3(5.5f, 0.5f, 0.5f)), batch.Bounds);
+    }
+
+    sealed class BatchEquality : IEqualityComparer<(Vector3[] Vertices, Bounds Bounds)>
+    {
+        public bool Equals((Vector3[] Vertices, Bounds Bounds) x, (Vector3[] Vertices, Bounds Bounds) y) =>
+            x.Bounds == y.Bounds && x.Vertices.SequenceEqual(y.Vertices);
+
+        public int GetHashCode((Vector3[] Vertices, Bounds Bounds) obj) => obj.Bounds.GetHashCode();
+    }
+
+    [Fact]
     public void ATintedStaticRendererBakesItsTintAndALargeGroupIsSplit()
     {
         var runtime = new Runtime();
