@@ -15,17 +15,43 @@ public static class WindowHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
-        using var window = GameWindow.Open(options, stored, log);
-        if (window == null)
+        using var session = Open(options, log);
+        if (session == null)
             return 1;
-        var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
-        using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        var loop = session.Loop;
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         while (loop.FramesRun < frameLimit && loop.Step())
         {
         }
-        log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
+        log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
         return 0;
+    }
+
+    /// <summary>The window, the game in it and its frame loop, as the executable starts them; null (after a log line) when no window opens.</summary>
+    public static WindowSession? Open(LaunchOptions options, GameLog log)
+    {
+        var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
+        var window = GameWindow.Open(options, stored, log);
+        if (window == null)
+            return null;
+        var runtime = GameSession.Start(options.ToSession(), log, new RaylibInput());
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        return new WindowSession(window, runtime, loop);
+    }
+}
+
+/// <summary>An open window with the game running in it; disposing closes both.</summary>
+public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop loop) : IDisposable
+{
+    public GameWindow Window { get; } = window;
+
+    public Runtime Runtime { get; } = runtime;
+
+    public WindowLoop Loop { get; } = loop;
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Window.Dispose();
     }
 }
