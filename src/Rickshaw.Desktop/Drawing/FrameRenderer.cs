@@ -52,13 +52,13 @@ public sealed class FrameRenderer : IDisposable
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;
         if (SceneScale < 1f)
-            DrawScaledScreen(runtime, width, height);
+            DrawScaledScreen(runtime, width, height, null);
         else
             DrawScreen(runtime, width, height, 1f);
     }
 
-    /// <summary>The cameras into a smaller picture stretched over the window, then the interface at full size.</summary>
-    void DrawScaledScreen(Runtime runtime, int width, int height)
+    /// <summary>The cameras into a smaller picture stretched over the window (or <paramref name="outer"/>), then the interface at full size.</summary>
+    void DrawScaledScreen(Runtime runtime, int width, int height, RenderTexture2D? outer)
     {
         var w = Math.Max(1, (int)MathF.Round(width * SceneScale));
         var h = Math.Max(1, (int)MathF.Round(height * SceneScale));
@@ -72,6 +72,8 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginTextureMode(sceneTarget);
         DrawCameras(runtime, w, h);
         Raylib.EndTextureMode();
+        if (outer is { } picture)
+            Raylib.BeginTextureMode(picture);
         // Drawn-into pictures are stored upside down: read with a negative height. Nothing
         // blends: the picture replaces what the window held.
         Rlgl.DisableColorBlend();
@@ -166,7 +168,11 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
         Raylib.BeginTextureMode(target);
-        DrawScreen(runtime, w, h, factor);
+        // A capture of the window's size shows what the window shows, render scale and all.
+        if (factor == 1 && SceneScale < 1f)
+            DrawScaledScreen(runtime, w, h, target);
+        else
+            DrawScreen(runtime, w, h, factor);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

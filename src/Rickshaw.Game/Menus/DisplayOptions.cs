@@ -7,12 +7,15 @@ namespace Rickshaw.Game.Menus;
 /// <summary>
 /// The window's options in the settings panel. Its switches show the display settings each
 /// time the panel opens (the window may have changed them meanwhile, from its stored file or a
-/// key), and pass the player's changes on; the window applies and stores them.
+/// key), and pass the player's changes on; the window applies and stores them. The choosers
+/// step through multisampling (taken when the window next opens) and the 3D render scale.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
     public Toggle fullscreenToggle = null!;
     public Toggle vsyncToggle = null!;
+    public Text multisamplingValue = null!;
+    public Text renderScaleValue = null!;
 
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
@@ -20,9 +23,44 @@ public sealed class DisplayOptions : Behaviour
     {
         fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
+        ShowChoices();
     }
 
     public void FullscreenChanged(bool on) => Display.Fullscreen = on;
 
     public void VsyncChanged(bool on) => Display.Vsync = on;
+
+    public void NextMultisampling()
+    {
+        Display.Multisampling = (Multisampling)(((int)Display.Multisampling + 1) % 3);
+        ShowChoices();
+    }
+
+    public void NextRenderScale()
+    {
+        Display.RenderScale = (RenderScale)(((int)Display.RenderScale + 1) % 4);
+        ShowChoices();
+    }
+
+    void ShowChoices()
+    {
+        multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce);
+        renderScaleValue.Content = RenderScaleCaption(Display.RenderScale);
+    }
+
+    /// <summary>What the chooser shows; "auto" says what it came to on this machine.</summary>
+    public static string MultisamplingCaption(Multisampling choice, bool inForce) => choice switch
+    {
+        Multisampling.Off => "Off",
+        Multisampling.FourTimes => "4x",
+        _ => inForce ? "Auto (4x)" : "Auto (off)",
+    };
+
+    public static string RenderScaleCaption(RenderScale scale) => scale switch
+    {
+        RenderScale.Full => "100%",
+        RenderScale.ThreeQuarters => "75%",
+        RenderScale.Half => "50%",
+        _ => "Auto",
+    };
 }
