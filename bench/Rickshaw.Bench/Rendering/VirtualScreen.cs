@@ -12,8 +12,8 @@ namespace Rickshaw.Bench.Rendering;
 /// </summary>
 public static class VirtualScreen
 {
-    /// <summary>The cores a pinned figure runs on.</summary>
-    public const string PinnedCores = "0-3";
+    /// <summary>The cores a pinned figure runs on; RICKSHAW_BENCH_CORES names others (four idle ones when 0-3 are busy with other work).</summary>
+    public static string PinnedCores => Environment.GetEnvironmentVariable("RICKSHAW_BENCH_CORES") is { Length: > 0 } cores ? cores : "0-3";
 
     const string PinnedVariable = "RICKSHAW_BENCH_PINNED";
 
