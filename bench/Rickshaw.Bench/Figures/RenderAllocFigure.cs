@@ -16,7 +16,6 @@ public sealed class RenderAllocFigure : IFigure
     const int WarmupFrames = 600;
     const int MeasuredFrames = 900;
     const int FramesAfterAnEvent = 2;
-    const string SteeringLine = "Input ";
 
     public string Name => "render-alloc-per-frame";
 
@@ -31,17 +30,16 @@ public sealed class RenderAllocFigure : IFigure
         for (var i = 0; i < WarmupFrames; i++)
             loop.Step();
         var driver = game.Runtime.FindObjectOfType<AutopilotDriver>() ?? throw new InvalidOperationException("the autopilot is not driving");
-        var log = game.Runtime.Log;
+        var watch = new ObjectiveEvents(game.Runtime.Log, driver);
         long steadyBytes = 0, eventBytes = 0, worst = 0;
         int steadyFrames = 0, events = 0, sinceEvent = int.MaxValue;
         for (var f = 0; f < MeasuredFrames; f++)
         {
-            var lines = log.Lines.Count;
-            var routes = driver.RoutesPlanned;
+            watch.BeforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             loop.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (driver.RoutesPlanned != routes || WroteAnObjectiveLine(log, lines))
+            if (watch.Happened())
             {
                 events++;
                 sinceEvent = 0;
@@ -58,16 +56,5 @@ public sealed class RenderAllocFigure : IFigure
         }
         Console.WriteLine($"  {events} objective events: {eventBytes} bytes in their frames; steady driving: {steadyBytes} bytes in {steadyFrames} frames, at most {worst} in one");
         return new FigureResult(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
-    }
-
-    static bool WroteAnObjectiveLine(GameLog log, int from)
-    {
-        var lines = log.Lines;
-        for (var i = from; i < lines.Count; i++)
-        {
-            if (!lines[i].Text.StartsWith(SteeringLine, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
     }
 }
