@@ -45,8 +45,9 @@ public sealed class RenderScaleGovernorTests
         // Room to spare, but too soon after the last change: the scale holds.
         Assert.Equal(0.5f, Run(governor, 2, workMs: 5));
         Assert.Equal(0.75f, Run(governor, 2, workMs: 5));
-        // Frames just under the budget leave no room for the larger step: it stays.
+        // Frames about the budget (a swap that waits for the display) neither lower it nor leave room to raise it.
         Assert.Equal(0.75f, Run(governor, 10, workMs: 15));
+        Assert.Equal(0.75f, Run(governor, 10, workMs: 17.5));
     }
 
     [Fact]

@@ -18,13 +18,15 @@ public static class FrameRateRun
         using var game = ShippedWindow.Open(scene, autopilot, storedSettings, WindowOptions(args));
         var frames = new double[MeasuredFrames];
         var work = new double[MeasuredFrames];
+        var gameMs = new double[MeasuredFrames];
         game.Run(new double[WarmupFrames], new double[WarmupFrames]);
         var pacer = game.Session.Window.Pacer;
         var cap = pacer.TargetFps;
         pacer.TargetFps = 0;
-        game.Run(frames, work);
+        game.Run(frames, work, gameMs);
         Array.Sort(frames);
-        Console.WriteLine($"uncapped: median {Percentile(frames, 0.5):0.00} ms per frame, 99th percentile {Percentile(frames, 0.99):0.00} ms, worst {frames[^1]:0.00} ms");
+        Array.Sort(gameMs);
+        Console.WriteLine($"uncapped: median {Percentile(frames, 0.5):0.00} ms per frame, 99th percentile {Percentile(frames, 0.99):0.00} ms, worst {frames[^1]:0.00} ms; of a frame the game's own part (hooks, physics, layout) median {Percentile(gameMs, 0.5):0.00} ms, the rest is drawing");
         pacer.TargetFps = cap;
         game.Run(frames, work);
         Array.Sort(frames);

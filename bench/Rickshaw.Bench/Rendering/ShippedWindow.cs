@@ -38,7 +38,10 @@ public sealed class ShippedWindow : IDisposable
     }
 
     /// <summary>Runs frames, keeping each one's whole length (the wait for the cap included) in milliseconds.</summary>
-    public void Run(Span<double> frameMs, Span<double> workMs)
+    public void Run(Span<double> frameMs, Span<double> workMs) => Run(frameMs, workMs, new double[frameMs.Length]);
+
+    /// <summary>As <see cref="Run(Span{double}, Span{double})"/>, keeping the game's own part of each frame too.</summary>
+    public void Run(Span<double> frameMs, Span<double> workMs, Span<double> gameMs)
     {
         var pacer = Session.Window.Pacer;
         for (var i = 0; i < frameMs.Length; i++)
@@ -47,6 +50,7 @@ public sealed class ShippedWindow : IDisposable
                 throw new InvalidOperationException($"the window closed after {Session.Loop.FramesRun} frames");
             frameMs[i] = pacer.FrameSeconds * 1000.0;
             workMs[i] = pacer.WorkSeconds * 1000.0;
+            gameMs[i] = Session.Loop.TickSeconds * 1000.0;
         }
     }
 

@@ -4,8 +4,9 @@ namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
 /// The render scale's automatic mode: once a second it looks at the median work of that
-/// second's frames; over the frame budget it draws the 3D scene one step smaller, well under
-/// it (room for the larger step's extra pixels) one step larger again. A step up that has to
+/// second's frames; clearly over the frame budget it draws the 3D scene one step smaller, well
+/// under it (room for the larger step's extra pixels) one step larger again. "Clearly": where
+/// the swap waits for the display's refresh, every frame's work comes to about the budget. A step up that has to
 /// be taken back soon after makes the next try wait twice as long, so a machine just at the
 /// edge does not swap sizes every other second.
 /// </summary>
@@ -13,6 +14,9 @@ public sealed class RenderScaleGovernor
 {
     /// <summary>Work under this share of the budget leaves room for the next larger step (about 1.8 times the scene's pixels).</summary>
     public const double RaiseShare = 0.55;
+
+    /// <summary>Work over this share of the budget is too slow.</summary>
+    public const double LowerShare = 1.15;
 
     const int MaxSamples = 1024;
     const double FirstHoldSeconds = 4;
@@ -46,7 +50,7 @@ public sealed class RenderScaleGovernor
         if (sampledSeconds < 1.0)
             return Factor;
         var median = Median();
-        if (median > budgetSeconds && step < RenderScaleFactors.Steps.Length - 1)
+        if (median > budgetSeconds * LowerShare && step < RenderScaleFactors.Steps.Length - 1)
         {
             // Taken back soon after a raise: this machine is at the edge, wait longer next time.
             holdSeconds = lastWasRaise && sinceChange < holdSeconds ? Math.Min(holdSeconds * 2, LongestHoldSeconds) : holdSeconds;

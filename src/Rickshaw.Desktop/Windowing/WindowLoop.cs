@@ -58,6 +58,9 @@ public sealed class WindowLoop : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Seconds the game's own part of the last frame took (its hooks, physics, interface layout), drawing left out.</summary>
+    public double TickSeconds { get; private set; }
+
     /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
     public bool Step()
     {
@@ -70,7 +73,9 @@ public sealed class WindowLoop : IDisposable
         focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
         if (runtime.Input.Source is RaylibInput input)
             input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
+        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds));
+        TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
         audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
