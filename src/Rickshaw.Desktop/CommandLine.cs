@@ -19,7 +19,8 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool? Fullscreen { get; init; }
     public bool? Vsync { get; init; }
-    public int Msaa { get; init; } = 4;
+    /// <summary>0 or 4 to override the stored choice; null keeps it (by default none on a software renderer, 4x on a graphics card).</summary>
+    public int? Msaa { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>For tests of the window: captures to take and pointer presses to make at given frames.</summary>
     public IReadOnlyList<TestCapture> TestCaptures { get; init; } = [];
@@ -74,7 +75,7 @@ public static class CommandLine
           --height N          window height in pixels (default 720)
           --fullscreen        start in full screen (--windowed to override a stored choice)
           --vsync             wait for the display's refresh (--no-vsync to turn it off)
-          --msaa N            multisampling: 0 or 4 (default 4)
+          --msaa N            multisampling: 0 or 4 (default: the stored choice; "auto" is none on a software renderer, 4x on a graphics card)
           --help              this text
         for testing the window:
           --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)

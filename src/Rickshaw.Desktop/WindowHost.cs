@@ -15,20 +15,47 @@ public static class WindowHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
-        using var window = GameWindow.Open(options, stored, log);
-        if (window == null)
+        using var session = Open(options, log);
+        if (session == null)
             return 1;
-        using var input = new RaylibInput(X11RawButtons.Open(log));
+        var loop = session.Loop;
+        var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
+        var firstFrames = new SceneFirstFrames(session.Runtime, log);
+        while (loop.FramesRun < frameLimit && loop.Step())
+            firstFrames.AfterFrame();
+        log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
+        return 0;
+    }
+
+    /// <summary>The window, the game in it and its frame loop, as the executable starts them; null (after a log line) when no window opens.</summary>
+    public static WindowSession? Open(LaunchOptions options, GameLog log)
+    {
+        var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
+        var window = GameWindow.Open(options, stored, log);
+        if (window == null)
+            return null;
+        var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
         var runtime = GameSession.Start(session, log, input);
-        using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
-        var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
-        var firstFrames = new SceneFirstFrames(runtime, log);
-        while (loop.FramesRun < frameLimit && loop.Step())
-            firstFrames.AfterFrame();
-        log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
-        return 0;
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        return new WindowSession(window, runtime, loop, input);
+    }
+}
+
+/// <summary>An open window with the game running in it; disposing closes both.</summary>
+public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop loop, RaylibInput input) : IDisposable
+{
+    public GameWindow Window { get; } = window;
+
+    public Runtime Runtime { get; } = runtime;
+
+    public WindowLoop Loop { get; } = loop;
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        input.Dispose();
+        Window.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Sound;
+using Rickshaw.Desktop.Windowing;
 using Rickshaw.Platform;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Rendering;
@@ -364,6 +365,56 @@ public sealed class WindowTests
         using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "desktop.json")));
         Assert.False(stored.RootElement.GetProperty("vsync").GetBoolean());
         Assert.False(stored.RootElement.GetProperty("fullscreen").GetBoolean());
+    }
+
+    [SkippableFact]
+    public void AFreshInstallMultisamplesOnlyOnAGraphicsCardRemembersTheRendererAndTheOptionOverridesIt()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-msaa-").FullName;
+        string[] args = ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--data-dir", dir, "--seconds", "0.2"];
+
+        var first = ChildProcess.RunWithWindow(args, Width, Height);
+        var second = ChildProcess.RunWithWindow(args, Width, Height);
+        var forced = ChildProcess.RunWithWindow([.. args, "--msaa", "4"], Width, Height);
+
+        foreach (var run in new[] { first, second, forced })
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var renderer = System.Text.RegularExpressions.Regex.Match(first.Output, "renderer \"([^\"]*)\"").Groups[1].Value;
+        Assert.NotEqual("", renderer);
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "desktop.json")));
+        Assert.Equal(renderer, stored.RootElement.GetProperty("renderer").GetString());
+        Assert.Equal("auto", stored.RootElement.GetProperty("msaa").GetString());
+        var wanted = !GraphicsRenderer.IsSoftware(renderer);
+        Assert.Equal(wanted, first.Output.Contains(", 4x multisampling"));
+        Assert.Equal(wanted, second.Output.Contains(", 4x multisampling"));
+        Assert.Contains(", 4x multisampling", forced.Output);
+    }
+
+    [SkippableFact]
+    public void AtHalfTheRenderScaleTheSceneIsWhereItWasUprightAndTheInterfaceOverIt()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var dir = Directory.CreateTempSubdirectory("rickshaw-scale-").FullName;
+        File.WriteAllText(Path.Combine(dir, "desktop.json"), "{\"renderScale\": 0.5}");
+        var path = Path.Combine(dir, "half.png");
+
+        var run = ChildProcess.RunWithWindow(
+            ["--scene", SceneNames.WindowTest, "--width", $"{Width}", "--height", $"{Height}", "--msaa", "0", "--data-dir", dir, "--seconds", "0.5",
+             "--test-capture", $"20:{path}"],
+            Width, Height);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var shot = Picture.Load(path);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        var (points, _) = Layout();
+        AssertLooks(shot, points[WindowTestScene.SignName], "the sign", Red);
+        AssertLooks(shot, points[WindowTestScene.RightBlockName], "the right block", Yellow);
+        AssertLooks(shot, new Vector2(Width / 2f, Height - 6), "the ground", Green);
+        // The interface is drawn over the stretched scene, in its place for the window's size.
+        var runtime = TestSceneAt(Width, Height);
+        var title = UiRect.Of(runtime.Find("Title")!).ScreenRect;
+        Assert.True(CountPixels(shot, title, c => c.R > 190 && c.G > 180) > title.Width * title.Height * 0.03f, "no sharp title text");
     }
 
     [Fact]

@@ -21,8 +21,6 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
     const int MeasuredFrames = 1800;
     const int FramesAfterAnEvent = 2;
 
-    // The steering wheel's reading, written every frame, is not an objective.
-    const string SteeringLine = "Input ";
 
     public string Name => "alloc-per-frame-driving";
 
@@ -37,19 +35,17 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
             ?? throw new InvalidOperationException("the autopilot is not driving");
         var mapRoute = session.Runtime.FindObjectOfType<ObjectiveRoute>()
             ?? throw new InvalidOperationException("the mini-map shows no route");
-        var log = session.Runtime.Log;
+        var watch = new ObjectiveEvents(session.Runtime.Log, driver, mapRoute);
 
         long steadyBytes = 0, eventBytes = 0;
         int steadyFrames = 0, eventFrames = 0, events = 0, sinceEvent = int.MaxValue;
         for (var f = 0; f < frames; f++)
         {
-            var lines = log.Lines.Count;
-            var routes = driver.RoutesPlanned;
-            var mapRoutes = mapRoute.RoutesPlanned;
+            watch.BeforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrames(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (driver.RoutesPlanned != routes || mapRoute.RoutesPlanned != mapRoutes || WroteAnObjectiveLine(log, lines))
+            if (watch.Happened())
             {
                 events++;
                 sinceEvent = 0;
@@ -69,16 +65,5 @@ public sealed class AllocPerFrameDrivingFigure : IFigure
         Console.WriteLine($"  {events} objective events: {eventBytes} bytes in their {eventFrames} frames; all frames {(steadyBytes + eventBytes) / (double)frames:F2} bytes each");
         Console.WriteLine($"  steady driving: {steadyBytes} bytes in {steadyFrames} frames");
         return new FigureResult(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0, "bytes");
-    }
-
-    static bool WroteAnObjectiveLine(GameLog log, int from)
-    {
-        var lines = log.Lines;
-        for (var i = from; i < lines.Count; i++)
-        {
-            if (!lines[i].Text.StartsWith(SteeringLine, StringComparison.Ordinal))
-                return true;
-        }
-        return false;
     }
 }

@@ -1,79 +1,32 @@
-using System.Diagnostics;
 using Rickshaw.Bench.Rendering;
-using Rickshaw.Platform.Rendering;
+using Rickshaw.Game.Gameplay;
+using Rickshaw.Scenes.Catalog;
 
 namespace Rickshaw.Bench.Figures;
 
-/// <summary>Frames per second of the whole window loop over the driving-sized bench world at 1280x720.</summary>
+/// <summary>
+/// Frames per second of the real driving scene (level 9, the passenger rickshaw, the autopilot
+/// at the wheel, the real interface and mini-map) in the game's own window with a fresh
+/// install's settings, held to four cores.
+/// </summary>
 public sealed class RenderFpsFigure : IFigure
 {
+    /// <summary>A store in which the player chose level 9 with the first rickshaw.</summary>
+    public const string LevelNine = """{"SelectedTask": 9, "SelectedBus": 0}""";
+
     public string Name => "render-fps";
 
-    public string Description => "median frames per second, 1280x720 window over the bench world with its driving screen and mini-map (--msaa4 for multisampling, --shot PATH to keep a picture)";
+    public string Description => "median fps with the shipped frame cap, real driving scene (level 9, autopilot) in the game's window, fresh install, 4 cores; uncapped median and 99th percentile frame ms above it";
 
-    public FigureResult Measure(string[] args) => VirtualScreen.MeasureWithDisplay(Name, args, () => Run(args));
+    public FigureResult Measure(string[] args) => VirtualScreen.MeasurePinned(Name, args,
+        () => FrameRateRun.Measure(args, SceneNames.TruckGamePlay, autopilot: true, LevelNine, ReportLevel));
 
-    static FigureResult Run(string[] args)
+    static void ReportLevel(ShippedWindow game)
     {
-        using var bench = BenchWindow.Open(args);
-        var loop = bench.Loop;
-        for (var i = 0; i < 120; i++)
-            loop.Step();
-        var shot = Array.IndexOf(args, "--shot");
-        if (shot >= 0 && shot + 1 < args.Length)
-            ScreenCapture.Capture(bench.Runtime, Path.GetFullPath(args[shot + 1]), 1);
-        // Short rounds with the interface on, without its mini-map and off, in turn, so a busy
-        // machine weighs on all three alike; the mini-map's own cost is the median of the
-        // differences between neighbouring rounds.
-        const int rounds = 20;
-        const int perRound = 30;
-        const int frames = rounds * perRound;
-        var times = new double[frames];
-        var noMap = new double[frames];
-        var bare = new double[frames];
-        var mapCost = new double[rounds];
-        var hud = bench.Runtime.Find("Hud")!;
-        var map = bench.Runtime.Find(BenchWorld.MapViewName)!;
-        for (var round = 0; round < rounds; round++)
-        {
-            var at = round * perRound;
-            for (var i = 0; i < perRound; i++)
-                times[at + i] = TimedStep(loop);
-            map.SetActive(false);
-            for (var i = 0; i < perRound; i++)
-                noMap[at + i] = TimedStep(loop);
-            map.SetActive(true);
-            hud.SetActive(false);
-            for (var i = 0; i < perRound; i++)
-                bare[at + i] = TimedStep(loop);
-            hud.SetActive(true);
-            mapCost[round] = Median(times.AsSpan(at, perRound)) - Median(noMap.AsSpan(at, perRound));
-        }
-        Array.Sort(bare);
-        Array.Sort(noMap);
-        Array.Sort(mapCost);
-        Console.WriteLine($"without the interface: median {bare[frames / 2]:0.00} ms per frame; with it but without the mini-map: {noMap[frames / 2]:0.00} ms");
-        Console.WriteLine($"the mini-map's own cost: {mapCost[rounds / 2]:0.00} ms per frame (median of {rounds} paired rounds)");
-        Console.WriteLine($"mini-map pictures drawn: {loop.Renderer.MapPictures.DrawCount}");
-        Array.Sort(times);
-        var scene = RenderScene.Of(bench.Runtime);
-        var triangles = scene.Statics.Batches.Sum(b => b.Mesh.TriangleCount) + scene.Renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
-        Console.WriteLine($"{scene.Statics.RendererCount} static renderers in {scene.Statics.Batches.Count} merged pieces, {scene.Renderers.Count} moving renderers, {triangles} triangles");
-        Console.WriteLine($"{loop.Renderer.Scene.DrawCalls} draw calls in the last frame; frame ms: median {times[frames / 2]:0.00}, 90th percentile {times[frames * 9 / 10]:0.00}, worst {times[^1]:0.00}");
-        return new FigureResult(1000.0 / times[frames / 2], "fps");
-    }
-
-    static double Median(ReadOnlySpan<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
-
-    static double TimedStep(Rickshaw.Desktop.Windowing.WindowLoop loop)
-    {
-        var start = Stopwatch.GetTimestamp();
-        loop.Step();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var play = game.Runtime.FindObjectOfType<TruckGamePlay>();
+        if (play == null)
+            return;
+        var ended = play.GameCompleteController.ActiveSelf || play.GameOverController.ActiveSelf || play.TimesUpController.ActiveSelf;
+        Console.WriteLine(ended ? "the level had ended (its result panel shows)" : "the level was still being driven");
     }
 }

@@ -9,6 +9,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// Draws one whole frame of a runtime: the cameras that draw into pictures, the mini-maps'
 /// pictures that are due, then the screen cameras from the lowest depth up, then the user
 /// interface; and saves requested captures by drawing the frame again at their size factor.
+/// Below a render scale of 1 the screen cameras draw into a smaller picture that is stretched
+/// over the window, while the interface is drawn at the window's own size and stays sharp.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -17,6 +19,7 @@ public sealed class FrameRenderer : IDisposable
 
     readonly GameLog log;
     readonly Camera[] screenCameras = new Camera[32];
+    RenderTexture2D sceneTarget;
     long frame;
 
     public FrameRenderer(GameLog log)
@@ -35,6 +38,9 @@ public sealed class FrameRenderer : IDisposable
 
     public MapPictures MapPictures { get; }
 
+    /// <summary>The share of the window's width and height the screen cameras draw at (1, 0.75 or 0.5).</summary>
+    public float SceneScale { get; set; } = 1f;
+
     /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
     public IUiLayer? Ui { get; set; }
 
@@ -45,7 +51,36 @@ public sealed class FrameRenderer : IDisposable
         DrawPictures(runtime);
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;
-        DrawScreen(runtime, width, height, 1f);
+        if (SceneScale < 1f)
+            DrawScaledScreen(runtime, width, height, null);
+        else
+            DrawScreen(runtime, width, height, 1f);
+    }
+
+    /// <summary>The cameras into a smaller picture stretched over the window (or <paramref name="outer"/>), then the interface at full size.</summary>
+    void DrawScaledScreen(Runtime runtime, int width, int height, RenderTexture2D? outer)
+    {
+        var w = Math.Max(1, (int)MathF.Round(width * SceneScale));
+        var h = Math.Max(1, (int)MathF.Round(height * SceneScale));
+        if (sceneTarget.Id == 0 || sceneTarget.Texture.Width != w || sceneTarget.Texture.Height != h)
+        {
+            if (sceneTarget.Id != 0)
+                Raylib.UnloadRenderTexture(sceneTarget);
+            sceneTarget = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(sceneTarget);
+        DrawCameras(runtime, w, h);
+        Raylib.EndTextureMode();
+        if (outer is { } picture)
+            Raylib.BeginTextureMode(picture);
+        // Drawn-into pictures are stored upside down: read with a negative height. Nothing
+        // blends: the picture replaces what the window held.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Ui?.Draw(runtime, width, height, 1f);
     }
 
     void DrawPictures(Runtime runtime)
@@ -66,6 +101,12 @@ public sealed class FrameRenderer : IDisposable
 
     void DrawScreen(Runtime runtime, int width, int height, float uiScale)
     {
+        DrawCameras(runtime, width, height);
+        Ui?.Draw(runtime, width, height, uiScale);
+    }
+
+    void DrawCameras(Runtime runtime, int width, int height)
+    {
         var count = SortedScreenCameras(runtime);
         if (count == 0)
             Raylib.ClearBackground(new Color(40, 44, 52, 255));
@@ -75,7 +116,6 @@ public sealed class FrameRenderer : IDisposable
             Scene.Draw(runtime, camera, width, height, camera.PixelRect(width, height));
         }
         Array.Clear(screenCameras, 0, count);
-        Ui?.Draw(runtime, width, height, uiScale);
     }
 
     int SortedScreenCameras(Runtime runtime)
@@ -128,7 +168,11 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
         Raylib.BeginTextureMode(target);
-        DrawScreen(runtime, w, h, factor);
+        // A capture of the window's size shows what the window shows, render scale and all.
+        if (factor == 1 && SceneScale < 1f)
+            DrawScaledScreen(runtime, w, h, target);
+        else
+            DrawScreen(runtime, w, h, factor);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
@@ -145,6 +189,8 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (sceneTarget.Id != 0)
+            Raylib.UnloadRenderTexture(sceneTarget);
         MapPictures.Dispose();
         Pictures.Dispose();
         Scene.Dispose();

@@ -5,12 +5,9 @@ namespace Rickshaw.Desktop.Drawing;
 /// <summary>The see-through renderers of one view, sorted far to near without allocating.</summary>
 public sealed class TransparentList
 {
-    sealed class FarFirst : IComparer<(MeshRenderer Renderer, float Distance)>
-    {
-        public int Compare((MeshRenderer Renderer, float Distance) a, (MeshRenderer Renderer, float Distance) b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A comparison made once: sorting with an IComparer makes a new delegate of it on every call.
+    static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    static readonly FarFirst Order = new();
     (MeshRenderer Renderer, float Distance)[] items = new (MeshRenderer, float)[64];
 
     public int Count { get; private set; }
@@ -30,5 +27,5 @@ public sealed class TransparentList
         items[Count++] = (renderer, distanceSquared);
     }
 
-    public void SortFarToNear() => Array.Sort(items, 0, Count, Order);
+    public void SortFarToNear() => items.AsSpan(0, Count).Sort(FarFirst);
 }

@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Text.Json;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// The window's own settings (full screen, vsync, the camera when reversing, the mini-map's
-/// heading up) in desktop.json beside settings.json. A
+/// heading up, multisampling, render scale, and the graphics renderer last seen, which decides
+/// multisampling's automatic choice before the window opens) in desktop.json beside settings.json. A
 /// missing or unreadable file gives the defaults and a log line; writes replace the file
 /// through a temporary one, so a crash never leaves half a file.
 /// </summary>
@@ -22,6 +25,13 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     public bool CameraStaysBehindWhenReversing { get; set; }
     /// <summary>The mini-map turns with the vehicle ("mapHeadingUp"); false keeps north up.</summary>
     public bool MapHeadingUp { get; set; } = true;
+
+    public Multisampling Multisampling { get; set; }
+
+    public RenderScale RenderScale { get; set; }
+
+    /// <summary>The renderer string of the last window opened; empty before the first.</summary>
+    public string Renderer { get; set; } = "";
 
     public static DesktopSettingsFile Load(string dataDirectory, GameLog log)
     {
@@ -43,6 +53,10 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
             CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
             MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
+            Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
+            RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
+            if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
+                Renderer = renderer.GetString() ?? "";
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -58,6 +72,45 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             return value.GetBoolean();
         log.Warning($"desktop settings: \"{name}\" in {Path} is not true or false; keeping {(fallback ? "true" : "false")}");
         return fallback;
+    }
+
+    static readonly (string Name, Multisampling Value)[] MultisamplingNames =
+        [("auto", Multisampling.Auto), ("0", Multisampling.Off), ("4", Multisampling.FourTimes)];
+
+    static readonly (string Name, RenderScale Value)[] RenderScaleNames =
+        [("auto", RenderScale.Auto), ("1", RenderScale.Full), ("0.75", RenderScale.ThreeQuarters), ("0.5", RenderScale.Half)];
+
+    /// <summary>A choice stored as "auto" or a number; anything else is logged and the fallback kept.</summary>
+    T ReadChoice<T>(JsonElement root, string name, (string Name, T Value)[] choices, T fallback)
+    {
+        if (!root.TryGetProperty(name, out var value))
+            return fallback;
+        foreach (var choice in choices)
+        {
+            if (Matches(value, choice.Name))
+                return choice.Value;
+        }
+        log.Warning($"desktop settings: \"{name}\" in {Path} is not one of {string.Join(", ", choices.Select(c => c.Name))}; keeping {NameOf(choices, fallback)}");
+        return fallback;
+    }
+
+    static bool Matches(JsonElement value, string name) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString() == name,
+        JsonValueKind.Number => name != "auto" && value.GetDouble() == double.Parse(name, CultureInfo.InvariantCulture),
+        _ => false,
+    };
+
+    static string NameOf<T>((string Name, T Value)[] choices, T value) =>
+        choices.First(c => EqualityComparer<T>.Default.Equals(c.Value, value)).Name;
+
+    static void WriteChoice<T>(Utf8JsonWriter writer, string name, (string Name, T Value)[] choices, T value)
+    {
+        var text = NameOf(choices, value);
+        if (text == "auto")
+            writer.WriteString(name, text);
+        else
+            writer.WriteNumber(name, double.Parse(text, CultureInfo.InvariantCulture));
     }
 
     public void Save()
@@ -76,6 +129,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteBoolean("vsync", Vsync);
                 writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
                 writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
+                WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
+                WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
+                writer.WriteString("renderer", Renderer);
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);

@@ -8,6 +8,9 @@ namespace Rickshaw.Desktop.Windowing;
 /// The real window: opened with the player's settings, resizable, paced to the display's
 /// refresh (60 frames per second when the display does not say), switching full screen and
 /// vsync when the game's <see cref="DisplaySettings"/> change and storing them in desktop.json.
+/// Multisampling is fixed when the window opens: on "auto" it follows the renderer last seen
+/// (none on a software renderer, 4x on a graphics card), and when the renderer turns out to be
+/// another kind the window opens once more the right way and remembers it.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -21,9 +24,13 @@ public sealed class GameWindow : IDisposable
     readonly int windowedHeight;
     bool fullscreen;
     bool vsync;
+    Multisampling multisampling;
+    RenderScale renderScale;
 
     GameWindow(GameLog log, DesktopSettingsFile stored, int width, int height, bool fullscreen, bool vsync)
     {
+        multisampling = stored.Multisampling;
+        renderScale = stored.RenderScale;
         this.log = log;
         this.stored = stored;
         windowedWidth = width;
@@ -32,8 +39,17 @@ public sealed class GameWindow : IDisposable
         this.vsync = vsync;
     }
 
+    /// <summary>Holds the loop to the display's rate; its target is 0 when unpaced (figures).</summary>
+    public FramePacer Pacer { get; } = new();
+
     /// <summary>Frames per second the loop is held to; 0 runs unpaced (figures).</summary>
-    public int TargetFps { get; private set; }
+    public int TargetFps => Pacer.TargetFps;
+
+    /// <summary>Whether this window multisamples.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The graphics renderer's name, as the driver gives it.</summary>
+    public string Renderer { get; private set; } = "";
 
     /// <summary>Opens the window; null (after a log line) when it cannot open. Needs a display: ask <see cref="DisplayCheck"/> first.</summary>
     public static GameWindow? Open(LaunchOptions options, DesktopSettingsFile stored, GameLog log, bool paced = true)
@@ -41,28 +57,71 @@ public sealed class GameWindow : IDisposable
         var fullscreen = options.Fullscreen ?? stored.Fullscreen;
         var vsync = options.Vsync ?? stored.Vsync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var choice = options.Msaa switch
+        {
+            0 => Multisampling.Off,
+            4 => Multisampling.FourTimes,
+            _ => stored.Multisampling,
+        };
+        var multisampled = Multisamples(choice, stored.Renderer);
+        if (!Init(options, multisampled, vsync))
+        {
+            log.Error("window: the window could not be opened");
+            return null;
+        }
+        var renderer = GraphicsRenderer.Current();
+        if (Multisamples(choice, renderer) != multisampled)
+        {
+            // The first start on this machine, or its graphics changed: open again the right way.
+            using var hold = DisplayHold.Open();
+            Raylib.CloseWindow();
+            multisampled = !multisampled;
+            if (!Init(options, multisampled, vsync))
+            {
+                log.Error("window: the window could not be opened again");
+                return null;
+            }
+        }
+        if (renderer != stored.Renderer)
+        {
+            stored.Renderer = renderer;
+            stored.Save();
+        }
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var window = new GameWindow(log, stored, options.Width, options.Height, fullscreen: false, vsync)
+        {
+            Multisampled = multisampled,
+            Renderer = renderer,
+        };
+        window.Pacer.TargetFps = paced ? DisplayRate() : 0;
+        // The pacer waits between frames; raylib's own wait would hide the frame's work in it.
+        Raylib.SetTargetFPS(0);
+        if (fullscreen)
+            window.SetFullscreen(true);
+        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, renderer \"{renderer}\"");
+        return window;
+    }
+
+    /// <summary>Whether a window for this renderer multisamples by the player's choice; "auto" spares a software renderer.</summary>
+    public static bool Multisamples(Multisampling choice, string renderer) => choice switch
+    {
+        Multisampling.Off => false,
+        Multisampling.FourTimes => true,
+        _ => !GraphicsRenderer.IsSoftware(renderer),
+    };
+
+    static bool Init(LaunchOptions options, bool multisampled, bool vsync)
+    {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa == 4)
+        if (multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("window: the window could not be opened");
-            return null;
-        }
-        // Escape belongs to the game (pause, back), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        var window = new GameWindow(log, stored, options.Width, options.Height, fullscreen: false, vsync);
-        window.TargetFps = paced ? DisplayRate() : 0;
-        Raylib.SetTargetFPS(window.TargetFps);
-        if (fullscreen)
-            window.SetFullscreen(true);
-        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(options.Msaa == 4 ? ", 4x multisampling" : "")}");
-        return window;
+        return Raylib.IsWindowReady();
     }
 
     static int DisplayRate()
@@ -83,6 +142,9 @@ public sealed class GameWindow : IDisposable
         settings.Vsync = vsync;
         settings.CameraStaysBehindWhenReversing = stored.CameraStaysBehindWhenReversing;
         settings.MapHeadingUp = stored.MapHeadingUp;
+        settings.Multisampling = multisampling;
+        settings.MultisamplingInForce = Multisampled;
+        settings.RenderScale = renderScale;
         return settings.Version;
     }
 
@@ -99,10 +161,18 @@ public sealed class GameWindow : IDisposable
             else
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        if (settings.Multisampling != multisampling || settings.RenderScale != renderScale)
+        {
+            multisampling = settings.Multisampling;
+            renderScale = settings.RenderScale;
+            log.Info($"window: multisampling {multisampling} (from the next start), render scale {renderScale}");
+        }
         stored.Fullscreen = fullscreen;
         stored.Vsync = vsync;
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
         stored.MapHeadingUp = settings.MapHeadingUp;
+        stored.Multisampling = multisampling;
+        stored.RenderScale = renderScale;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
     }

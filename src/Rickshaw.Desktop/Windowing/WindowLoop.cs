@@ -29,6 +29,7 @@ public sealed class WindowLoop : IDisposable
     readonly UiDrawer ui;
     readonly RaylibAudio? audio;
     readonly WindowFocus focus;
+    readonly RenderScaleGovernor renderScale = new();
     int appliedDisplayVersion;
     bool cursorLocked;
 
@@ -57,6 +58,9 @@ public sealed class WindowLoop : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Seconds the game's own part of the last frame took (its hooks, physics, interface layout), drawing left out.</summary>
+    public double TickSeconds { get; private set; }
+
     /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
     public bool Step()
     {
@@ -69,7 +73,9 @@ public sealed class WindowLoop : IDisposable
         focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
         if (runtime.Input.Source is RaylibInput input)
             input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
-        runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
+        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds));
+        TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
         audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
@@ -86,9 +92,14 @@ public sealed class WindowLoop : IDisposable
                 Renderer.Capture(runtime, request, width, height);
         }
         Raylib.EndDrawing();
+        window.Pacer.EndFrame();
+        Renderer.SceneScale = renderScale.Next(display.RenderScale, window.Pacer.WorkSeconds, window.Pacer.FrameSeconds, BudgetSeconds);
         FramesRun++;
         return true;
     }
+
+    /// <summary>A frame's share of a second at the window's rate (60 frames a second when unpaced).</summary>
+    double BudgetSeconds => 1.0 / (window.TargetFps > 0 ? window.TargetFps : 60);
 
     /// <summary>Locks and hides the cursor while the developer's camera asks for it.</summary>
     void ApplyCursorLock()

@@ -7,7 +7,8 @@ namespace Rickshaw.Game.Menus;
 /// <summary>
 /// The window's options in the settings panel. Its switches show the display settings each
 /// time the panel opens (the window may have changed them meanwhile, from its stored file or a
-/// key), and pass the player's changes on; the window applies and stores them.
+/// key), and pass the player's changes on; the window applies and stores them. The choosers
+/// step through multisampling (taken when the window next opens) and the 3D render scale.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
     public Toggle? mapHeadingUpToggle;
 
+    public Text multisamplingValue = null!;
+    public Text renderScaleValue = null!;
+
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
     protected override void OnEnable()
@@ -26,6 +30,7 @@ public sealed class DisplayOptions : Behaviour
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
         cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
         mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
+        ShowChoices();
     }
 
     public void FullscreenChanged(bool on) => Display.Fullscreen = on;
@@ -34,4 +39,38 @@ public sealed class DisplayOptions : Behaviour
 
     public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
     public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
+
+    public void NextMultisampling()
+    {
+        Display.Multisampling = (Multisampling)(((int)Display.Multisampling + 1) % 3);
+        ShowChoices();
+    }
+
+    public void NextRenderScale()
+    {
+        Display.RenderScale = (RenderScale)(((int)Display.RenderScale + 1) % 4);
+        ShowChoices();
+    }
+
+    void ShowChoices()
+    {
+        multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce);
+        renderScaleValue.Content = RenderScaleCaption(Display.RenderScale);
+    }
+
+    /// <summary>What the chooser shows; "auto" says what it came to on this machine.</summary>
+    public static string MultisamplingCaption(Multisampling choice, bool inForce) => choice switch
+    {
+        Multisampling.Off => "Off",
+        Multisampling.FourTimes => "4x",
+        _ => inForce ? "Auto (4x)" : "Auto (off)",
+    };
+
+    public static string RenderScaleCaption(RenderScale scale) => scale switch
+    {
+        RenderScale.Full => "100%",
+        RenderScale.ThreeQuarters => "75%",
+        RenderScale.Half => "50%",
+        _ => "Auto",
+    };
 }

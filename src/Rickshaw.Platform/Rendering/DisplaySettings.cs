@@ -2,8 +2,8 @@ namespace Rickshaw.Platform.Rendering;
 
 /// <summary>
 /// The window's own choices that a settings menu may change: full screen, waiting for the
-/// display's refresh, the follow camera staying behind a reversing rickshaw and whether the
-/// mini-map turns with the vehicle. The window host loads them, applies every change and stores them beside
+/// display's refresh, the follow camera staying behind a reversing rickshaw, whether the
+/// mini-map turns with the vehicle, multisampling and the 3D scene's render scale. The window host loads them, applies every change and stores them beside
 /// the game's settings; without a window they are only remembered.
 /// </summary>
 public sealed class DisplaySettings
@@ -14,6 +14,8 @@ public sealed class DisplaySettings
     bool vsync = true;
     bool cameraStaysBehind;
     bool mapHeadingUp = true;
+    Multisampling multisampling;
+    RenderScale renderScale;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -43,12 +45,29 @@ public sealed class DisplaySettings
         set => Set(ref mapHeadingUp, value);
     }
 
+    /// <summary>The player's choice; the window takes a change when it next opens.</summary>
+    public Multisampling Multisampling
+    {
+        get => multisampling;
+        set => Set(ref multisampling, value);
+    }
+
+    /// <summary>Whether the open window multisamples (what "auto" came to on this machine); told by the window.</summary>
+    public bool MultisamplingInForce { get; set; }
+
+    public RenderScale RenderScale
+    {
+        get => renderScale;
+        set => Set(ref renderScale, value);
+    }
+
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>
     public int Version { get; private set; }
 
-    void Set(ref bool field, bool value)
+    void Set<T>(ref T field, T value)
+        where T : struct
     {
-        if (field == value)
+        if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
         Version++;

@@ -108,6 +108,15 @@ public static class MenuKit
         return toggle;
     }
 
+    /// <summary>A labelled button that steps through choices: <paramref name="onClick"/> moves to the next, the returned text shows the current one.</summary>
+    public static Text Chooser(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var row = Box(parent, name + "Row", anchor, position, new Vector2(440f, 56f));
+        Label(row, "Label", label, MenuTheme.BodySize, MenuTheme.Light, Left, Vector2.Zero, new Vector2(250f, 56f), TextAlignment.MiddleLeft);
+        var button = Button(row, name, "", MenuTheme.Plain, Right, Vector2.Zero, new Vector2(180f, 52f), onClick);
+        return Caption(button.SceneObject, "", MenuTheme.BodySize, MenuTheme.Light);
+    }
+
     /// <summary>A one-line text entry; the typed text shows in the text named <paramref name="textName"/>.</summary>
     public static InputField TextEntry(SceneObject parent, string name, string textName, string placeholder, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -348,6 +348,40 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void TheSettingsPanelsChoosersStepThroughMultisamplingAndTheRenderScale()
+    {
+        var game = MenuDriver.InMainMenu();
+        var display = DisplaySettings.Of(game.Runtime);
+        // What the window reports: "auto" came to none on this machine.
+        display.MultisamplingInForce = false;
+        game.Click("SettingsButton");
+        var smoothing = game.Find("MultisamplingChooser")!.GetComponentInChildren<Text>()!;
+        var detail = game.Find("RenderScaleChooser")!.GetComponentInChildren<Text>()!;
+        Assert.Equal(("Auto (off)", "Auto"), (smoothing.Content, detail.Content));
+
+        game.Click("MultisamplingChooser");
+        Assert.Equal((Multisampling.Off, "Off"), (display.Multisampling, smoothing.Content));
+        game.Click("MultisamplingChooser");
+        Assert.Equal((Multisampling.FourTimes, "4x"), (display.Multisampling, smoothing.Content));
+        game.Click("MultisamplingChooser");
+        Assert.Equal(Multisampling.Auto, display.Multisampling);
+
+        string[] shown = ["100%", "75%", "50%", "Auto"];
+        RenderScale[] chosen = [RenderScale.Full, RenderScale.ThreeQuarters, RenderScale.Half, RenderScale.Auto];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            game.Click("RenderScaleChooser");
+            Assert.Equal((chosen[i], shown[i]), (display.RenderScale, detail.Content));
+        }
+
+        // Changed meanwhile (by the window's stored file): the panel shows it when it opens again.
+        game.Click("SettingsBack");
+        display.RenderScale = RenderScale.Half;
+        game.Click("SettingsButton");
+        Assert.Equal("50%", detail.Content);
+    }
+
+    [Fact]
     public void TheLevelScreenStartsAnOpenLevelAndRefusesALockedOne()
     {
         var game = MenuDriver.InMainMenu(s => s.SetInt(StoredKeys.FreeMode, 1));

@@ -1,0 +1,20 @@
+using Rickshaw.Desktop.Windowing;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Desktop.Tests;
+
+public sealed class MultisamplingChoiceTests
+{
+    [Theory]
+    [InlineData(Multisampling.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(Multisampling.Auto, "softpipe", false)]
+    [InlineData(Multisampling.Auto, "Mesa X11 SWRAST", false)]
+    [InlineData(Multisampling.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    [InlineData(Multisampling.Auto, "NVIDIA GeForce GTX 1060/PCIe/SSE2", true)]
+    // Nothing seen yet (the first start): a graphics card is the likelier guess.
+    [InlineData(Multisampling.Auto, "", true)]
+    [InlineData(Multisampling.Off, "NVIDIA GeForce GTX 1060/PCIe/SSE2", false)]
+    [InlineData(Multisampling.FourTimes, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    public void AutoSparesASoftwareRendererAndAFixedChoiceIsKept(Multisampling choice, string renderer, bool multisampled) =>
+        Assert.Equal(multisampled, GameWindow.Multisamples(choice, renderer));
+}

@@ -1,0 +1,84 @@
+using Rickshaw.Desktop.Drawing;
+using Rickshaw.Platform.Rendering;
+
+namespace Rickshaw.Desktop.Tests;
+
+public sealed class RenderScaleGovernorTests
+{
+    const double Budget = 1.0 / 60;
+
+    /// <summary>Runs whole seconds of frames of the given work, each taking at least the budget (the cap), and gives the factor after them.</summary>
+    static float Run(RenderScaleGovernor governor, int seconds, double workMs, RenderScale choice = RenderScale.Auto)
+    {
+        var factor = governor.Factor;
+        var work = workMs / 1000;
+        var frame = Math.Max(work, Budget);
+        for (var i = 0; i < seconds * FramesInASecond(frame); i++)
+            factor = governor.Next(choice, work, frame, Budget);
+        return factor;
+    }
+
+    /// <summary>Frames until their lengths add up to a second, added as the governor adds them.</summary>
+    static int FramesInASecond(double frame)
+    {
+        var sum = 0.0;
+        var count = 0;
+        while (sum < 1.0)
+        {
+            sum += frame;
+            count++;
+        }
+        return count;
+    }
+
+    [Fact]
+    public void SlowFramesLowerTheScaleStepByStepAndFastOnesRaiseItAgainAfterAWait()
+    {
+        var governor = new RenderScaleGovernor();
+        Assert.Equal(1f, governor.Factor);
+
+        Assert.Equal(0.75f, Run(governor, 1, workMs: 25));
+        Assert.Equal(0.5f, Run(governor, 1, workMs: 25));
+        // Nothing lower to go to.
+        Assert.Equal(0.5f, Run(governor, 1, workMs: 25));
+
+        // Room to spare, but too soon after the last change: the scale holds.
+        Assert.Equal(0.5f, Run(governor, 2, workMs: 5));
+        Assert.Equal(0.75f, Run(governor, 2, workMs: 5));
+        // Frames about the budget (a swap that waits for the display) neither lower it nor leave room to raise it.
+        Assert.Equal(0.75f, Run(governor, 10, workMs: 15));
+        Assert.Equal(0.75f, Run(governor, 10, workMs: 17.5));
+    }
+
+    [Fact]
+    public void OneSlowFrameInASecondOfFastOnesChangesNothing()
+    {
+        var governor = new RenderScaleGovernor();
+        governor.Next(RenderScale.Auto, 0.2, 0.2, Budget);
+        Assert.Equal(1f, Run(governor, 5, workMs: 10));
+    }
+
+    [Fact]
+    public void ARaiseTakenBackSoonAfterMakesTheNextTryWaitLonger()
+    {
+        var governor = new RenderScaleGovernor();
+        Run(governor, 1, workMs: 25);
+        Assert.Equal(1f, Run(governor, 5, workMs: 5));
+        // At full size this machine is too slow again: down at once...
+        Assert.Equal(0.75f, Run(governor, 1, workMs: 25));
+        // ...and the next raise waits twice the first wait.
+        Assert.Equal(0.75f, Run(governor, 6, workMs: 5));
+        Assert.Equal(1f, Run(governor, 3, workMs: 5));
+    }
+
+    [Theory]
+    [InlineData(RenderScale.Full, 1f)]
+    [InlineData(RenderScale.ThreeQuarters, 0.75f)]
+    [InlineData(RenderScale.Half, 0.5f)]
+    public void AFixedChoiceIsKeptHoweverTheFramesRun(RenderScale choice, float factor)
+    {
+        var governor = new RenderScaleGovernor();
+        Assert.Equal(factor, Run(governor, 3, workMs: 40, choice));
+        Assert.Equal(factor, Run(governor, 6, workMs: 1, choice));
+    }
+}
