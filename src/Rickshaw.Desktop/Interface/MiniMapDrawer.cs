@@ -244,7 +244,7 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         Raylib.DrawCircleV(at, radius * 0.82f, Faded(disc, alpha));
         var icon = pictures.Get(symbol);
         var side = radius * 1.1f;
-        Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height),
+        Raylib.DrawTexturePro(icon.Texture, icon.Source,
             new Rectangle(at.X - side * 0.5f, at.Y - side * 0.5f, side, side), Vector2.Zero, 0f, Faded(Color.White, alpha));
     }
 

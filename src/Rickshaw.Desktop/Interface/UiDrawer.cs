@@ -123,7 +123,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
                 break;
             default:
                 var art = pictures.Get(picture.Shape);
-                DrawTexture(art, new Rectangle(0, 0, art.Width, art.Height), rect, item.Rotation, image.PreserveAspect, color);
+                DrawTexture(art.Texture, art.Source, rect, item.Rotation, image.PreserveAspect, color);
                 break;
         }
     }
@@ -144,7 +144,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     /// <summary>A rounded panel in nine pieces: the corners keep their size however the panel stretches.</summary>
     void DrawPanel(Rectangle rect, Color color, float radius)
     {
-        var texture = pictures.Get(PictureShape.RoundedPanel);
+        var (texture, cell) = pictures.Get(PictureShape.RoundedPanel);
         var c = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
         var s = PictureTextures.PanelCorner;
         var size = (float)PictureTextures.Size;
@@ -159,7 +159,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
                 var dest = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
                 if (dest.Width <= 0f || dest.Height <= 0f)
                     continue;
-                var source = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                var source = new Rectangle(cell.X + sx[column], cell.Y + sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
                 Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
             }
         }
