@@ -34,6 +34,9 @@ public static class FarmScene
     public const string DriveControlsName = "Drive Controls";
     public const string BarnName = "Barn";
     public const string FenceName = "Farm Fence";
+    public const string FarmerFigureName = "Farmer Figure";
+
+    static readonly PersonLook FarmerLook = new(ModelPalette.Skins[0], new Rgba(60, 110, 170), ModelPalette.Trousers, ModelPalette.Hair);
 
     /// <summary>Half the side of the fenced square round the farm, metres.</summary>
     public const float FenceHalfSize = 110f;
@@ -180,8 +183,7 @@ public static class FarmScene
         var body = dude.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.FreezeRotation = true;
-        var figure = PersonFigure.Build(runtime, new PersonLook(ModelPalette.Skins[0], new Rgba(60, 110, 170), ModelPalette.Trousers, ModelPalette.Hair),
-            PersonPose.Standing, dude.Transform, "Farmer Figure");
+        var figure = WalkingFigure.Build(runtime, FarmerLook, dude.Transform, FarmerFigureName);
 
         var pivot = new SceneObject(runtime, "Camera Pivot", dude.Transform);
         pivot.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
@@ -269,7 +271,7 @@ public static class FarmScene
         volume.Center = new Vector3(0f, 1f, 0f);
         seller.AddComponent<SellWheatMan>().initialPosition = start.Transform;
         seller.AddComponent<WalkAlong>();
-        PersonFigure.Build(runtime, PersonLook.Passenger(2), PersonPose.Standing, seller.Transform, "Seller Figure");
+        WalkingFigure.Build(runtime, PersonLook.Passenger(2), seller.Transform, "Seller Figure");
         var sack = UiKit.Model(runtime, "Sack", new MeshBuilder().Paint(new Rgba(214, 190, 120)).Box(new Vector3(0.5f, 0.4f, 0.3f)).ToMesh("sack"),
             seller.Transform, new Vector3(0f, 1.85f, 0f));
         sack.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
