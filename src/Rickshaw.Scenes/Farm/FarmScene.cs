@@ -113,11 +113,7 @@ public static class FarmScene
     static void Country(Runtime runtime)
     {
         var ground = OpenCountry.Build(runtime, new Rgba(112, 162, 70));
-        var fields = new MeshBuilder();
-        foreach (var (x, z) in new[] { (40f, 40f), (40f, -30f), (-45f, 50f) })
-            fields.Paint(new Rgba(226, 196, 92)).Plane(new Vector3(x, 0.02f, z), 36f, 28f, 6, 6);
-        fields.Paint(new Rgba(150, 120, 80)).Plane(new Vector3(-30f, 0.03f, 0f), 5f, 90f);
-        UiKit.Model(runtime, "Fields", fields.ToMesh("fields"), ground.Transform, Vector3.Zero, isStatic: true);
+        FarmCountry.Build(runtime, ground.Transform);
         Fence(runtime);
     }
 
@@ -165,11 +161,8 @@ public static class FarmScene
         var roofBox = roof.AddComponent<BoxCollider>();
         roofBox.Size = new Vector3(10.6f, 3f, 14.6f);
         roofBox.CameraOnly = true;
-        var mesh = new MeshBuilder();
-        mesh.Paint(new Rgba(170, 50, 40)).Box(new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 14f));
-        mesh.Paint(new Rgba(90, 60, 50)).Wedge(new Vector3(0f, 7.5f, 0f), new Vector3(10.6f, 3f, 14.6f));
         var renderer = barn.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.ToMesh("barn");
+        renderer.Mesh = FarmCountry.Barn(new Vector3(10f, 6f, 14f));
         renderer.Static = true;
     }
 

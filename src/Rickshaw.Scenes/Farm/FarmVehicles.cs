@@ -28,7 +28,7 @@ public static class FarmVehicles
 {
     public const string ExitPointName = "Exit Point";
 
-    record struct Part(Vector3 Centre, Vector3 Size, Rgba Color);
+    record struct Part(Vector3 Centre, Vector3 Size);
 
     record struct Axle(float Z, float HalfTrack, float Radius);
 
@@ -38,33 +38,29 @@ public static class FarmVehicles
     const float BrakingDeceleration = 5f;
     const float HandbrakeDeceleration = 3.5f;
 
-    static readonly Rgba TractorRed = new(196, 52, 40);
-    static readonly Rgba HarvesterGreen = new(60, 140, 70);
-    static readonly Rgba Cab = new(230, 230, 220);
-    static readonly Rgba Tyre = new(34, 34, 38);
-    static readonly Rgba Wood = new(150, 108, 66);
-    static readonly Rgba Steel = new(150, 150, 156);
 
     static Layout LayoutOf(FarmVehicleKind kind) => kind switch
     {
         FarmVehicleKind.Harvester => new Layout(3000f,
             [
-                new(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.2f, 4.4f), HarvesterGreen),
-                new(new Vector3(0f, 3.4f, 1.2f), new Vector3(1.6f, 1.2f, 1.6f), Cab),
-                new(new Vector3(0f, 0.9f, 3f), new Vector3(3.8f, 0.8f, 1.2f), Steel),
+                new(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.2f, 4.4f)),
+                new(new Vector3(0f, 3.4f, 1.2f), new Vector3(1.6f, 1.2f, 1.6f)),
+                new(new Vector3(0f, 0.9f, 3f), new Vector3(3.8f, 0.8f, 1.2f)),
             ],
             [new(1.3f, 1.25f, 0.8f), new(-1.6f, 1.05f, 0.5f)], new Vector3(0f, 3.05f, 1.2f), new Vector3(-2.4f, 0f, 1f)),
         FarmVehicleKind.TractorWithTrolley => new Layout(2100f,
             [
-                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
-                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
-                new(new Vector3(0f, 1.2f, -3.4f), new Vector3(1.9f, 0.9f, 3f), Wood),
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f)),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f)),
+                new(new Vector3(0f, 1.2f, -3.4f), new Vector3(1.9f, 0.9f, 3f)),
             ],
             [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f), new(-3.8f, 1f, 0.5f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
         _ => new Layout(1500f,
             [
-                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
-                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f)),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f)),
+                // The loader's bucket ahead of the bonnet.
+                new(new Vector3(0f, 0.7f, 2.45f), new Vector3(1.7f, 0.6f, 0.6f)),
             ],
             [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
     };
@@ -90,8 +86,8 @@ public static class FarmVehicles
             var box = new SceneObject(runtime, "Hull", root.Transform) { Tag = "Car Collider" };
             box.Transform.LocalPosition = part.Centre;
             box.AddComponent<BoxCollider>().Size = part.Size;
-            model.Paint(part.Color).Box(part.Centre, part.Size);
         }
+        FarmVehicleModels.Draw(model, kind);
         var wheels = layout.Axles.Length * 2;
         foreach (var axle in layout.Axles)
         {
@@ -99,9 +95,7 @@ public static class FarmVehicles
             {
                 var mount = new Vector3(side * axle.HalfTrack, axle.Radius + 0.12f, axle.Z);
                 AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
-                model.Place(mount - new Vector3(0f, 0.12f, 0f), EulerMath.FromEuler(0f, 0f, 90f), Vector3.One)
-                    .Paint(Tyre).Cylinder(Vector3.Zero, axle.Radius, 0.35f, 12);
-                model.Place(Vector3.Zero);
+                FarmVehicleModels.Wheel(model, mount - new Vector3(0f, 0.12f, 0f), axle.Radius, big: axle.Radius > 0.6f);
             }
         }
         var look = new SceneObject(runtime, "Model", root.Transform).AddComponent<MeshRenderer>();
