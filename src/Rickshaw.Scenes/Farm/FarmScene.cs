@@ -104,6 +104,7 @@ public static class FarmScene
         (farmer.TractorTralliFuel, farmer.ThresherFuel, farmer.TractorFuel) = (gauges[0], gauges[1], gauges[2]);
 
         WheatSeller(runtime);
+        FarmAnimals.Build(runtime);
         // The farmer's camera and the driving camera take turns, so the screenshot keys live beside them.
         DeveloperTools.AttachScreenshotCamera(new SceneObject(runtime, "Developer Tools"));
         UiKit.Keys(UiKit.Button(runtime, HomeButtonName, ui, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(90f, 90f), "",
