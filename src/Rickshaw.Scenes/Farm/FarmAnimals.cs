@@ -30,8 +30,8 @@ public static class FarmAnimals
     static readonly FarmPen Yard = new(-54f, -34f, -36f, -20f);
 
     static readonly Lazy<(Mesh Body, Mesh Head, Mesh LeftWing, Mesh RightWing)>[] meshes = Enum.GetValues<Kind>()
-        .Select(kind => new Lazy<(Mesh, Mesh, Mesh, Mesh)>(() =>
-            (Shareable(BodyOf(kind)), Shareable(HeadOf(kind)), Shareable(WingOf(kind, -1f)), Shareable(WingOf(kind, 1f)))))
+        .Select(kind => new Lazy<(Mesh, Mesh, Mesh, Mesh)>(() => (PersonFigure.Shareable(BodyOf(kind)), PersonFigure.Shareable(HeadOf(kind)),
+            PersonFigure.Shareable(WingOf(kind, -1f)), PersonFigure.Shareable(WingOf(kind, 1f)))))
         .ToArray();
 
     public static void Build(Runtime runtime)
@@ -103,12 +103,6 @@ public static class FarmAnimals
         renderer.Material = ModelMaterials.Painted;
         renderer.CastsBlobShadow = castsShadow;
         return part.Transform;
-    }
-
-    static Mesh Shareable(Mesh mesh)
-    {
-        _ = mesh.Bounds;
-        return mesh;
     }
 
     /// <summary>Where the head hinges on the body.</summary>

@@ -29,7 +29,7 @@ public static class PersonFigure
     }
 
     /// <summary>A mesh whose lazily worked-out parts are worked out now, so that runtimes on other threads only read it.</summary>
-    static Mesh Shareable(Mesh mesh)
+    internal static Mesh Shareable(Mesh mesh)
     {
         _ = mesh.Bounds;
         return mesh;

@@ -61,13 +61,7 @@ public static class WalkingFigure
     }
 
     static Mesh MeshOf(PersonLook look, Part part) =>
-        meshes.GetOrAdd((look, part), static key => new Lazy<Mesh>(() => Shareable(BuildMesh(key.Look, key.Part)))).Value;
-
-    static Mesh Shareable(Mesh mesh)
-    {
-        _ = mesh.Bounds;
-        return mesh;
-    }
+        meshes.GetOrAdd((look, part), static key => new Lazy<Mesh>(() => PersonFigure.Shareable(BuildMesh(key.Look, key.Part)))).Value;
 
     /// <summary>Each limb is built about its hinge, hanging straight down.</summary>
     static Mesh BuildMesh(PersonLook look, Part part)
