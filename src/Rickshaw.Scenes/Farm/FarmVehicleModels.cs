@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
@@ -42,8 +43,20 @@ public static class FarmVehicleModels
         }
     }
 
+    // The tyres by size, made once for the process like the figures.
+    static readonly ConcurrentDictionary<(float Radius, bool Big), Lazy<Mesh>> wheels = new();
+
+    /// <summary>A tyre about its axle (the X axis) through the origin.</summary>
+    public static Mesh WheelMesh(float radius, bool big) =>
+        wheels.GetOrAdd((radius, big), static key => new Lazy<Mesh>(() =>
+        {
+            var b = new MeshBuilder();
+            Wheel(b, Vector3.Zero, key.Radius, key.Big);
+            return PersonFigure.Shareable(b.ToMesh("farm tyre"));
+        })).Value;
+
     /// <summary>A tyre on its side at <paramref name="centre"/>, with its painted hub outward.</summary>
-    public static void Wheel(MeshBuilder b, Vector3 centre, float radius, bool big)
+    static void Wheel(MeshBuilder b, Vector3 centre, float radius, bool big)
     {
         var sideways = EulerMath.FromEuler(0f, 0f, 90f);
         b.Place(centre, sideways, Vector3.One).Paint(ModelPalette.Tyre).Cylinder(Vector3.Zero, radius, 0.35f, 12);

@@ -4,6 +4,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 
 namespace Rickshaw.Scenes.Farm;
@@ -27,6 +28,9 @@ public sealed record FarmControls(IControlAmount Gas, IControlAmount Brake, ICon
 public static class FarmVehicles
 {
     public const string ExitPointName = "Exit Point";
+
+    /// <summary>How far below its mount a wheel rests with the vehicle standing on it, metres.</summary>
+    const float RestSag = 0.12f;
 
     record struct Part(Vector3 Centre, Vector3 Size);
 
@@ -93,9 +97,13 @@ public static class FarmVehicles
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                var mount = new Vector3(side * axle.HalfTrack, axle.Radius + 0.12f, axle.Z);
-                AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
-                FarmVehicleModels.Wheel(model, mount - new Vector3(0f, 0.12f, 0f), axle.Radius, big: axle.Radius > 0.6f);
+                var mount = new Vector3(side * axle.HalfTrack, axle.Radius + RestSag, axle.Z);
+                var wheel = AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
+                var tyre = UiKit.Model(runtime, "Tyre", FarmVehicleModels.WheelMesh(axle.Radius, big: axle.Radius > 0.6f), root.Transform,
+                    mount - new Vector3(0f, RestSag, 0f));
+                var shown = tyre.SceneObject.AddComponent<FarmWheelModel>();
+                shown.Wheel = wheel;
+                shown.Mount = mount;
             }
         }
         var look = new SceneObject(runtime, "Model", root.Transform).AddComponent<MeshRenderer>();
@@ -130,14 +138,14 @@ public static class FarmVehicles
     /// <summary>The torque on each wheel of <paramref name="axles"/> that together hold back <paramref name="force"/> newtons.</summary>
     static float TorqueFor(float force, IEnumerable<Axle> axles) => force / axles.Sum(a => 2f / a.Radius);
 
-    static void AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
+    static WheelCollider AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
     {
         var wheelObject = new SceneObject(runtime, "Wheel", root.Transform) { Tag = "wheel" };
         wheelObject.Transform.LocalPosition = mount;
         var wheel = wheelObject.AddComponent<WheelCollider>();
         wheel.Radius = radius;
         wheel.SuspensionDistance = 0.2f;
-        // At rest the wheel sits 0.12 m below its mount, so the vehicle stands on the ground.
+        // At rest the wheel sits RestSag (0.12 m) below its mount, 0.08 m short of its full travel, so the vehicle stands on the ground.
         var spring = load * 9.81f / 0.08f;
         wheel.SuspensionSpring = spring;
         wheel.SuspensionDamper = 2f * 0.4f * MathF.Sqrt(spring * load);
@@ -145,5 +153,6 @@ public static class FarmVehicles
         wheel.SidewaysFriction = 1.1f;
         wheel.RollInfluence = 0.6f;
         wheel.Mass = 20f + 40f * radius;
+        return wheel;
     }
 }
