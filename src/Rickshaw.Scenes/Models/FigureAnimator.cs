@@ -32,6 +32,9 @@ public sealed class FigureAnimator : Behaviour
     float lastHeading;
     bool measured;
 
+    // Put down somewhere else while away (set down beside the vehicle he drove): the next frame measures afresh.
+    protected override void OnEnable() => measured = false;
+
     protected override void Update()
     {
         var dt = Time.DeltaTime;
