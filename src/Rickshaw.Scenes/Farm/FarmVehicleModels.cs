@@ -182,14 +182,34 @@ public static class FarmVehicleModels
             b.Paint(Yellow).Box(new Vector3(x, 0.85f, 3f), new Vector3(0.06f, 0.62f, 1.2f));
         for (var x = -1.8f; x <= 1.8f; x += 0.3f)
             b.Paint(Steel).Box(new Vector3(x, 0.5f, 3.65f), new Vector3(0.06f, 0.05f, 0.2f));
+    }
+
+    /// <summary>Where the harvester's reel turns, above the front of its header.</summary>
+    public static readonly Vector3 ReelAxle = new(0f, 1.25f, 3.05f);
+
+    /// <summary>The harvester's reel about its axle (the X axis) through the origin: a shaft and five bats round it.</summary>
+    public static Mesh ReelMesh()
+    {
+        var b = new MeshBuilder();
         var across = EulerMath.FromEuler(0f, 0f, 90f);
-        b.Place(new Vector3(0f, 1.25f, 3.05f), across, Vector3.One).Paint(Iron).Cylinder(Vector3.Zero, 0.06f, 3.7f, 6);
+        b.Place(Vector3.Zero, across, Vector3.One).Paint(Iron).Cylinder(Vector3.Zero, 0.06f, 3.7f, 6);
         for (var i = 0; i < 5; i++)
         {
             var angle = i * MathF.Tau / 5f;
-            var at = new Vector3(0f, 1.25f + MathF.Cos(angle) * 0.4f, 3.05f + MathF.Sin(angle) * 0.4f);
+            var at = new Vector3(0f, MathF.Cos(angle) * 0.4f, MathF.Sin(angle) * 0.4f);
             b.Place(at, across, Vector3.One).Paint(Yellow).Cylinder(Vector3.Zero, 0.04f, 3.6f, 4);
         }
+        // Spokes from the shaft to the bats at each end.
+        foreach (var x in new[] { -1.7f, 1.7f })
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var angle = i * MathF.Tau / 5f;
+                b.Place(new Vector3(x, MathF.Cos(angle) * 0.2f, MathF.Sin(angle) * 0.2f), EulerMath.FromEuler(-angle * EulerMath.RadToDeg, 0f, 0f), Vector3.One)
+                    .Paint(Iron).Box(new Vector3(0.04f, 0.4f, 0.04f));
+            }
+        }
         b.Transform = Matrix4x4.Identity;
+        return b.ToMesh("harvester reel");
     }
 }

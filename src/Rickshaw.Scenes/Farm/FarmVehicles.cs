@@ -110,6 +110,9 @@ public static class FarmVehicles
         look.Mesh = model.ToMesh(name);
         look.CastsBlobShadow = true;
 
+        if (kind == FarmVehicleKind.Harvester)
+            Reel(runtime, root);
+
         driver = PersonFigure.Build(runtime, PersonLook.Driver, PersonPose.Driving, root.Transform, name + " Driver");
         driver.Transform.LocalPosition = layout.Seat;
 
@@ -133,6 +136,13 @@ public static class FarmVehicles
         controller.MaxBrakeTorque = TorqueFor(layout.Mass * BrakingDeceleration, layout.Axles);
         controller.HandbrakeTorque = TorqueFor(layout.Mass * HandbrakeDeceleration, layout.Axles.Where(a => a.Z <= centreZ));
         return controller;
+    }
+
+    /// <summary>The harvester's reel, which turns while the harvester is driven.</summary>
+    static void Reel(Runtime runtime, SceneObject root)
+    {
+        var reel = UiKit.Model(runtime, "Reel", FarmVehicleModels.ReelMesh(), root.Transform, FarmVehicleModels.ReelAxle);
+        reel.SceneObject.AddComponent<ReelSpin>().Vehicle = root;
     }
 
     /// <summary>The torque on each wheel of <paramref name="axles"/> that together hold back <paramref name="force"/> newtons.</summary>

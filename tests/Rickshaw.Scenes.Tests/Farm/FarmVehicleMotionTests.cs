@@ -7,8 +7,11 @@ using Rickshaw.Scenes.Farm;
 
 namespace Rickshaw.Scenes.Tests.Farm;
 
-/// <summary>The farm vehicles' tyres show their physics wheels: standing on the ground, rolling as they drive, turning as they steer.</summary>
-public sealed class FarmWheelTests
+/// <summary>
+/// The farm vehicles' moving parts: the tyres show their physics wheels (standing on the ground,
+/// rolling as they drive, turning as they steer) and the harvester's reel turns while it is driven.
+/// </summary>
+public sealed class FarmVehicleMotionTests
 {
     static FarmWheelModel[] Tyres(SceneObject vehicle) => vehicle.GetComponentsInChildren<FarmWheelModel>().ToArray();
 
@@ -26,15 +29,45 @@ public sealed class FarmWheelTests
             Assert.InRange(tyre.Transform.Position.Y - tyre.Wheel!.Radius, -0.04f, 0.04f);
     }
 
+    /// <summary>Gets the farmer into the vehicle of <paramref name="slot"/>; the vehicle comes back.</summary>
+    static Transform GetIn(SceneDriver farm, int slot)
+    {
+        var farmer = farm.Find<FarmerController>(FarmScene.FarmerName);
+        var vehicle = farmer.vehicles[slot]!.Transform;
+        farmer.Transform.Position = vehicle.Position - vehicle.Right * 3.5f;
+        Assert.True(farm.Host.RunUntil(() => farmer.selectedVehicle == farmer.vehicles[slot], 70));
+        farm.Key(Key.E);
+        Assert.True(farmer.isDudeDriver);
+        return vehicle;
+    }
+
+    [Fact]
+    public void TheHarvesterReelTurnsOnlyWhileTheHarvesterIsDriven()
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        var reel = farm.Find("Reel").Transform;
+        var parked = reel.LocalRotation;
+        farm.Run(2f);
+        Assert.Equal(parked, reel.LocalRotation);
+        GetIn(farm, 1);
+        var seen = new HashSet<Quaternion>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            farm.Host.Step();
+            seen.Add(reel.LocalRotation);
+        }
+        Assert.True(seen.Count > 20, $"the reel took only {seen.Count} positions in half a second of driving");
+        farm.Key(Key.E);
+        var left = reel.LocalRotation;
+        farm.Run(1f);
+        Assert.Equal(left, reel.LocalRotation);
+    }
+
     [Fact]
     public void DrivenTyresRollAndTheFrontOnesSteer()
     {
         var farm = new SceneDriver(SceneNames.Farm);
-        var farmer = farm.Find<FarmerController>(FarmScene.FarmerName);
-        var vehicle = farmer.vehicles[2]!.Transform;
-        farmer.Transform.Position = vehicle.Position - vehicle.Right * 3.5f;
-        Assert.True(farm.Host.RunUntil(() => farmer.selectedVehicle == farmer.vehicles[2], 70));
-        farm.Key(Key.E);
+        var vehicle = GetIn(farm, 2);
         var tyres = Tyres(vehicle.SceneObject);
         var before = tyres.Select(t => t.Transform.LocalRotation).ToArray();
         farm.Input.Press(Key.W);
