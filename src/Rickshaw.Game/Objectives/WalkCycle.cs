@@ -29,12 +29,16 @@ public sealed class WalkCycle
     public float IdleRise = 0.008f;
     public float IdleRate = 0.3f;
 
+    /// <summary>Degrees the body shifts its weight from foot to foot at rest, over two breaths.</summary>
+    public float IdleShift = 1.5f;
+
     /// <summary>Degrees of lean into a turn per degree a second of turning, and the most lean.</summary>
     public float LeanPerTurnRate = 0.06f;
     public float MaxLean = 12f;
 
     float stridePhase;
     float idlePhase;
+    float shiftPhase;
     float amplitude;
     float lean;
 
@@ -46,6 +50,9 @@ public sealed class WalkCycle
 
     /// <summary>How far the body is raised above its standing height now, metres.</summary>
     public float Rise { get; private set; }
+
+    /// <summary>Degrees the standing body rocks to the right now as it shifts its weight; none while walking.</summary>
+    public float Shift { get; private set; }
 
     /// <summary>Degrees the body leans into the turn now; positive leans to the right.</summary>
     public float Lean => lean;
@@ -73,6 +80,7 @@ public sealed class WalkCycle
         // A figure that stops mid-stride brings its legs together rather than freezing them apart.
         stridePhase = (stridePhase + CadenceAt(speed) * dt) % 1f;
         idlePhase = (idlePhase + IdleRate * dt) % 1f;
+        shiftPhase = (shiftPhase + IdleRate * 0.5f * dt) % 1f;
         var wantedLean = speed < StandingSpeed ? 0f : Math.Clamp(turnRate * LeanPerTurnRate * MathF.Min(1f, speed), -MaxLean, MaxLean);
         lean += (wantedLean - lean) * blend;
 
@@ -82,6 +90,7 @@ public sealed class WalkCycle
         LeftLeg = amplitude * swing;
         LeftArm = -ArmShare * amplitude * swing + rest * IdleSway * breath;
         // Two rises a stride, one on each foot's push; a breath lifts the chest at rest.
+        Shift = rest * IdleShift * MathF.Sin(shiftPhase * MathF.Tau);
         Rise = amplitude / MaxLegSwing * 0.04f * MathF.Abs(MathF.Cos(stridePhase * MathF.Tau)) + rest * IdleRise * breath;
     }
 }

@@ -70,7 +70,7 @@ public sealed class FigureAnimator : Behaviour
             return;
         Pose.LocalPosition = new Vector3(0f, Cycle.Rise, 0f);
         // Leaning right tips the head towards +X, a turn about -Z.
-        Pose.LocalRotation = EulerMath.FromEuler(0f, 0f, -Cycle.Lean);
+        Pose.LocalRotation = EulerMath.FromEuler(0f, 0f, -(Cycle.Lean + Cycle.Shift));
     }
 
     static void Swing(Transform? limb, float degrees)

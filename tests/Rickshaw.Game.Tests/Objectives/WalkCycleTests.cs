@@ -63,15 +63,31 @@ public sealed class WalkCycleTests
         Assert.True(legs < 0.5f, $"the legs still swing {legs:F2} degrees at rest");
         Assert.Equal(0, strides);
         Assert.InRange(arms, 1f, 6f);
-        var lowest = float.MaxValue;
-        var highest = float.MinValue;
-        for (var t = 0f; t < 4f; t += Frame)
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        var (left, right) = (0f, 0f);
+        for (var t = 0f; t < 8f; t += Frame)
         {
             cycle.Advance(0f, 0f, Frame);
-            lowest = MathF.Min(lowest, cycle.Rise);
-            highest = MathF.Max(highest, cycle.Rise);
+            (lowest, highest) = (MathF.Min(lowest, cycle.Rise), MathF.Max(highest, cycle.Rise));
+            (left, right) = (MathF.Min(left, cycle.Shift), MathF.Max(right, cycle.Shift));
         }
         Assert.InRange(highest - lowest, 0.005f, 0.03f);
+        Assert.InRange(-left, 0.5f, 3f);
+        Assert.InRange(right, 0.5f, 3f);
+    }
+
+    [Fact]
+    public void AWalkingFigureDoesNotShiftItsWeightAsAStandingOneDoes()
+    {
+        var cycle = new WalkCycle();
+        var widest = 0f;
+        for (var t = 0f; t < 8f; t += Frame)
+        {
+            cycle.Advance(2f, 0f, Frame);
+            if (t > 1f)
+                widest = MathF.Max(widest, MathF.Abs(cycle.Shift));
+        }
+        Assert.True(widest < 0.05f, $"a walking figure rocks {widest:F2} degrees");
     }
 
     [Theory]
