@@ -8,7 +8,8 @@ namespace Rickshaw.Scenes.Farm;
 
 /// <summary>
 /// The still country of the farm: fields sown in rows, the barn's look, the pond with its reeds and
-/// the trees. Everything here is static; the trees stand on trunks a vehicle cannot drive through.
+/// the trees. Everything here is static; the trees stand on trunks a vehicle cannot drive through,
+/// and the cameras keep out of their leaves.
 /// </summary>
 public static class FarmCountry
 {
@@ -143,6 +144,12 @@ public static class FarmCountry
             var trunk = new SceneObject(runtime, "Tree Trunk", trees.Transform);
             trunk.Transform.Position = at + new Vector3(0f, 2f, 0f);
             trunk.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 4f, 0.6f);
+            // Nothing bumps into the leaves, but a camera backed into a tree must not look out from inside them.
+            var crown = new SceneObject(runtime, "Tree Crown", trees.Transform);
+            crown.Transform.Position = at + new Vector3(0f, 4.4f * scale, 0f);
+            var leaves = crown.AddComponent<BoxCollider>();
+            leaves.Size = new Vector3(3.6f, 4f, 3.6f) * scale;
+            leaves.CameraOnly = true;
         }
         var renderer = trees.AddComponent<MeshRenderer>();
         renderer.Mesh = b.ToMesh("trees");
