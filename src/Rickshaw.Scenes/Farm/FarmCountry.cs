@@ -35,12 +35,12 @@ public static class FarmCountry
     static readonly Rgba Leaves = new(52, 120, 52);
     static readonly Rgba DarkLeaves = new(40, 96, 44);
 
-    /// <summary>Where the trees stand: round the pond, behind the barn and along the fence, clear of the vehicles and the lane.</summary>
+    /// <summary>Where the trees stand: round the pond, behind the barn and along the fence, clear of the vehicles, the lane and the pastures.</summary>
     static readonly Vector3[] TreeSpots =
     [
         new(-78f, 0f, -40f), new(-74f, 0f, -66f), new(-50f, 0f, -68f), new(-60f, 0f, -8f), new(-58f, 0f, 8f),
-        new(-90f, 0f, 30f), new(-96f, 0f, 80f), new(-20f, 0f, 96f), new(20f, 0f, 98f), new(70f, 0f, 92f),
-        new(96f, 0f, 60f), new(95f, 0f, 5f), new(92f, 0f, -60f), new(60f, 0f, -95f), new(0f, 0f, -94f),
+        new(-67f, 0f, 28f), new(-67f, 0f, 82f), new(-20f, 0f, 96f), new(20f, 0f, 98f), new(70f, 0f, 92f),
+        new(96f, 0f, 60f), new(95f, 0f, 5f), new(92f, 0f, -40f), new(60f, 0f, -95f), new(0f, 0f, -94f),
         new(-40f, 0f, -96f), new(-96f, 0f, -90f),
     ];
 

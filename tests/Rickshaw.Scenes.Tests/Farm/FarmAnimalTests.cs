@@ -52,6 +52,26 @@ public sealed class FarmAnimalTests
     }
 
     [Fact]
+    public void NoTreeOrBarnStandsInAPenForTheAnimalsToWalkThrough()
+    {
+        var farm = new SceneDriver(SceneNames.Farm);
+        farm.Host.Step();
+        var trees = farm.Find(FarmCountry.TreesName).Transform;
+        var blockers = Enumerable.Range(0, trees.ChildCount).Select(trees.GetChild).Where(t => t.SceneObject.Name == "Tree Trunk")
+            .Select(t => (t.SceneObject.Name, t.Position, Half: 0.3f)).Append((FarmScene.BarnName, farm.Find(FarmScene.BarnName).Transform.Position, Half: 7f));
+        var pens = farm.Find(FarmAnimals.AnimalsName).GetComponentsInChildren<FarmAnimal>().Select(a => a.Pen).Distinct().ToArray();
+        Assert.NotEmpty(pens);
+        foreach (var pen in pens)
+        {
+            foreach (var (name, at, half) in blockers)
+            {
+                var clear = at.X + half < pen.MinX || at.X - half > pen.MaxX || at.Z + half < pen.MinZ || at.Z - half > pen.MaxZ;
+                Assert.True(clear, $"the {name} at {at} stands in the pen {pen}");
+            }
+        }
+    }
+
+    [Fact]
     public void AnAnimalPenBeyondTheFenceStillKeepsItsAnimalOnTheFarm()
     {
         var farm = new SceneDriver(SceneNames.Farm);
