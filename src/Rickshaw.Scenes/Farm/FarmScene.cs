@@ -34,6 +34,9 @@ public static class FarmScene
     public const string DriveControlsName = "Drive Controls";
     public const string BarnName = "Barn";
     public const string FenceName = "Farm Fence";
+    public const string FarmerFigureName = "Farmer Figure";
+
+    static readonly PersonLook FarmerLook = new(ModelPalette.Skins[0], new Rgba(60, 110, 170), ModelPalette.Trousers, ModelPalette.Hair);
 
     /// <summary>Half the side of the fenced square round the farm, metres.</summary>
     public const float FenceHalfSize = 110f;
@@ -101,6 +104,7 @@ public static class FarmScene
         (farmer.TractorTralliFuel, farmer.ThresherFuel, farmer.TractorFuel) = (gauges[0], gauges[1], gauges[2]);
 
         WheatSeller(runtime);
+        FarmAnimals.Build(runtime);
         // The farmer's camera and the driving camera take turns, so the screenshot keys live beside them.
         DeveloperTools.AttachScreenshotCamera(new SceneObject(runtime, "Developer Tools"));
         UiKit.Keys(UiKit.Button(runtime, HomeButtonName, ui, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(90f, 90f), "",
@@ -110,11 +114,7 @@ public static class FarmScene
     static void Country(Runtime runtime)
     {
         var ground = OpenCountry.Build(runtime, new Rgba(112, 162, 70));
-        var fields = new MeshBuilder();
-        foreach (var (x, z) in new[] { (40f, 40f), (40f, -30f), (-45f, 50f) })
-            fields.Paint(new Rgba(226, 196, 92)).Plane(new Vector3(x, 0.02f, z), 36f, 28f, 6, 6);
-        fields.Paint(new Rgba(150, 120, 80)).Plane(new Vector3(-30f, 0.03f, 0f), 5f, 90f);
-        UiKit.Model(runtime, "Fields", fields.ToMesh("fields"), ground.Transform, Vector3.Zero, isStatic: true);
+        FarmCountry.Build(runtime, ground.Transform);
         Fence(runtime);
     }
 
@@ -162,11 +162,8 @@ public static class FarmScene
         var roofBox = roof.AddComponent<BoxCollider>();
         roofBox.Size = new Vector3(10.6f, 3f, 14.6f);
         roofBox.CameraOnly = true;
-        var mesh = new MeshBuilder();
-        mesh.Paint(new Rgba(170, 50, 40)).Box(new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 14f));
-        mesh.Paint(new Rgba(90, 60, 50)).Wedge(new Vector3(0f, 7.5f, 0f), new Vector3(10.6f, 3f, 14.6f));
         var renderer = barn.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.ToMesh("barn");
+        renderer.Mesh = FarmCountry.Barn(new Vector3(10f, 6f, 14f));
         renderer.Static = true;
     }
 
@@ -180,8 +177,7 @@ public static class FarmScene
         var body = dude.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.FreezeRotation = true;
-        var figure = PersonFigure.Build(runtime, new PersonLook(ModelPalette.Skins[0], new Rgba(60, 110, 170), ModelPalette.Trousers, ModelPalette.Hair),
-            PersonPose.Standing, dude.Transform, "Farmer Figure");
+        var figure = WalkingFigure.Build(runtime, FarmerLook, dude.Transform, FarmerFigureName);
 
         var pivot = new SceneObject(runtime, "Camera Pivot", dude.Transform);
         pivot.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
@@ -269,7 +265,7 @@ public static class FarmScene
         volume.Center = new Vector3(0f, 1f, 0f);
         seller.AddComponent<SellWheatMan>().initialPosition = start.Transform;
         seller.AddComponent<WalkAlong>();
-        PersonFigure.Build(runtime, PersonLook.Passenger(2), PersonPose.Standing, seller.Transform, "Seller Figure");
+        WalkingFigure.Build(runtime, PersonLook.Passenger(2), seller.Transform, "Seller Figure");
         var sack = UiKit.Model(runtime, "Sack", new MeshBuilder().Paint(new Rgba(214, 190, 120)).Box(new Vector3(0.5f, 0.4f, 0.3f)).ToMesh("sack"),
             seller.Transform, new Vector3(0f, 1.85f, 0f));
         sack.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);

@@ -4,6 +4,7 @@ using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 
 namespace Rickshaw.Scenes.Farm;
@@ -28,7 +29,10 @@ public static class FarmVehicles
 {
     public const string ExitPointName = "Exit Point";
 
-    record struct Part(Vector3 Centre, Vector3 Size, Rgba Color);
+    /// <summary>How far below its mount a wheel rests with the vehicle standing on it, metres.</summary>
+    const float RestSag = 0.12f;
+
+    record struct Part(Vector3 Centre, Vector3 Size);
 
     record struct Axle(float Z, float HalfTrack, float Radius);
 
@@ -38,33 +42,29 @@ public static class FarmVehicles
     const float BrakingDeceleration = 5f;
     const float HandbrakeDeceleration = 3.5f;
 
-    static readonly Rgba TractorRed = new(196, 52, 40);
-    static readonly Rgba HarvesterGreen = new(60, 140, 70);
-    static readonly Rgba Cab = new(230, 230, 220);
-    static readonly Rgba Tyre = new(34, 34, 38);
-    static readonly Rgba Wood = new(150, 108, 66);
-    static readonly Rgba Steel = new(150, 150, 156);
 
     static Layout LayoutOf(FarmVehicleKind kind) => kind switch
     {
         FarmVehicleKind.Harvester => new Layout(3000f,
             [
-                new(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.2f, 4.4f), HarvesterGreen),
-                new(new Vector3(0f, 3.4f, 1.2f), new Vector3(1.6f, 1.2f, 1.6f), Cab),
-                new(new Vector3(0f, 0.9f, 3f), new Vector3(3.8f, 0.8f, 1.2f), Steel),
+                new(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.2f, 4.4f)),
+                new(new Vector3(0f, 3.4f, 1.2f), new Vector3(1.6f, 1.2f, 1.6f)),
+                new(new Vector3(0f, 0.9f, 3f), new Vector3(3.8f, 0.8f, 1.2f)),
             ],
             [new(1.3f, 1.25f, 0.8f), new(-1.6f, 1.05f, 0.5f)], new Vector3(0f, 3.05f, 1.2f), new Vector3(-2.4f, 0f, 1f)),
         FarmVehicleKind.TractorWithTrolley => new Layout(2100f,
             [
-                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
-                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
-                new(new Vector3(0f, 1.2f, -3.4f), new Vector3(1.9f, 0.9f, 3f), Wood),
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f)),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f)),
+                new(new Vector3(0f, 1.2f, -3.4f), new Vector3(1.9f, 0.9f, 3f)),
             ],
             [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f), new(-3.8f, 1f, 0.5f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
         _ => new Layout(1500f,
             [
-                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f), TractorRed),
-                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f), Cab),
+                new(new Vector3(0f, 1.15f, 0.4f), new Vector3(1.3f, 0.9f, 2.8f)),
+                new(new Vector3(0f, 2.15f, -0.5f), new Vector3(1.3f, 1.2f, 1.2f)),
+                // The loader's bucket ahead of the bonnet.
+                new(new Vector3(0f, 0.7f, 2.45f), new Vector3(1.7f, 0.6f, 0.6f)),
             ],
             [new(1.2f, 0.8f, 0.45f), new(-0.8f, 0.95f, 0.75f)], new Vector3(0f, 1.75f, -0.5f), new Vector3(-2f, 0f, 0f)),
     };
@@ -90,23 +90,28 @@ public static class FarmVehicles
             var box = new SceneObject(runtime, "Hull", root.Transform) { Tag = "Car Collider" };
             box.Transform.LocalPosition = part.Centre;
             box.AddComponent<BoxCollider>().Size = part.Size;
-            model.Paint(part.Color).Box(part.Centre, part.Size);
         }
+        FarmVehicleModels.Draw(model, kind);
         var wheels = layout.Axles.Length * 2;
         foreach (var axle in layout.Axles)
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                var mount = new Vector3(side * axle.HalfTrack, axle.Radius + 0.12f, axle.Z);
-                AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
-                model.Place(mount - new Vector3(0f, 0.12f, 0f), EulerMath.FromEuler(0f, 0f, 90f), Vector3.One)
-                    .Paint(Tyre).Cylinder(Vector3.Zero, axle.Radius, 0.35f, 12);
-                model.Place(Vector3.Zero);
+                var mount = new Vector3(side * axle.HalfTrack, axle.Radius + RestSag, axle.Z);
+                var wheel = AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
+                var tyre = UiKit.Model(runtime, "Tyre", FarmVehicleModels.WheelMesh(axle.Radius, big: axle.Radius > 0.6f), root.Transform,
+                    mount - new Vector3(0f, RestSag, 0f));
+                var shown = tyre.SceneObject.AddComponent<FarmWheelModel>();
+                shown.Wheel = wheel;
+                shown.Mount = mount;
             }
         }
         var look = new SceneObject(runtime, "Model", root.Transform).AddComponent<MeshRenderer>();
         look.Mesh = model.ToMesh(name);
         look.CastsBlobShadow = true;
+
+        if (kind == FarmVehicleKind.Harvester)
+            Reel(runtime, root);
 
         driver = PersonFigure.Build(runtime, PersonLook.Driver, PersonPose.Driving, root.Transform, name + " Driver");
         driver.Transform.LocalPosition = layout.Seat;
@@ -133,17 +138,24 @@ public static class FarmVehicles
         return controller;
     }
 
+    /// <summary>The harvester's reel, which turns while the harvester is driven.</summary>
+    static void Reel(Runtime runtime, SceneObject root)
+    {
+        var reel = UiKit.Model(runtime, "Reel", FarmVehicleModels.ReelMesh(), root.Transform, FarmVehicleModels.ReelAxle);
+        reel.SceneObject.AddComponent<ReelSpin>().Vehicle = root;
+    }
+
     /// <summary>The torque on each wheel of <paramref name="axles"/> that together hold back <paramref name="force"/> newtons.</summary>
     static float TorqueFor(float force, IEnumerable<Axle> axles) => force / axles.Sum(a => 2f / a.Radius);
 
-    static void AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
+    static WheelCollider AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
     {
         var wheelObject = new SceneObject(runtime, "Wheel", root.Transform) { Tag = "wheel" };
         wheelObject.Transform.LocalPosition = mount;
         var wheel = wheelObject.AddComponent<WheelCollider>();
         wheel.Radius = radius;
         wheel.SuspensionDistance = 0.2f;
-        // At rest the wheel sits 0.12 m below its mount, so the vehicle stands on the ground.
+        // At rest the wheel sits RestSag (0.12 m) below its mount, 0.08 m short of its full travel, so the vehicle stands on the ground.
         var spring = load * 9.81f / 0.08f;
         wheel.SuspensionSpring = spring;
         wheel.SuspensionDamper = 2f * 0.4f * MathF.Sqrt(spring * load);
@@ -151,5 +163,6 @@ public static class FarmVehicles
         wheel.SidewaysFriction = 1.1f;
         wheel.RollInfluence = 0.6f;
         wheel.Mass = 20f + 40f * radius;
+        return wheel;
     }
 }

@@ -29,7 +29,7 @@ public static class PersonFigure
     }
 
     /// <summary>A mesh whose lazily worked-out parts are worked out now, so that runtimes on other threads only read it.</summary>
-    static Mesh Shareable(Mesh mesh)
+    internal static Mesh Shareable(Mesh mesh)
     {
         _ = mesh.Bounds;
         return mesh;
@@ -41,13 +41,26 @@ public static class PersonFigure
         // Everything above the hips is the same in every pose; the hips are at height 0 here.
         var hips = pose == PersonPose.Standing ? 0.82f : 0.07f;
         Legs(b, look, pose, hips);
+        Trunk(b, look, hips);
+        Arms(b, look, pose, hips);
+        return b.ToMesh(pose == PersonPose.Standing ? "person standing" : "person seated");
+    }
+
+    /// <summary>Hips, body, neck and head above hips at height <paramref name="hips"/>: the part that never bends.</summary>
+    internal static void Trunk(MeshBuilder b, PersonLook look, float hips)
+    {
         b.Paint(look.Trousers).Box(new Vector3(0f, hips + 0.04f, 0f), new Vector3(0.34f, 0.16f, 0.22f));
         b.Paint(look.Shirt).Frustum(new Vector3(0f, hips + 0.33f, 0f), 0.17f, 0.21f, 0.45f, 8);
         b.Paint(look.Skin).Cylinder(new Vector3(0f, hips + 0.59f, 0f), 0.05f, 0.08f, 6);
         b.Paint(look.Skin).Sphere(new Vector3(0f, hips + 0.72f, 0.01f), 0.11f, 5, 8);
         b.Paint(look.Hair).Sphere(new Vector3(0f, hips + 0.76f, -0.015f), 0.1f, 4, 8);
-        Arms(b, look, pose, hips);
-        return b.ToMesh(pose == PersonPose.Standing ? "person standing" : "person seated");
+    }
+
+    /// <summary>An arm from <paramref name="shoulder"/> to <paramref name="hand"/>: sleeve to the elbow, bare below.</summary>
+    internal static void Arm(MeshBuilder b, PersonLook look, Vector3 shoulder, Vector3 hand)
+    {
+        Limb(b, look.Shirt, shoulder, Vector3.Lerp(shoulder, hand, 0.5f), 0.05f);
+        Limb(b, look.Skin, Vector3.Lerp(shoulder, hand, 0.5f), hand, 0.042f);
     }
 
     static void Legs(MeshBuilder b, PersonLook look, PersonPose pose, float hips)
@@ -80,8 +93,7 @@ public static class PersonFigure
                 PersonPose.Seated => new Vector3(side * 0.16f, hips + 0.12f, 0.3f),
                 _ => new Vector3(side * 0.26f, hips + 0.26f, 0.44f),
             };
-            Limb(b, look.Shirt, shoulder, Vector3.Lerp(shoulder, hand, 0.5f), 0.05f);
-            Limb(b, look.Skin, Vector3.Lerp(shoulder, hand, 0.5f), hand, 0.042f);
+            Arm(b, look, shoulder, hand);
         }
     }
 
