@@ -4,6 +4,7 @@ using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Flight;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Flying;
@@ -268,21 +269,26 @@ public sealed class FlyingScenesTests
 
     /// <summary>
     /// Flies as a player with the keyboard would: banks toward the side the beacon pointer
-    /// shows, keeps the height it started at with the nose, and nothing more.
+    /// shows, climbs or dives as far as the pointer stands above or below its resting place, and
+    /// nothing more.
     /// </summary>
     static string FlyByThePointer(SceneDriver game, float seconds)
     {
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         var pointer = game.Find<BeaconPointer>(FlyingLevelScene.BeaconPointerName);
         var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
-        var height = aircraft.Transform.Position.Y;
         for (var frame = 0; frame < seconds * 60f; frame++)
         {
             var t = aircraft.Transform;
-            var wantBank = 45f * pointer.Marker!.AnchoredPosition.X / pointer.Travel;
+            var wantBank = 60f * pointer.Marker!.AnchoredPosition.X / pointer.Travel;
+            // A target that has slipped behind close by is out of turning reach: fly on level to come round again wider.
+            var to = pointer.Target - t.Position;
+            if (Vector3.Dot(to, t.Forward) < 0f && new Vector2(to.X, to.Z).Length() < 450f)
+                wantBank = 0f;
             var bank = MathF.Asin(Math.Clamp(-t.Right.Y, -1f, 1f)) * 180f / MathF.PI;
-            var climb = MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
-            var wantClimb = Math.Clamp((height - t.Position.Y) * 0.5f, -8f, 8f);
+            var velocity = aircraft.Body!.Velocity;
+            var climb = MathF.Asin(Math.Clamp(velocity.Y / MathF.Max(1f, velocity.Length()), -1f, 1f)) * 180f / MathF.PI;
+            var wantClimb = 8f * pointer.Climb;
             Hold(game, Key.RightArrow, bank < wantBank - 4f);
             Hold(game, Key.LeftArrow, bank > wantBank + 4f);
             Hold(game, Key.UpArrow, climb < wantClimb - 2f);
@@ -316,7 +322,7 @@ public sealed class FlyingScenesTests
             game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
             game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
             Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
-            var result = FlyByThePointer(game, 90f);
+            var result = FlyByThePointer(game, 150f);
             Assert.True(result == "complete", $"{AircraftCatalog.Kinds[kind].Name} on level {level + 1}: {result}");
         }
     }
@@ -343,6 +349,60 @@ public sealed class FlyingScenesTests
             Assert.False(aircraft.HasCrashed, $"{AircraftCatalog.Kinds[kind].Name} crashed on level {level + 1}");
             Assert.False(stalled, $"{AircraftCatalog.Kinds[kind].Name} stalled on level {level + 1}");
             Assert.True(aircraft.Transform.Position.Y > 30f, $"{AircraftCatalog.Kinds[kind].Name} sank to {aircraft.Transform.Position.Y} on level {level + 1}");
+        }
+    }
+
+    /// <summary>Left alone from the start, the first level is not flown: its beacon lies off the nose and above the start.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LevelOneIsNotCompletedWithoutInput(int kind)
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(0);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
+        for (var i = 0; i < 60 * 60 && !complete.ActiveSelf; i++)
+            game.Host.Step();
+        Assert.False(complete.ActiveSelf);
+        var course = FlyingCourses.All[0];
+        var bearing = MathF.Atan2(course.Destination.X - course.Start.X, course.Destination.Z - course.Start.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(bearing) > 30f, $"the beacon lies {bearing:0} degrees off the start heading");
+        Assert.True(course.Destination.Y - course.Start.Y > 30f, "the beacon floats no higher than the start");
+    }
+
+    /// <summary>On screens of several shapes the view of the sky starts below the instruments, and every ring shows inside the view.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void TheInstrumentsNeverCoverARing(int width, int height)
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Runtime.Ui.ScreenWidth = width;
+        game.Runtime.Ui.ScreenHeight = height;
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(0);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        game.Run(0.5f);
+        var instruments = game.Find<UiRect>(FlyingLevelScene.InstrumentsName).ScreenRect;
+        var camera = Camera.Main(game.Runtime)!;
+        var (x, y, w, h) = camera.PixelRect(width, height);
+        Assert.True(instruments.Bottom <= y, $"the instruments reach down to {instruments.Bottom}, the view starts at {y}");
+        Assert.True(instruments.Width >= width - 1f, "the instrument band leaves a gap at a side");
+        Assert.Equal((0, width, height), (x, w, y + h));
+        // Turned to look at each ring from close by, the ring lands inside the view.
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        foreach (var ring in FlyingCourses.All[0].Rings)
+        {
+            aircraft.Transform.Position = ring - new Vector3(0f, 0f, 60f);
+            game.Find<Rickshaw.Scenes.Kit.ChaseCamera>("Main Camera").JumpBehind();
+            game.Host.Step();
+            var onScreen = camera.WorldToScreenPoint(ring, width, height);
+            Assert.True(onScreen.Z > 0f && onScreen.Y >= y, $"ring at {onScreen} for a view from {y}");
         }
     }
 }
