@@ -42,7 +42,8 @@ public sealed class BeaconPointer : Behaviour
     static readonly Picture Pin = Picture.Of(PictureShape.MapPin);
     static readonly Picture TurnLeft = Picture.Of(PictureShape.ArrowLeft);
     static readonly Picture TurnRight = Picture.Of(PictureShape.ArrowRight);
-    static readonly Rgba Flown = new(90, 230, 90);
+    public static readonly Rgba ToFly = new(250, 110, 40);
+    public static readonly Rgba Flown = new(90, 230, 90);
 
     float restingY = float.NaN;
 

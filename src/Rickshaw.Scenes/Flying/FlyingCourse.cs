@@ -101,36 +101,45 @@ public static class FlyingCourses
         return points;
     }
 
-    /// <summary>
-    /// Tall hills in two rows beside the route's middle legs, their tops well above the rings, so
-    /// the way runs along a valley floor. The first and last legs stay open, and so do the bends,
-    /// where a fast aircraft swings wide.
-    /// </summary>
-    const float BendRoom = 220f;
+    /// <summary>Metres kept clear round each ring where the route bends, for a fast aircraft swinging wide.</summary>
+    const float BendRoom = 130f;
 
+    /// <summary>
+    /// Tall hills in two unbroken rows beside the route's middle legs, their tops well above the
+    /// rings, so the way runs along a valley floor <paramref name="width"/> wide. The first and
+    /// last legs stay open, and so does the ground round each bend.
+    /// </summary>
     static void Valley(List<Hill> hills, List<Vector3> points, float width)
     {
         for (var k = 1; k < points.Count - 2; k++)
         {
             var from = Flat(points[k]);
-            var to = Flat(points[k + 1]);
-            var along = to - from;
-            var across = Vector2.Normalize(new Vector2(along.Y, -along.X));
-            var height = MathF.Max(points[k].Y, points[k + 1].Y);
-            var radius = (height + 50f) / 0.65f;
+            var along = Flat(points[k + 1]) - from;
             var length = along.Length();
-            // The wall's foot keeps BendRoom clear of each bend.
-            for (var d = radius + BendRoom; d <= length - radius - BendRoom + 1f; d += radius)
+            var across = Vector2.Normalize(new Vector2(along.Y, -along.X));
+            var radius = (MathF.Max(points[k].Y, points[k + 1].Y) + 50f) / 0.65f;
+            // The dome's foot on the ground reaches 0.94 of its radius from its centre.
+            var offset = width * 0.5f + 0.94f * radius;
+            for (var d = 0f; d <= length; d += 0.8f * radius)
             {
-                var centre = from + along * (d / length);
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    var hill = new Hill(centre + across * side * (width * 0.5f + radius), radius);
-                    if (ClearOfTheStart(hill, points[0]))
+                    var hill = new Hill(from + along * (d / length) + across * (side * offset), radius);
+                    if (ClearOfTheStart(hill, points[0]) && DistanceToRoute(hill.Centre, points) > offset - 1f && ClearOfTheBends(hill, points))
                         hills.Add(hill);
                 }
             }
         }
+    }
+
+    static bool ClearOfTheBends(Hill hill, List<Vector3> points)
+    {
+        for (var k = 1; k < points.Count - 1; k++)
+        {
+            if (Vector2.Distance(hill.Centre, Flat(points[k])) < hill.Radius + BendRoom)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Hills scattered about the way, never on it, on the start or within reach of the destination.</summary>

@@ -115,6 +115,7 @@ public static class FlyingLevelScene
             for (var r = 0; r < rings.Length; r++)
             {
                 var ring = UiKit.Model(runtime, "Ring " + (r + 1), gateMesh, items.Transform, course.Rings[r]);
+                ring.Tint = BeaconPointer.ToFly;
                 var from = r == 0 ? course.Start : course.Rings[r - 1];
                 ring.Transform.LookAt(ring.Transform.Position + new Vector3(course.Rings[r].X - from.X, 0f, course.Rings[r].Z - from.Z));
                 rings[r] = ring;
@@ -149,7 +150,8 @@ public static class FlyingLevelScene
 
     static Mesh Gate()
     {
-        var b = new MeshBuilder().Paint(new Rgba(250, 110, 40));
+        // White, so that the tint alone gives its colour: orange to fly, green once flown.
+        var b = new MeshBuilder().Paint(Rgba.White);
         for (var k = 0; k < 12; k++)
         {
             var angle = k * MathF.PI / 6f;
