@@ -11,9 +11,13 @@ public readonly record struct Hill(Vector2 Centre, float Radius)
     public float Top => 0.65f * Radius;
 }
 
+/// <summary>A runway a level ends on: its middle on the ground, the heading it is landed along (degrees), its length and width in metres.</summary>
+public sealed record LandingStrip(Vector3 Centre, float Heading, float Length, float Width);
+
 /// <summary>
 /// One flying level: where the flight starts, the rings that show the way in the order they are
-/// flown, where the destination floats, and the hills of its map, with the map's colours.
+/// flown, where the destination floats (or, with a <see cref="Strip"/>, the point of the runway
+/// to land on), and the hills of its map, with the map's colours.
 /// </summary>
 public sealed record FlyingCourse(
     string Title,
@@ -24,7 +28,8 @@ public sealed record FlyingCourse(
     float DestinationRadius,
     IReadOnlyList<Hill> Hills,
     Rgba Ground,
-    Rgba HillColor);
+    Rgba HillColor,
+    LandingStrip? Strip = null);
 
 /// <summary>
 /// The ten flying levels, by level index. The first teaches a turn and a climb; then the turns
@@ -42,7 +47,12 @@ public static class FlyingCourses
     readonly record struct Leg(float Turn, float Length, float Height);
 
     /// <summary>A level's plan: its title, start height, legs, whether its way runs in a valley, and how many hills stand about.</summary>
-    sealed record Plan(string Title, float StartHeight, Leg[] Legs, float ValleyWidth, int LooseHills, float DestinationRadius);
+    sealed record Plan(string Title, float StartHeight, Leg[] Legs, float ValleyWidth, int LooseHills, float DestinationRadius, bool Lands = false);
+
+    /// <summary>Metres of a landing strip's runway; the way leads to a third of the way along it.</summary>
+    public const float StripLength = 420f;
+
+    public const float StripWidth = 36f;
 
     static readonly Plan[] Plans =
     [
@@ -54,8 +64,10 @@ public static class FlyingCourses
         new("Winding valley", 80f, [new(-20f, 300f, 65f), new(30f, 500f, 55f), new(-40f, 500f, 55f), new(30f, 400f, 70f)], 280f, 12, 12f),
         new("High pass", 70f, [new(0f, 300f, 110f), new(30f, 450f, 150f), new(-30f, 450f, 100f), new(-30f, 450f, 60f)], 270f, 14, 11f),
         new("Down the gorge", 110f, [new(25f, 350f, 90f), new(-35f, 500f, 60f), new(35f, 500f, 45f), new(-30f, 450f, 45f), new(0f, 300f, 60f)], 260f, 14, 10f),
-        new("Long valley", 80f, [new(-30f, 350f, 70f), new(40f, 550f, 55f), new(-40f, 550f, 50f), new(40f, 550f, 55f), new(-20f, 400f, 80f)], 260f, 16, 10f),
-        new("Mountain run", 90f, [new(30f, 400f, 120f), new(-40f, 550f, 150f), new(35f, 550f, 75f), new(-40f, 550f, 50f), new(30f, 500f, 55f), new(0f, 300f, 70f)], 250f, 18, 9f),
+        new("Valley landing", 80f, [new(-30f, 350f, 70f), new(40f, 550f, 55f), new(-40f, 550f, 50f), new(0f, 300f, 40f), new(25f, 350f, 0f)], 260f, 16, 10f,
+            Lands: true),
+        new("Mountain landing", 90f, [new(30f, 400f, 120f), new(-40f, 550f, 150f), new(35f, 550f, 75f), new(-40f, 550f, 50f), new(30f, 350f, 40f),
+            new(0f, 350f, 0f)], 250f, 18, 9f, Lands: true),
     ];
 
     public static readonly IReadOnlyList<FlyingCourse> All = Build();
@@ -70,8 +82,8 @@ public static class FlyingCourses
 
     static FlyingCourse Course(int level, Plan plan)
     {
-        var start = new Vector3(0f, plan.StartHeight, 0f);
-        var points = Route(start, plan.Legs);
+        var points = Centred(Route(new Vector3(0f, plan.StartHeight, 0f), plan.Legs));
+        var start = points[0];
         // A ring ends every leg but the last, whose end is the destination.
         var rings = points.Skip(1).Take(points.Count - 2).ToArray();
         var hills = new List<Hill>();
@@ -79,7 +91,29 @@ public static class FlyingCourses
             Valley(hills, points, plan.ValleyWidth);
         LooseHills(hills, level, points, plan.LooseHills);
         return new FlyingCourse($"Level {level + 1}: {plan.Title}", start, 0f, rings, points[^1], plan.DestinationRadius, hills,
-            Grounds[level % Grounds.Length], HillColors[level % HillColors.Length]);
+            Grounds[level % Grounds.Length], HillColors[level % HillColors.Length], plan.Lands ? Strip(points[^2], points[^1]) : null);
+    }
+
+    /// <summary>The runway along the last leg, the leg's end a third of the way down it.</summary>
+    static LandingStrip Strip(Vector3 from, Vector3 aim)
+    {
+        var along = Vector3.Normalize(new Vector3(aim.X - from.X, 0f, aim.Z - from.Z));
+        var heading = MathF.Atan2(along.X, along.Z) / EulerMath.DegToRad;
+        return new LandingStrip(aim + along * (StripLength / 6f), heading, StripLength, StripWidth);
+    }
+
+    /// <summary>The route moved over the ground so that its middle lies at the middle of the map, where the ground is.</summary>
+    static List<Vector3> Centred(List<Vector3> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, Flat(p));
+            max = Vector2.Max(max, Flat(p));
+        }
+        var middle = (min + max) * 0.5f;
+        return points.ConvertAll(p => new Vector3(p.X - middle.X, p.Y, p.Z - middle.Y));
     }
 
     /// <summary>How much longer every leg is flown than its plan says: room for the fastest aircraft to turn onto the next ring.</summary>
@@ -159,7 +193,7 @@ public static class FlyingCourses
             var centre = from + along * random.Range(0f, 1f) + across * random.Range(-320f, 320f);
             var radius = random.Range(25f, 50f + 5f * level);
             if (DistanceToRoute(centre, points) < radius + 110f || Vector2.Distance(centre, first) < radius + 150f
-                || Vector2.Distance(centre, last) < radius + 120f || !ClearOfTheStart(new Hill(centre, radius), points[0]))
+                || Vector2.Distance(centre, last) < radius + StripLength || !ClearOfTheStart(new Hill(centre, radius), points[0]))
                 continue;
             hills.Add(new Hill(centre, radius));
         }

@@ -124,19 +124,11 @@ public static class FlyingLevelScene
                 currentRings = rings;
             var destination = new SceneObject(runtime, DestinationName, items.Transform);
             destination.Transform.Position = course.Destination;
-            // The whole beacon column is the goal: from behind the aircraft a player judges where the
-            // column stands, not at what height its centre floats.
-            const float columnHeight = BeaconBelow + BeaconAbove;
-            var column = new Vector3(0f, BeaconAbove - columnHeight * 0.5f, 0f);
-            var volume = destination.AddComponent<CapsuleCollider>();
-            volume.Radius = course.DestinationRadius;
-            volume.Height = columnHeight;
-            volume.Center = column;
-            volume.IsTrigger = true;
             destination.AddComponent<DestinationManager>().Tag = "Player";
-            var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, column);
-            beacon.Transform.LocalScale = new Vector3(course.DestinationRadius, columnHeight, course.DestinationRadius);
-            beacon.Material = beaconMaterial;
+            if (course.Strip is { } strip)
+                Runway(runtime, destination, strip, beaconMesh, beaconMaterial);
+            else
+                Column(runtime, destination, course.DestinationRadius, beaconMesh, beaconMaterial);
             items.SetActive(false);
             setup.levelItems[i] = items;
 
@@ -146,6 +138,57 @@ public static class FlyingLevelScene
             setup.playerPositions[i] = start;
         }
         return currentRings;
+    }
+
+    /// <summary>
+    /// The floating beacon column: the whole column is the goal, since from behind the aircraft a
+    /// player judges where the column stands, not at what height its centre floats.
+    /// </summary>
+    static void Column(Runtime runtime, SceneObject destination, float radius, Mesh beaconMesh, Material beaconMaterial)
+    {
+        const float columnHeight = BeaconBelow + BeaconAbove;
+        var column = new Vector3(0f, BeaconAbove - columnHeight * 0.5f, 0f);
+        var volume = destination.AddComponent<CapsuleCollider>();
+        volume.Radius = radius;
+        volume.Height = columnHeight;
+        volume.Center = column;
+        volume.IsTrigger = true;
+        var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, column);
+        beacon.Transform.LocalScale = new Vector3(radius, columnHeight, radius);
+        beacon.Material = beaconMaterial;
+    }
+
+    /// <summary>Wheels this close to the runway count as down on it.</summary>
+    const float TouchdownHeight = 1.5f;
+
+    /// <summary>
+    /// A runway on the ground with a centre line and two short beacons at its near end; the goal
+    /// is a thin volume over the whole runway that only wheels on (or all but on) the surface reach.
+    /// </summary>
+    static void Runway(Runtime runtime, SceneObject destination, LandingStrip strip, Mesh beaconMesh, Material beaconMaterial)
+    {
+        var runway = new SceneObject(runtime, "Runway", destination.Transform.Parent);
+        runway.Transform.Position = new Vector3(strip.Centre.X, 0f, strip.Centre.Z);
+        runway.Transform.EulerAngles = new Vector3(0f, strip.Heading, 0f);
+        var b = new MeshBuilder().Paint(new Rgba(70, 72, 78)).Box(new Vector3(0f, 0.05f, 0f), new Vector3(strip.Width, 0.1f, strip.Length));
+        b.Paint(Rgba.White);
+        for (var z = -strip.Length * 0.5f + 20f; z < strip.Length * 0.5f - 20f; z += 30f)
+            b.Box(new Vector3(0f, 0.12f, z + 7.5f), new Vector3(0.8f, 0.04f, 15f));
+        UiKit.Model(runtime, "Runway Surface", b.ToMesh("runway"), runway.Transform, Vector3.Zero, isStatic: true);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = UiKit.Model(runtime, "Runway Beacon", beaconMesh, runway.Transform,
+                new Vector3(side * (strip.Width * 0.5f + 3f), 10f, -strip.Length * 0.5f));
+            post.Transform.LocalScale = new Vector3(2.5f, 20f, 2.5f);
+            post.Material = beaconMaterial;
+        }
+        // The goal lies along the runway, from just under the surface to touchdown height.
+        destination.Transform.Position = new Vector3(strip.Centre.X, 0f, strip.Centre.Z);
+        destination.Transform.EulerAngles = new Vector3(0f, strip.Heading, 0f);
+        var volume = destination.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(strip.Width, TouchdownHeight + 1f, strip.Length);
+        volume.Center = new Vector3(0f, (TouchdownHeight - 1f) * 0.5f, 0f);
+        volume.IsTrigger = true;
     }
 
     static Mesh Gate()

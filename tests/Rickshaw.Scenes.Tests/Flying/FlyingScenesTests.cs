@@ -405,4 +405,28 @@ public sealed class FlyingScenesTests
             Assert.True(onScreen.Z > 0f && onScreen.Y >= y, $"ring at {onScreen} for a view from {y}");
         }
     }
+
+    /// <summary>The last levels end on a runway: a pass over it is not enough, the wheels have to come down onto it.</summary>
+    [Theory]
+    [InlineData(8, 0.5f, true)]
+    [InlineData(8, 6f, false)]
+    [InlineData(9, 0.5f, true)]
+    [InlineData(9, 12f, false)]
+    public void TheLandingLevelsEndOnlyWithTheWheelsOnTheRunway(int level, float height, bool completes)
+    {
+        var strip = FlyingCourses.All[level].Strip!;
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var heading = Quaternion.CreateFromYawPitchRoll(strip.Heading * EulerMath.DegToRad, 0f, 0f);
+        var along = Vector3.Transform(Vector3.UnitZ, heading);
+        aircraft.Transform.Position = strip.Centre - along * (strip.Length * 0.45f) + new Vector3(0f, height, 0f);
+        aircraft.Transform.Rotation = heading;
+        aircraft.Body!.Velocity = along * 26f;
+        aircraft.Body.AngularVelocity = Vector3.Zero;
+        game.Run(1f);
+        Assert.Equal(completes, game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!.ActiveSelf);
+        Assert.False(aircraft.HasCrashed);
+    }
 }
