@@ -67,8 +67,8 @@ public sealed record AircraftDesign
     /// <summary>Throttle change per second while a throttle control is held.</summary>
     public float ThrottleRate { get; init; } = 0.5f;
 
-    /// <summary>A touch faster than this (m/s) is a crash.</summary>
-    public float CrashSpeed { get; init; } = 22f;
+    /// <summary>A touch faster than this (m/s) is a crash; a gentle touch at any speed up to it, on level ground, is a landing.</summary>
+    public float CrashSpeed { get; init; } = 55f;
 
     /// <summary>A touch sinking faster than this (m/s) is a crash.</summary>
     public float CrashSinkRate { get; init; } = 4f;

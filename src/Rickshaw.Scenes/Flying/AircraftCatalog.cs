@@ -20,10 +20,10 @@ public static class AircraftCatalog
             new AircraftDesign { Mass = 750f, WingArea = 15f, StallAngle = 16f, AutoLevel = 0.8f }, Trainer),
         new("Stork", "A biplane with two wings.\nFloats slowly, needs a steady hand.",
             new AircraftDesign { Mass = 650f, MaxThrust = 4200f, ThrustFadeSpeed = 70f, WingArea = 20f, WingIncidence = 5f, ZeroLiftDrag = 0.08f,
-                RollRate = 85f, AutoLevel = 0.15f, StartSpeed = 34.5f }, Biplane),
+                RollRate = 85f, AutoLevel = 0.15f, StartSpeed = 34.5f, CrashSpeed = 45f }, Biplane),
         new("Falcon", "A small jet: fast and heavy.\nKeep the speed up; it holds any bank.",
             new AircraftDesign { Mass = 1800f, MaxThrust = 12000f, ThrustFadeSpeed = 110f, WingArea = 20f, LiftSlope = 4.5f, StallAngle = 13f,
-                WingIncidence = 4.8f, ZeroLiftDrag = 0.06f, PitchRate = 50f, RollRate = 90f, ControlSpeed = 45f, StartSpeed = 62f }, Jet),
+                WingIncidence = 4.8f, ZeroLiftDrag = 0.06f, PitchRate = 50f, RollRate = 90f, ControlSpeed = 45f, StartSpeed = 62f, CrashSpeed = 75f, CrashSinkRate = 5f }, Jet),
     ];
 
     /// <summary>The aircraft stored under "selectedJET"; the trainer for a value out of range.</summary>

@@ -64,7 +64,7 @@ public static class FlyingLevelScene
         game.levelCompleteSound = ClipSynth.SuccessJingle();
         game.levelFailSound = ClipSynth.FailureSting();
         var setup = new SceneObject(runtime, SetupName).AddComponent<PlayerPositionManager>();
-        var rings = BuildLevels(runtime, setup, PlayerPositionManager.currentLevel);
+        var rings = BuildLevels(runtime, setup, game, PlayerPositionManager.currentLevel);
 
         var kind = AircraftCatalog.Chosen(runtime.Settings.GetInt(StoredKeys.SelectedJet));
         var aircraft = BuildAircraft(runtime, kind);
@@ -91,7 +91,7 @@ public static class FlyingLevelScene
     }
 
     /// <summary>Builds every level's map, content and start point; returns the ring models of level <paramref name="current"/>.</summary>
-    static MeshRenderer?[] BuildLevels(Runtime runtime, PlayerPositionManager setup, int current)
+    static MeshRenderer?[] BuildLevels(Runtime runtime, PlayerPositionManager setup, GameManager game, int current)
     {
         var currentRings = Array.Empty<MeshRenderer?>();
         var courses = FlyingCourses.All;
@@ -124,7 +124,10 @@ public static class FlyingLevelScene
                 currentRings = rings;
             var destination = new SceneObject(runtime, DestinationName, items.Transform);
             destination.Transform.Position = course.Destination;
-            destination.AddComponent<DestinationManager>().Tag = "Player";
+            // Set here as well as found at its start: a runway's goal wakes with the aircraft already inside it.
+            var goal = destination.AddComponent<DestinationManager>();
+            goal.Tag = "Player";
+            goal.mGameManager = game;
             if (course.Strip is { } strip)
                 Runway(runtime, destination, strip, beaconMesh, beaconMaterial);
             else
@@ -158,12 +161,9 @@ public static class FlyingLevelScene
         beacon.Material = beaconMaterial;
     }
 
-    /// <summary>Wheels this close to the runway count as down on it.</summary>
-    const float TouchdownHeight = 1.5f;
-
     /// <summary>
     /// A runway on the ground with a centre line and two short beacons at its near end; the goal
-    /// is a thin volume over the whole runway that only wheels on (or all but on) the surface reach.
+    /// over it wakes only once the aircraft is down on its wheels there (<see cref="RunwayTouchdown"/>).
     /// </summary>
     static void Runway(Runtime runtime, SceneObject destination, LandingStrip strip, Mesh beaconMesh, Material beaconMaterial)
     {
@@ -182,13 +182,17 @@ public static class FlyingLevelScene
             post.Transform.LocalScale = new Vector3(2.5f, 20f, 2.5f);
             post.Material = beaconMaterial;
         }
-        // The goal lies along the runway, from just under the surface to touchdown height.
+        // The goal lies along the runway and wakes once the wheels are down on it.
         destination.Transform.Position = new Vector3(strip.Centre.X, 0f, strip.Centre.Z);
         destination.Transform.EulerAngles = new Vector3(0f, strip.Heading, 0f);
         var volume = destination.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(strip.Width, TouchdownHeight + 1f, strip.Length);
-        volume.Center = new Vector3(0f, (TouchdownHeight - 1f) * 0.5f, 0f);
+        volume.Size = new Vector3(strip.Width, 6f, strip.Length);
         volume.IsTrigger = true;
+        destination.SetActive(false);
+        var touchdown = runway.AddComponent<RunwayTouchdown>();
+        touchdown.Goal = destination;
+        touchdown.Length = strip.Length;
+        touchdown.Width = strip.Width;
     }
 
     static Mesh Gate()

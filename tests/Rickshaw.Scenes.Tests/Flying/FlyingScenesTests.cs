@@ -15,6 +15,12 @@ public sealed class FlyingScenesTests
 {
     static void FlyIntoTheBeacon(SceneDriver game)
     {
+        var current = PlayerPositionManager.currentLevel;
+        if (current >= 0 && current < FlyingCourses.Count && FlyingCourses.All[current].Strip is { } strip)
+        {
+            RollOntoTheRunway(game, strip, 0.5f, 0f);
+            return;
+        }
         var destination = game.Find(FlyingLevelScene.DestinationName).Transform.Position;
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         aircraft.Transform.Position = destination - new Vector3(0f, 0f, 40f);
@@ -289,13 +295,19 @@ public sealed class FlyingScenesTests
             var velocity = aircraft.Body!.Velocity;
             var climb = MathF.Asin(Math.Clamp(velocity.Y / MathF.Max(1f, velocity.Length()), -1f, 1f)) * 180f / MathF.PI;
             var wantClimb = 8f * pointer.Climb;
+            // Near the ground the descent flattens out and the wings come level, as a player watching the height would.
+            if (t.Position.Y < 10f)
+            {
+                wantClimb = MathF.Max(wantClimb, -1.5f);
+                wantBank = Math.Clamp(wantBank, -8f, 8f);
+            }
             Hold(game, Key.RightArrow, bank < wantBank - 4f);
             Hold(game, Key.LeftArrow, bank > wantBank + 4f);
             Hold(game, Key.UpArrow, climb < wantClimb - 2f);
             Hold(game, Key.DownArrow, climb > wantClimb + 2f);
             game.Host.Step();
             if (aircraft.HasCrashed)
-                return "crashed";
+                return $"crashed at {t.Position}, {string.Join("|", game.Log.Texts.Where(l => l.Contains("crashed")))}";
             if (complete.ActiveSelf)
                 return "complete";
         }
@@ -406,27 +418,36 @@ public sealed class FlyingScenesTests
         }
     }
 
-    /// <summary>The last levels end on a runway: a pass over it is not enough, the wheels have to come down onto it.</summary>
-    [Theory]
-    [InlineData(8, 0.5f, true)]
-    [InlineData(8, 6f, false)]
-    [InlineData(9, 0.5f, true)]
-    [InlineData(9, 12f, false)]
-    public void TheLandingLevelsEndOnlyWithTheWheelsOnTheRunway(int level, float height, bool completes)
+    /// <summary>Puts the aircraft over the near end of the runway at <paramref name="height"/>, flying along it, and flies on for 1.5 s.</summary>
+    static void RollOntoTheRunway(SceneDriver game, LandingStrip strip, float height, float climb)
     {
-        var strip = FlyingCourses.All[level].Strip!;
-        var game = new SceneDriver(SceneNames.Levels);
-        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
-        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         var heading = Quaternion.CreateFromYawPitchRoll(strip.Heading * EulerMath.DegToRad, 0f, 0f);
         var along = Vector3.Transform(Vector3.UnitZ, heading);
         aircraft.Transform.Position = strip.Centre - along * (strip.Length * 0.45f) + new Vector3(0f, height, 0f);
         aircraft.Transform.Rotation = heading;
-        aircraft.Body!.Velocity = along * 26f;
+        aircraft.Body!.Velocity = along * 30f + new Vector3(0f, climb, 0f);
         aircraft.Body.AngularVelocity = Vector3.Zero;
-        game.Run(1f);
-        Assert.Equal(completes, game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!.ActiveSelf);
-        Assert.False(aircraft.HasCrashed);
+        game.Run(1.5f);
+    }
+
+    /// <summary>The last levels end on a runway: a pass over it is not enough, the wheels have to come down onto it.</summary>
+    [Theory]
+    [InlineData(8, 0.5f, 0f, "complete")]
+    [InlineData(8, 6f, 0f, "flying")]
+    [InlineData(8, 6f, -8f, "crashed")]
+    [InlineData(9, 0.5f, 0f, "complete")]
+    [InlineData(9, 12f, 0f, "flying")]
+    public void TheLandingLevelsEndOnlyWithTheWheelsDownGentlyOnTheRunway(int level, float height, float climb, string outcome)
+    {
+        var strip = FlyingCourses.All[level].Strip!;
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        RollOntoTheRunway(game, strip, height, climb);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!.ActiveSelf;
+        Assert.True(outcome == (aircraft.HasCrashed ? "crashed" : complete ? "complete" : "flying"), $"{outcome}: crashed {aircraft.HasCrashed}, complete {complete}, at {aircraft.Transform.Position}");
+        Assert.False(aircraft.HasCrashed && complete, "a crash finished the level");
     }
 }
