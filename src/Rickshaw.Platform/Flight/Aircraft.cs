@@ -95,15 +95,19 @@ public sealed class Aircraft : Behaviour
     {
         if (HasCrashed)
             return;
-        var upright = Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.8f;
-        if (speedBeforeTouch <= Design.CrashSpeed && sinkBeforeTouch <= Design.CrashSinkRate && upright && LevelGroundUnder())
+        var why = speedBeforeTouch > Design.CrashSpeed ? "too fast"
+            : sinkBeforeTouch > Design.CrashSinkRate ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sinking {sinkBeforeTouch:0.0} m/s")
+            : Vector3.Dot(Transform.Up, Vector3.UnitY) <= 0.8f ? "not on its wheels"
+            : !LevelGroundUnder() ? "not on level ground"
+            : null;
+        if (why == null)
         {
             HasTouchedDown = true;
             return;
         }
         HasCrashed = true;
         Throttle = 0f;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"aircraft: '{Name}' crashed into '{collision.SceneObject.Name}' at {speedBeforeTouch:0.0} m/s"));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"aircraft: '{Name}' crashed into '{collision.SceneObject.Name}' at {speedBeforeTouch:0.0} m/s, {why}"));
         Crashed?.Invoke(this);
     }
 }

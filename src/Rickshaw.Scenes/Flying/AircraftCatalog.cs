@@ -17,7 +17,7 @@ public static class AircraftCatalog
     public static readonly IReadOnlyList<AircraftKind> Kinds =
     [
         new("Kite", "A forgiving high-wing trainer.\nLevels its wings when you let go.",
-            new AircraftDesign { Mass = 750f, WingArea = 15f, StallAngle = 16f, AutoLevel = 0.8f }, Trainer),
+            new AircraftDesign { Mass = 750f, WingArea = 15f, StallAngle = 16f, AutoLevel = 0.5f }, Trainer),
         new("Stork", "A biplane with two wings.\nFloats slowly, needs a steady hand.",
             new AircraftDesign { Mass = 650f, MaxThrust = 4200f, ThrustFadeSpeed = 70f, WingArea = 20f, WingIncidence = 5f, ZeroLiftDrag = 0.08f,
                 RollRate = 85f, AutoLevel = 0.15f, StartSpeed = 34.5f, CrashSpeed = 45f }, Biplane),

@@ -49,10 +49,12 @@ public static class FlyingCourses
     /// <summary>A level's plan: its title, start height, legs, whether its way runs in a valley, and how many hills stand about.</summary>
     sealed record Plan(string Title, float StartHeight, Leg[] Legs, float ValleyWidth, int LooseHills, float DestinationRadius, bool Lands = false);
 
-    /// <summary>Metres of a landing strip's runway; the way leads to a third of the way along it.</summary>
-    public const float StripLength = 420f;
+    /// <summary>Metres of a landing strip's runway; the way leads to <see cref="StripAim"/> metres past its near end.</summary>
+    public const float StripLength = 450f;
 
-    public const float StripWidth = 36f;
+    public const float StripWidth = 50f;
+
+    const float StripAim = 60f;
 
     static readonly Plan[] Plans =
     [
@@ -64,9 +66,9 @@ public static class FlyingCourses
         new("Winding valley", 80f, [new(-20f, 300f, 65f), new(30f, 500f, 55f), new(-40f, 500f, 55f), new(30f, 400f, 70f)], 280f, 12, 12f),
         new("High pass", 70f, [new(0f, 300f, 110f), new(30f, 450f, 150f), new(-30f, 450f, 100f), new(-30f, 450f, 60f)], 270f, 14, 11f),
         new("Down the gorge", 110f, [new(25f, 350f, 90f), new(-35f, 500f, 60f), new(35f, 500f, 45f), new(-30f, 450f, 45f), new(0f, 300f, 60f)], 260f, 14, 10f),
-        new("Valley landing", 80f, [new(-30f, 350f, 70f), new(40f, 550f, 55f), new(-40f, 550f, 50f), new(0f, 300f, 40f), new(25f, 350f, 0f)], 260f, 16, 10f,
+        new("Valley landing", 80f, [new(-30f, 350f, 70f), new(40f, 550f, 55f), new(-40f, 550f, 50f), new(0f, 300f, 30f), new(25f, 350f, 0f)], 260f, 16, 10f,
             Lands: true),
-        new("Mountain landing", 90f, [new(30f, 400f, 120f), new(-40f, 550f, 150f), new(35f, 550f, 75f), new(-40f, 550f, 50f), new(30f, 350f, 40f),
+        new("Mountain landing", 90f, [new(30f, 400f, 120f), new(-40f, 550f, 150f), new(35f, 550f, 75f), new(-40f, 550f, 50f), new(30f, 350f, 30f),
             new(0f, 350f, 0f)], 250f, 18, 9f, Lands: true),
     ];
 
@@ -94,12 +96,12 @@ public static class FlyingCourses
             Grounds[level % Grounds.Length], HillColors[level % HillColors.Length], plan.Lands ? Strip(points[^2], points[^1]) : null);
     }
 
-    /// <summary>The runway along the last leg, the leg's end a third of the way down it.</summary>
+    /// <summary>The runway along the last leg, the leg's end a little way past its near end.</summary>
     static LandingStrip Strip(Vector3 from, Vector3 aim)
     {
         var along = Vector3.Normalize(new Vector3(aim.X - from.X, 0f, aim.Z - from.Z));
         var heading = MathF.Atan2(along.X, along.Z) / EulerMath.DegToRad;
-        return new LandingStrip(aim + along * (StripLength / 6f), heading, StripLength, StripWidth);
+        return new LandingStrip(aim + along * (StripLength * 0.5f - StripAim), heading, StripLength, StripWidth);
     }
 
     /// <summary>The route moved over the ground so that its middle lies at the middle of the map, where the ground is.</summary>

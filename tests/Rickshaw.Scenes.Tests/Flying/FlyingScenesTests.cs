@@ -283,6 +283,7 @@ public sealed class FlyingScenesTests
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         var pointer = game.Find<BeaconPointer>(FlyingLevelScene.BeaconPointerName);
         var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
+        var lastClimb = 0f;
         for (var frame = 0; frame < seconds * 60f; frame++)
         {
             var t = aircraft.Transform;
@@ -295,23 +296,34 @@ public sealed class FlyingScenesTests
             var velocity = aircraft.Body!.Velocity;
             var climb = MathF.Asin(Math.Clamp(velocity.Y / MathF.Max(1f, velocity.Length()), -1f, 1f)) * 180f / MathF.PI;
             var wantClimb = 8f * pointer.Climb;
-            // Near the ground the descent flattens out and the wings come level, as a player watching the height would.
-            if (t.Position.Y < 10f)
+            // Near the ground the descent flattens out and the wings come level, with a finer touch on
+            // the keys, as a player watching the height would.
+            var slack = 2f;
+            if (t.Position.Y < 30f)
             {
-                wantClimb = MathF.Max(wantClimb, -1.5f);
-                wantBank = Math.Clamp(wantBank, -8f, 8f);
+                wantClimb = MathF.Max(wantClimb, -3f);
+                wantBank = Math.Clamp(wantBank, -25f, 25f);
+                slack = 1f;
             }
+            if (t.Position.Y < 10f)
+                wantBank = Math.Clamp(wantBank, -12f, 12f);
+            // Just over the ground, a gentle push settles the wheels.
+            if (t.Position.Y < 3f)
+                wantClimb = -1f;
             Hold(game, Key.RightArrow, bank < wantBank - 4f);
             Hold(game, Key.LeftArrow, bank > wantBank + 4f);
-            Hold(game, Key.UpArrow, climb < wantClimb - 2f);
-            Hold(game, Key.DownArrow, climb > wantClimb + 2f);
+            // Ahead of where the climb is going, not where it is: the keys come off before it overshoots.
+            var heading = climb + 0.4f * (climb - lastClimb) * 60f;
+            lastClimb = climb;
+            Hold(game, Key.UpArrow, heading < wantClimb - slack);
+            Hold(game, Key.DownArrow, heading > wantClimb + slack);
             game.Host.Step();
             if (aircraft.HasCrashed)
                 return $"crashed at {t.Position}, {string.Join("|", game.Log.Texts.Where(l => l.Contains("crashed")))}";
             if (complete.ActiveSelf)
                 return "complete";
         }
-        return "still flying";
+        return $"still flying at {aircraft.Transform.Position}";
     }
 
     static void Hold(SceneDriver game, Key key, bool down)
