@@ -83,7 +83,7 @@ public static class FlyingLevelScene
         UiKit.Keys(UiKit.Button(runtime, PauseButton, band.Transform, UiKit.TopRight, new Vector2(-12f, 8f), new Vector2(80f, 80f), "", game.pauseGame,
             Color.White, PictureShape.Pause), Key.Escape, Key.P);
 
-        UiKit.Label(runtime, "Level Title", band.Transform, UiKit.TopRight, new Vector2(-104f, 8f), new Vector2(480f, 80f),
+        UiKit.Label(runtime, "Level Title", band.Transform, UiKit.TopRight, new Vector2(-104f, 8f), new Vector2(440f, 80f),
             course != null ? course.Title : "", 30f, Color.White, TextAlignment.MiddleRight);
         if (course != null)
             Pointer(runtime, hud, aircraft.Transform, course, rings);
@@ -232,7 +232,7 @@ public static class FlyingLevelScene
     /// </summary>
     static SceneObject Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
     {
-        string[] names = beacon == null ? ["Speed km/h", "Height m", "Throttle %"] : ["Speed km/h", "Height m", "Throttle %", "Beacon m"];
+        string[] names = beacon == null ? ["Speed km/h", "Height m", "Climb m/s", "Throttle %"] : ["Speed km/h", "Height m", "Climb m/s", "Throttle %", "Beacon m"];
         var band = UiKit.Panel(runtime, InstrumentsName, hud, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, BandHeight), new Color(0.08f, 0.09f, 0.12f),
             PictureShape.Solid, catchesPointer: false);
         var rect = UiRect.Of(band.SceneObject);
@@ -247,14 +247,14 @@ public static class FlyingLevelScene
         var values = new Text[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var x = 16f + 150f * i;
-            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(140f, 30f), names[i], 20f,
+            var x = 16f + 135f * i;
+            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), names[i], 20f,
                 new Color(0.75f, 0.78f, 0.85f), TextAlignment.MiddleLeft);
-            values[i] = UiKit.Label(runtime, names[i] + " Value", band.Transform, UiKit.TopLeft, new Vector2(x, 38f), new Vector2(140f, 50f),
+            values[i] = UiKit.Label(runtime, names[i] + " Value", band.Transform, UiKit.TopLeft, new Vector2(x, 38f), new Vector2(130f, 50f),
                 "0", 40f, UiKit.Accent, TextAlignment.MiddleLeft);
         }
-        (instruments.Speed, instruments.Height, instruments.Throttle) = (values[0], values[1], values[2]);
-        instruments.Distance = beacon == null ? null : values[3];
+        (instruments.Speed, instruments.Height, instruments.Climb, instruments.Throttle) = (values[0], values[1], values[2], values[3]);
+        instruments.Distance = beacon == null ? null : values[4];
         var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, BandHeight + 150f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
         stall.SceneObject.SetActive(false);
         instruments.StallWarning = stall.SceneObject;

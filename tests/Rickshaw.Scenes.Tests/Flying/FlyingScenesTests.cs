@@ -462,4 +462,18 @@ public sealed class FlyingScenesTests
         Assert.True(outcome == (aircraft.HasCrashed ? "crashed" : complete ? "complete" : "flying"), $"{outcome}: crashed {aircraft.HasCrashed}, complete {complete}, at {aircraft.Transform.Position}");
         Assert.False(aircraft.HasCrashed && complete, "a crash finished the level");
     }
+
+    /// <summary>The climb readout is signed, so a player can judge the sink on the way down to the runway.</summary>
+    [Theory]
+    [InlineData(-6f, "-6")]
+    [InlineData(0f, "0")]
+    [InlineData(4f, "+4")]
+    public void TheInstrumentsShowTheClimbWithItsSign(float climb, string shown)
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        aircraft.Body!.Velocity = new Vector3(0f, climb, 40f);
+        game.Host.Step();
+        Assert.Equal(shown, game.Find<Text>("Climb m/s Value").Content);
+    }
 }
