@@ -8,7 +8,7 @@ namespace Rickshaw.Platform.Flight;
 /// from <see cref="FlightModel"/> are added and the body's turn rate follows what the controls
 /// ask for. Controls: <see cref="Throttle"/> 0..1 and <see cref="Pitch"/>, <see cref="Roll"/>,
 /// <see cref="Yaw"/> −1..1, written by <see cref="AircraftInput"/> or by code. A touch that is too
-/// fast, sinks too fast or is not on the wheels is a crash: <see cref="Crashed"/> is raised once.
+/// fast, sinks too fast, is not on the wheels or is not on level ground is a crash: <see cref="Crashed"/> is raised once.
 /// </summary>
 public sealed class Aircraft : Behaviour
 {
@@ -36,6 +36,22 @@ public sealed class Aircraft : Behaviour
     public bool IsStalled { get; private set; }
 
     public bool HasCrashed { get; private set; }
+
+    /// <summary>True once the aircraft has touched the ground gently, on its wheels.</summary>
+    public bool HasTouchedDown { get; private set; }
+
+    /// <summary>Metres below the body's middle within which the ground counts as under the wheels.</summary>
+    const float WheelReach = 3f;
+
+    /// <summary>
+    /// Whether level ground lies right under the wheels: a touch on a steep slope (the flank of a
+    /// hill flown into) is a crash however slow.
+    /// </summary>
+    bool LevelGroundUnder()
+    {
+        var middle = body?.WorldCenterOfMass ?? Transform.Position;
+        return Runtime.Physics.Raycast(middle, -Vector3.UnitY, WheelReach, out var hit, body) && hit.Normal.Y > 0.9f;
+    }
 
     /// <summary>Raised once, on the first crash.</summary>
     public event Action<Aircraft>? Crashed;
@@ -79,12 +95,19 @@ public sealed class Aircraft : Behaviour
     {
         if (HasCrashed)
             return;
-        var upright = Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.8f;
-        if (speedBeforeTouch <= Design.CrashSpeed && sinkBeforeTouch <= Design.CrashSinkRate && upright)
+        var why = speedBeforeTouch > Design.CrashSpeed ? "too fast"
+            : sinkBeforeTouch > Design.CrashSinkRate ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sinking {sinkBeforeTouch:0.0} m/s")
+            : Vector3.Dot(Transform.Up, Vector3.UnitY) <= 0.8f ? "not on its wheels"
+            : !LevelGroundUnder() ? "not on level ground"
+            : null;
+        if (why == null)
+        {
+            HasTouchedDown = true;
             return;
+        }
         HasCrashed = true;
         Throttle = 0f;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"aircraft: '{Name}' crashed into '{collision.SceneObject.Name}' at {speedBeforeTouch:0.0} m/s"));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"aircraft: '{Name}' crashed into '{collision.SceneObject.Name}' at {speedBeforeTouch:0.0} m/s, {why}"));
         Crashed?.Invoke(this);
     }
 }

@@ -40,8 +40,9 @@ public static class FlightModel
     public static FlightForces Compute(AircraftDesign design, Vector3 velocity, Vector3 right, Vector3 up, Vector3 forward,
         float throttle, float pitch, float roll, float yaw)
     {
-        var force = forward * (Math.Clamp(throttle, 0f, 1f) * design.MaxThrust);
         var speed = velocity.Length();
+        var fade = Math.Clamp(1f - speed / MathF.Max(1f, design.ThrustFadeSpeed), 0f, 1f);
+        var force = forward * (Math.Clamp(throttle, 0f, 1f) * design.MaxThrust * fade);
         var alpha = 0f;
         var beta = 0f;
         var stalled = false;
@@ -64,10 +65,14 @@ public static class FlightModel
         var authority = Math.Clamp(speed / MathF.Max(1f, design.ControlSpeed), 0.15f, 1f);
         const float toRadians = MathF.PI / 180f;
         // Own axes: a positive turn about +X lowers the nose, about +Y turns right, about +Z raises the right wing.
+        roll = Math.Clamp(roll, -1f, 1f);
+        // The sine of the bank, positive with the right wing low; the level-keeping fades as the stick moves.
+        var bank = -right.Y;
+        var levelling = design.AutoLevel * bank * (1f - MathF.Abs(roll)) / toRadians;
         var rate = new Vector3(
             -Math.Clamp(pitch, -1f, 1f) * design.PitchRate * authority,
             Math.Clamp(yaw, -1f, 1f) * design.YawRate * authority + design.Weathervane * beta * authority,
-            -Math.Clamp(roll, -1f, 1f) * design.RollRate * authority) * toRadians;
+            (-roll * design.RollRate + design.Dihedral * beta) * authority + levelling) * toRadians;
         if (stalled)
             rate.X = MathF.Max(rate.X * 0.3f, design.StallNoseDrop * toRadians);
         return new FlightForces(force, rate, alpha, beta, stalled);

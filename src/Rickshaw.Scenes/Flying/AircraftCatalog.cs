@@ -16,13 +16,14 @@ public static class AircraftCatalog
 {
     public static readonly IReadOnlyList<AircraftKind> Kinds =
     [
-        new("Kite", "A forgiving high-wing trainer.\nSlow to stall, easy to turn.",
-            new AircraftDesign { Mass = 750f, MaxThrust = 4200f, WingArea = 15f, StallAngle = 16f, StartSpeed = 34f }, Trainer),
-        new("Stork", "A biplane with two wings.\nFloats slowly and rolls fast.",
-            new AircraftDesign { Mass = 650f, MaxThrust = 3600f, WingArea = 20f, ZeroLiftDrag = 0.05f, RollRate = 130f, StartSpeed = 28f, CrashSpeed = 18f }, Biplane),
-        new("Falcon", "A small jet: fast and heavy.\nKeep the speed up.",
-            new AircraftDesign { Mass = 1800f, MaxThrust = 14000f, WingArea = 16f, LiftSlope = 4.5f, StallAngle = 13f, ZeroLiftDrag = 0.035f,
-                PitchRate = 55f, RollRate = 150f, ControlSpeed = 45f, StartSpeed = 60f, StartThrottle = 0.2f, CrashSpeed = 25f }, Jet),
+        new("Kite", "A forgiving high-wing trainer.\nLevels its wings when you let go.",
+            new AircraftDesign { Mass = 750f, WingArea = 15f, StallAngle = 16f, AutoLevel = 0.5f }, Trainer),
+        new("Stork", "A biplane with two wings.\nFloats slowly, needs a steady hand.",
+            new AircraftDesign { Mass = 650f, MaxThrust = 4200f, ThrustFadeSpeed = 70f, WingArea = 20f, WingIncidence = 5f, ZeroLiftDrag = 0.08f,
+                RollRate = 85f, AutoLevel = 0.15f, StartSpeed = 34.5f, CrashSpeed = 45f }, Biplane),
+        new("Falcon", "A small jet: fast and heavy.\nKeep the speed up; it holds any bank.",
+            new AircraftDesign { Mass = 1800f, MaxThrust = 12000f, ThrustFadeSpeed = 110f, WingArea = 20f, LiftSlope = 4.5f, StallAngle = 13f,
+                WingIncidence = 4.8f, ZeroLiftDrag = 0.06f, PitchRate = 50f, RollRate = 90f, ControlSpeed = 45f, StartSpeed = 62f, CrashSpeed = 75f, CrashSinkRate = 5f }, Jet),
     ];
 
     /// <summary>The aircraft stored under "selectedJET"; the trainer for a value out of range.</summary>

@@ -36,11 +36,16 @@ public static class FlyingLevelScene
     public const string AllFlownPanel = "All Flown";
     public const string BeaconPointerName = "Beacon Pointer";
 
-    /// <summary>Metres the beacon column reaches above the destination, so that a flight at the start's height meets it too.</summary>
-    const float BeaconAbove = 40f;
+    /// <summary>Metres the beacon column reaches above the destination.</summary>
+    const float BeaconAbove = 25f;
 
-    /// <summary>Metres the column reaches into the ground, so that no gap shows at its foot.</summary>
-    const float BeaconBelow = 20f;
+    /// <summary>Metres the column reaches below the destination: it floats, so the way to it is a climb as well as a turn.</summary>
+    const float BeaconBelow = 15f;
+
+    /// <summary>Reference pixels of the instrument band across the top of the screen; the view of the sky starts below it.</summary>
+    public const float BandHeight = 96f;
+
+    public const string InstrumentsName = "Instruments";
 
     public static string MapName(int level) => "Map " + (level + 1);
 
@@ -59,7 +64,7 @@ public static class FlyingLevelScene
         game.levelCompleteSound = ClipSynth.SuccessJingle();
         game.levelFailSound = ClipSynth.FailureSting();
         var setup = new SceneObject(runtime, SetupName).AddComponent<PlayerPositionManager>();
-        BuildLevels(runtime, setup);
+        var rings = BuildLevels(runtime, setup, game, PlayerPositionManager.currentLevel);
 
         var kind = AircraftCatalog.Chosen(runtime.Settings.GetInt(StoredKeys.SelectedJet));
         var aircraft = BuildAircraft(runtime, kind);
@@ -71,21 +76,24 @@ public static class FlyingLevelScene
         var current = PlayerPositionManager.currentLevel;
         var course = current >= 0 && current < FlyingCourses.Count ? FlyingCourses.All[current] : null;
         var hud = UiKit.Canvas(runtime, "HUD").Transform;
-        Instruments(runtime, hud, aircraft, course?.Destination);
+        var band = Instruments(runtime, hud, aircraft, course?.Destination);
+        camera.SceneObject.AddComponent<ViewBelowBand>().Band = UiRect.Of(band);
         Controls(runtime, hud, aircraft.SceneObject.GetComponent<AircraftInput>()!);
         // Escape, and P that a pad's Start button presses.
-        UiKit.Keys(UiKit.Button(runtime, PauseButton, hud, UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(90f, 90f), "", game.pauseGame,
+        UiKit.Keys(UiKit.Button(runtime, PauseButton, band.Transform, UiKit.TopRight, new Vector2(-12f, 8f), new Vector2(80f, 80f), "", game.pauseGame,
             Color.White, PictureShape.Pause), Key.Escape, Key.P);
 
-        UiKit.Label(runtime, "Level Title", hud, UiKit.Top, new Vector2(0f, 20f), new Vector2(500f, 60f),
-            course != null ? course.Title + ": fly to the beacon" : "", 34f, Color.White);
+        UiKit.Label(runtime, "Level Title", band.Transform, UiKit.TopRight, new Vector2(-104f, 8f), new Vector2(440f, 80f),
+            course != null ? course.Title : "", 30f, Color.White, TextAlignment.MiddleRight);
         if (course != null)
-            Pointer(runtime, hud, aircraft.Transform, course.Destination);
+            Pointer(runtime, hud, aircraft.Transform, course, rings);
         Panels(runtime, game, showAllFlown: course == null);
     }
 
-    static void BuildLevels(Runtime runtime, PlayerPositionManager setup)
+    /// <summary>Builds every level's map, content and start point; returns the ring models of level <paramref name="current"/>.</summary>
+    static MeshRenderer?[] BuildLevels(Runtime runtime, PlayerPositionManager setup, GameManager game, int current)
     {
+        var currentRings = Array.Empty<MeshRenderer?>();
         var courses = FlyingCourses.All;
         setup.maps = new SceneObject?[courses.Count];
         setup.levelItems = new SceneObject?[courses.Count];
@@ -103,26 +111,27 @@ public static class FlyingLevelScene
             setup.maps[i] = map;
 
             var items = new SceneObject(runtime, LevelItemsName(i));
-            foreach (var gate in course.Gates)
+            var rings = new MeshRenderer?[course.Rings.Count];
+            for (var r = 0; r < rings.Length; r++)
             {
-                var ring = UiKit.Model(runtime, "Gate", gateMesh, items.Transform, gate);
-                ring.Transform.LookAt(course.Destination);
+                var ring = UiKit.Model(runtime, "Ring " + (r + 1), gateMesh, items.Transform, course.Rings[r]);
+                ring.Tint = BeaconPointer.ToFly;
+                var from = r == 0 ? course.Start : course.Rings[r - 1];
+                ring.Transform.LookAt(ring.Transform.Position + new Vector3(course.Rings[r].X - from.X, 0f, course.Rings[r].Z - from.Z));
+                rings[r] = ring;
             }
+            if (i == current)
+                currentRings = rings;
             var destination = new SceneObject(runtime, DestinationName, items.Transform);
             destination.Transform.Position = course.Destination;
-            // The whole beacon column is the goal: from behind the aircraft a player judges where the
-            // column stands, not at what height its centre floats.
-            var columnHeight = course.Destination.Y + BeaconBelow + BeaconAbove;
-            var column = new Vector3(0f, BeaconAbove - columnHeight * 0.5f, 0f);
-            var volume = destination.AddComponent<CapsuleCollider>();
-            volume.Radius = course.DestinationRadius;
-            volume.Height = columnHeight;
-            volume.Center = column;
-            volume.IsTrigger = true;
-            destination.AddComponent<DestinationManager>().Tag = "Player";
-            var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, column);
-            beacon.Transform.LocalScale = new Vector3(course.DestinationRadius, columnHeight, course.DestinationRadius);
-            beacon.Material = beaconMaterial;
+            // Set here as well as found at its start: a runway's goal wakes with the aircraft already inside it.
+            var goal = destination.AddComponent<DestinationManager>();
+            goal.Tag = "Player";
+            goal.mGameManager = game;
+            if (course.Strip is { } strip)
+                Runway(runtime, destination, strip, beaconMesh, beaconMaterial);
+            else
+                Column(runtime, destination, course.DestinationRadius, beaconMesh, beaconMaterial);
             items.SetActive(false);
             setup.levelItems[i] = items;
 
@@ -131,11 +140,65 @@ public static class FlyingLevelScene
             start.Transform.EulerAngles = new Vector3(0f, course.StartHeading, 0f);
             setup.playerPositions[i] = start;
         }
+        return currentRings;
+    }
+
+    /// <summary>
+    /// The floating beacon column: the whole column is the goal, since from behind the aircraft a
+    /// player judges where the column stands, not at what height its centre floats.
+    /// </summary>
+    static void Column(Runtime runtime, SceneObject destination, float radius, Mesh beaconMesh, Material beaconMaterial)
+    {
+        const float columnHeight = BeaconBelow + BeaconAbove;
+        var column = new Vector3(0f, BeaconAbove - columnHeight * 0.5f, 0f);
+        var volume = destination.AddComponent<CapsuleCollider>();
+        volume.Radius = radius;
+        volume.Height = columnHeight;
+        volume.Center = column;
+        volume.IsTrigger = true;
+        var beacon = UiKit.Model(runtime, "Beacon", beaconMesh, destination.Transform, column);
+        beacon.Transform.LocalScale = new Vector3(radius, columnHeight, radius);
+        beacon.Material = beaconMaterial;
+    }
+
+    /// <summary>
+    /// A runway on the ground with a centre line and two short beacons at its near end; the goal
+    /// over it wakes only once the aircraft is down on its wheels there (<see cref="RunwayTouchdown"/>).
+    /// </summary>
+    static void Runway(Runtime runtime, SceneObject destination, LandingStrip strip, Mesh beaconMesh, Material beaconMaterial)
+    {
+        var runway = new SceneObject(runtime, "Runway", destination.Transform.Parent);
+        runway.Transform.Position = new Vector3(strip.Centre.X, 0f, strip.Centre.Z);
+        runway.Transform.EulerAngles = new Vector3(0f, strip.Heading, 0f);
+        var b = new MeshBuilder().Paint(new Rgba(70, 72, 78)).Box(new Vector3(0f, 0.05f, 0f), new Vector3(strip.Width, 0.1f, strip.Length));
+        b.Paint(Rgba.White);
+        for (var z = -strip.Length * 0.5f + 20f; z < strip.Length * 0.5f - 20f; z += 30f)
+            b.Box(new Vector3(0f, 0.12f, z + 7.5f), new Vector3(0.8f, 0.04f, 15f));
+        UiKit.Model(runtime, "Runway Surface", b.ToMesh("runway"), runway.Transform, Vector3.Zero, isStatic: true);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = UiKit.Model(runtime, "Runway Beacon", beaconMesh, runway.Transform,
+                new Vector3(side * (strip.Width * 0.5f + 3f), 10f, -strip.Length * 0.5f));
+            post.Transform.LocalScale = new Vector3(2.5f, 20f, 2.5f);
+            post.Material = beaconMaterial;
+        }
+        // The goal lies along the runway and wakes once the wheels are down on it.
+        destination.Transform.Position = new Vector3(strip.Centre.X, 0f, strip.Centre.Z);
+        destination.Transform.EulerAngles = new Vector3(0f, strip.Heading, 0f);
+        var volume = destination.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(strip.Width, 6f, strip.Length);
+        volume.IsTrigger = true;
+        destination.SetActive(false);
+        var touchdown = runway.AddComponent<RunwayTouchdown>();
+        touchdown.Goal = destination;
+        touchdown.Length = strip.Length;
+        touchdown.Width = strip.Width;
     }
 
     static Mesh Gate()
     {
-        var b = new MeshBuilder().Paint(new Rgba(250, 110, 40));
+        // White, so that the tint alone gives its colour: orange to fly, green once flown.
+        var b = new MeshBuilder().Paint(Rgba.White);
         for (var k = 0; k < 12; k++)
         {
             var angle = k * MathF.PI / 6f;
@@ -162,37 +225,53 @@ public static class FlyingLevelScene
         return aircraft;
     }
 
-    static void Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
+    /// <summary>
+    /// The instrument band across the top of the screen: the readouts side by side from the left,
+    /// the level's title and the pause button on the right. It is solid: the view of the sky is
+    /// drawn below it, so no ring ever shows behind the numbers.
+    /// </summary>
+    static SceneObject Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
     {
-        string[] names = beacon == null ? ["Speed km/h", "Height m", "Throttle %"] : ["Speed km/h", "Height m", "Throttle %", "Beacon m"];
-        var panel = UiKit.Panel(runtime, "Instruments", hud, UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(300f, 18f + 44f * names.Length), UiKit.Dim,
-            catchesPointer: false);
-        var instruments = panel.SceneObject.AddComponent<FlightHud>();
+        string[] names = beacon == null ? ["Speed km/h", "Height m", "Climb m/s", "Throttle %"] : ["Speed km/h", "Height m", "Climb m/s", "Throttle %", "Beacon m"];
+        var band = UiKit.Panel(runtime, InstrumentsName, hud, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, BandHeight), new Color(0.08f, 0.09f, 0.12f),
+            PictureShape.Solid, catchesPointer: false);
+        var rect = UiRect.Of(band.SceneObject);
+        rect.AnchorMin = UiKit.TopLeft;
+        rect.AnchorMax = UiKit.TopRight;
+        rect.Pivot = UiKit.Top;
+        rect.SizeDelta = new Vector2(0f, BandHeight);
+        rect.AnchoredPosition = Vector2.Zero;
+        var instruments = band.SceneObject.AddComponent<FlightHud>();
         instruments.Aircraft = aircraft;
         instruments.Beacon = beacon;
         var values = new Text[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            UiKit.Label(runtime, names[i], panel.Transform, UiKit.TopLeft, new Vector2(16f, 12f + 44f * i), new Vector2(160f, 40f), names[i], 24f,
-                Color.White, TextAlignment.MiddleLeft);
-            values[i] = UiKit.Label(runtime, names[i] + " Value", panel.Transform, UiKit.TopLeft, new Vector2(180f, 12f + 44f * i), new Vector2(100f, 40f),
-                "0", 30f, UiKit.Accent, TextAlignment.MiddleRight);
+            var x = 16f + 135f * i;
+            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), names[i], 20f,
+                new Color(0.75f, 0.78f, 0.85f), TextAlignment.MiddleLeft);
+            values[i] = UiKit.Label(runtime, names[i] + " Value", band.Transform, UiKit.TopLeft, new Vector2(x, 38f), new Vector2(130f, 50f),
+                "0", 40f, UiKit.Accent, TextAlignment.MiddleLeft);
         }
-        (instruments.Speed, instruments.Height, instruments.Throttle) = (values[0], values[1], values[2]);
-        instruments.Distance = beacon == null ? null : values[3];
-        var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, 160f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
+        (instruments.Speed, instruments.Height, instruments.Climb, instruments.Throttle) = (values[0], values[1], values[2], values[3]);
+        instruments.Distance = beacon == null ? null : values[4];
+        var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, BandHeight + 150f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
         stall.SceneObject.SetActive(false);
         instruments.StallWarning = stall.SceneObject;
+        return band.SceneObject;
     }
 
-    /// <summary>The way to the beacon, under the level's title.</summary>
-    static void Pointer(Runtime runtime, Transform hud, Transform aircraft, Vector3 beacon)
+    /// <summary>The way through the rings to the beacon, at the top of the view just under the instruments.</summary>
+    static void Pointer(Runtime runtime, Transform hud, Transform aircraft, FlyingCourse course, MeshRenderer?[] rings)
     {
-        var icon = UiKit.Panel(runtime, BeaconPointerName, hud, UiKit.Top, new Vector2(0f, 86f), new Vector2(64f, 64f), UiKit.Accent,
+        var icon = UiKit.Panel(runtime, BeaconPointerName, hud, UiKit.Top, new Vector2(0f, BandHeight + 52f), new Vector2(64f, 64f), UiKit.Accent,
             PictureShape.MapPin, catchesPointer: false);
         var pointer = icon.SceneObject.AddComponent<BeaconPointer>();
         pointer.Aircraft = aircraft;
-        pointer.Beacon = beacon;
+        pointer.Beacon = course.Destination;
+        pointer.RouteStart = course.Start;
+        pointer.Rings = [.. course.Rings];
+        pointer.RingModels = rings;
         pointer.Marker = UiRect.Of(icon.SceneObject);
         pointer.Icon = icon;
     }

@@ -180,4 +180,28 @@ public sealed class AircraftTests
         }
         Assert.Equal(Fly(), Fly());
     }
+
+    /// <summary>A touch is a landing only on level ground, on the wheels and sinking gently; a slow touch on a steep slope is a crash.</summary>
+    [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(0f, 7f, true)]
+    [InlineData(30f, 1f, true)]
+    public void ATouchIsALandingOnlyOnLevelGroundAndSinkingGently(float slopeDegrees, float sink, bool crash)
+    {
+        var flight = new Flight(altitude: slopeDegrees > 0f ? 3f : 2f);
+        if (slopeDegrees > 0f)
+        {
+            // Rising out of the ground 10 m ahead of the nose, met before the wheels reach the ground.
+            var slope = new SceneObject(flight.Runtime, "slope") { Tag = "terrain" };
+            slope.Transform.Position = new Vector3(0f, -0.5f, 10f);
+            slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
+            slope.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 200f);
+        }
+        flight.Runtime.Tick(1f / 60f);
+        flight.Aircraft.Throttle = 0f;
+        flight.Aircraft.Body!.Velocity = new Vector3(0f, -sink, 30f);
+        flight.Run(4f);
+        Assert.Equal(crash ? 1 : 0, flight.Crashes);
+        Assert.Equal(!crash, flight.Aircraft.HasTouchedDown);
+    }
 }

@@ -4,6 +4,7 @@ using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Flight;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Flying;
@@ -14,6 +15,12 @@ public sealed class FlyingScenesTests
 {
     static void FlyIntoTheBeacon(SceneDriver game)
     {
+        var current = PlayerPositionManager.currentLevel;
+        if (current >= 0 && current < FlyingCourses.Count && FlyingCourses.All[current].Strip is { } strip)
+        {
+            RollOntoTheRunway(game, strip, 0.5f, 0f);
+            return;
+        }
         var destination = game.Find(FlyingLevelScene.DestinationName).Transform.Position;
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         aircraft.Transform.Position = destination - new Vector3(0f, 0f, 40f);
@@ -268,32 +275,55 @@ public sealed class FlyingScenesTests
 
     /// <summary>
     /// Flies as a player with the keyboard would: banks toward the side the beacon pointer
-    /// shows, keeps the height it started at with the nose, and nothing more.
+    /// shows, climbs or dives as far as the pointer stands above or below its resting place, and
+    /// nothing more.
     /// </summary>
     static string FlyByThePointer(SceneDriver game, float seconds)
     {
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
         var pointer = game.Find<BeaconPointer>(FlyingLevelScene.BeaconPointerName);
         var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
-        var height = aircraft.Transform.Position.Y;
+        var lastClimb = 0f;
         for (var frame = 0; frame < seconds * 60f; frame++)
         {
             var t = aircraft.Transform;
-            var wantBank = 45f * pointer.Marker!.AnchoredPosition.X / pointer.Travel;
+            var wantBank = 60f * pointer.Marker!.AnchoredPosition.X / pointer.Travel;
+            // A target that has slipped behind close by is out of turning reach: fly on level to come round again wider.
+            var to = pointer.Target - t.Position;
+            if (Vector3.Dot(to, t.Forward) < 0f && new Vector2(to.X, to.Z).Length() < 450f)
+                wantBank = 0f;
             var bank = MathF.Asin(Math.Clamp(-t.Right.Y, -1f, 1f)) * 180f / MathF.PI;
-            var climb = MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
-            var wantClimb = Math.Clamp((height - t.Position.Y) * 0.5f, -8f, 8f);
+            var velocity = aircraft.Body!.Velocity;
+            var climb = MathF.Asin(Math.Clamp(velocity.Y / MathF.Max(1f, velocity.Length()), -1f, 1f)) * 180f / MathF.PI;
+            var wantClimb = 8f * pointer.Climb;
+            // Near the ground the descent flattens out and the wings come level, with a finer touch on
+            // the keys, as a player watching the height would.
+            var slack = 2f;
+            if (t.Position.Y < 30f)
+            {
+                wantClimb = MathF.Max(wantClimb, -3f);
+                wantBank = Math.Clamp(wantBank, -25f, 25f);
+                slack = 1f;
+            }
+            if (t.Position.Y < 10f)
+                wantBank = Math.Clamp(wantBank, -12f, 12f);
+            // Just over the ground, a gentle push settles the wheels.
+            if (t.Position.Y < 3f)
+                wantClimb = -1f;
             Hold(game, Key.RightArrow, bank < wantBank - 4f);
             Hold(game, Key.LeftArrow, bank > wantBank + 4f);
-            Hold(game, Key.UpArrow, climb < wantClimb - 2f);
-            Hold(game, Key.DownArrow, climb > wantClimb + 2f);
+            // Ahead of where the climb is going, not where it is: the keys come off before it overshoots.
+            var heading = climb + 0.4f * (climb - lastClimb) * 60f;
+            lastClimb = climb;
+            Hold(game, Key.UpArrow, heading < wantClimb - slack);
+            Hold(game, Key.DownArrow, heading > wantClimb + slack);
             game.Host.Step();
             if (aircraft.HasCrashed)
-                return "crashed";
+                return $"crashed at {t.Position}, {string.Join("|", game.Log.Texts.Where(l => l.Contains("crashed")))}";
             if (complete.ActiveSelf)
                 return "complete";
         }
-        return "still flying";
+        return $"still flying at {aircraft.Transform.Position}";
     }
 
     static void Hold(SceneDriver game, Key key, bool down)
@@ -316,7 +346,7 @@ public sealed class FlyingScenesTests
             game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
             game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
             Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
-            var result = FlyByThePointer(game, 90f);
+            var result = FlyByThePointer(game, 150f);
             Assert.True(result == "complete", $"{AircraftCatalog.Kinds[kind].Name} on level {level + 1}: {result}");
         }
     }
@@ -344,5 +374,106 @@ public sealed class FlyingScenesTests
             Assert.False(stalled, $"{AircraftCatalog.Kinds[kind].Name} stalled on level {level + 1}");
             Assert.True(aircraft.Transform.Position.Y > 30f, $"{AircraftCatalog.Kinds[kind].Name} sank to {aircraft.Transform.Position.Y} on level {level + 1}");
         }
+    }
+
+    /// <summary>Left alone from the start, the first level is not flown: its beacon lies off the nose and above the start.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LevelOneIsNotCompletedWithoutInput(int kind)
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Runtime.Settings.SetInt(StoredKeys.SelectedJet, kind);
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(0);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!;
+        for (var i = 0; i < 60 * 60 && !complete.ActiveSelf; i++)
+            game.Host.Step();
+        Assert.False(complete.ActiveSelf);
+        var course = FlyingCourses.All[0];
+        var bearing = MathF.Atan2(course.Destination.X - course.Start.X, course.Destination.Z - course.Start.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(bearing) > 30f, $"the beacon lies {bearing:0} degrees off the start heading");
+        Assert.True(course.Destination.Y - course.Start.Y > 30f, "the beacon floats no higher than the start");
+    }
+
+    /// <summary>On screens of several shapes the view of the sky starts below the instruments, and every ring shows inside the view.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void TheInstrumentsNeverCoverARing(int width, int height)
+    {
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Runtime.Ui.ScreenWidth = width;
+        game.Runtime.Ui.ScreenHeight = height;
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(0);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        game.Run(0.5f);
+        var instruments = game.Find<UiRect>(FlyingLevelScene.InstrumentsName).ScreenRect;
+        var camera = Camera.Main(game.Runtime)!;
+        var (x, y, w, h) = camera.PixelRect(width, height);
+        Assert.True(instruments.Bottom <= y, $"the instruments reach down to {instruments.Bottom}, the view starts at {y}");
+        Assert.True(instruments.Width >= width - 1f, "the instrument band leaves a gap at a side");
+        Assert.Equal((0, width, height), (x, w, y + h));
+        // Turned to look at each ring from close by, the ring lands inside the view.
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        foreach (var ring in FlyingCourses.All[0].Rings)
+        {
+            aircraft.Transform.Position = ring - new Vector3(0f, 0f, 60f);
+            game.Find<Rickshaw.Scenes.Kit.ChaseCamera>("Main Camera").JumpBehind();
+            game.Host.Step();
+            var onScreen = camera.WorldToScreenPoint(ring, width, height);
+            Assert.True(onScreen.Z > 0f && onScreen.Y >= y, $"ring at {onScreen} for a view from {y}");
+        }
+    }
+
+    /// <summary>Puts the aircraft over the near end of the runway at <paramref name="height"/>, flying along it, and flies on for 1.5 s.</summary>
+    static void RollOntoTheRunway(SceneDriver game, LandingStrip strip, float height, float climb)
+    {
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var heading = Quaternion.CreateFromYawPitchRoll(strip.Heading * EulerMath.DegToRad, 0f, 0f);
+        var along = Vector3.Transform(Vector3.UnitZ, heading);
+        aircraft.Transform.Position = strip.Centre - along * (strip.Length * 0.45f) + new Vector3(0f, height, 0f);
+        aircraft.Transform.Rotation = heading;
+        aircraft.Body!.Velocity = along * 30f + new Vector3(0f, climb, 0f);
+        aircraft.Body.AngularVelocity = Vector3.Zero;
+        game.Run(1.5f);
+    }
+
+    /// <summary>The last levels end on a runway: a pass over it is not enough, the wheels have to come down onto it.</summary>
+    [Theory]
+    [InlineData(8, 0.5f, 0f, "complete")]
+    [InlineData(8, 6f, 0f, "flying")]
+    [InlineData(8, 6f, -8f, "crashed")]
+    [InlineData(9, 0.5f, 0f, "complete")]
+    [InlineData(9, 12f, 0f, "flying")]
+    public void TheLandingLevelsEndOnlyWithTheWheelsDownGentlyOnTheRunway(int level, float height, float climb, string outcome)
+    {
+        var strip = FlyingCourses.All[level].Strip!;
+        var game = new SceneDriver(SceneNames.Levels);
+        game.Find<LevelLockManager>(LevelMapScene.ManagerName).startLevel(level);
+        Assert.True(game.RunUntilScene(SceneNames.FlyingLevel));
+        RollOntoTheRunway(game, strip, height, climb);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!.ActiveSelf;
+        Assert.True(outcome == (aircraft.HasCrashed ? "crashed" : complete ? "complete" : "flying"), $"{outcome}: crashed {aircraft.HasCrashed}, complete {complete}, at {aircraft.Transform.Position}");
+        Assert.False(aircraft.HasCrashed && complete, "a crash finished the level");
+    }
+
+    /// <summary>The climb readout is signed, so a player can judge the sink on the way down to the runway.</summary>
+    [Theory]
+    [InlineData(-6f, "-6")]
+    [InlineData(0f, "0")]
+    [InlineData(4f, "+4")]
+    public void TheInstrumentsShowTheClimbWithItsSign(float climb, string shown)
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        aircraft.Body!.Velocity = new Vector3(0f, climb, 40f);
+        game.Host.Step();
+        Assert.Equal(shown, game.Find<Text>("Climb m/s Value").Content);
     }
 }
