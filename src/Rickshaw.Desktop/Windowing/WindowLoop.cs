@@ -70,7 +70,6 @@ public sealed class WindowLoop : IDisposable
         if (runtime.Input.Source is RaylibInput input)
             input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
-        audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);

@@ -435,6 +435,17 @@ public sealed class VehicleControllerTests
         Assert.True(sound.Pitch > idle.Pitch + 0.5f, $"pitch {idle.Pitch} -> {sound.Pitch}");
         Assert.True(sound.Volume > idle.Volume);
         Assert.InRange(rig.Controller.EngineRevs, 0.7f, 1f);
+        var full = sound.Volume;
+
+        // The backward pedal while rolling forwards brakes: the engine falls back to idle's loudness.
+        rig.Throttle(false, back: true);
+        rig.Run(0.2f);
+        Assert.True(rig.Controller.ForwardSpeed > 1f);
+        Assert.Equal(idle.Volume, sound.Volume, 1e-3f);
+
+        // Stopped and held back, the rickshaw reverses under power: as loud as forwards.
+        rig.RunUntil(() => rig.Controller.ForwardSpeed < -1f, 10f);
+        Assert.Equal(full, sound.Volume, 1e-3f);
     }
 
     [Fact]
