@@ -42,19 +42,79 @@ public static class ClipSynth
         return Finish("CameraShutter", samples);
     }
 
-    /// <summary>The putter of a small two-stroke engine, one second that loops seamlessly.</summary>
+    /// <summary>
+    /// A single-cylinder engine, one second that loops seamlessly: 20 firings a second at normal
+    /// pitch (the game plays it at 0.8 at idle, a deep putter, and up to 2 at the top, a rasp).
+    /// Each firing rings the exhaust and the body at their own pitches, between 90 Hz and 2.6 kHz,
+    /// over a burst of exhaust noise, so small speakers that give nothing under 200 Hz still carry
+    /// it; no two firings are quite alike, as in a real engine.
+    /// </summary>
     public static AudioClip EngineHum()
     {
+        const int firings = 20;
         var samples = Buffer(1f);
+        var noise = new Noise(0x00E4_6113);
+        var spacing = samples.Length / firings;
+        for (var k = 0; k < firings; k++)
+        {
+            var strength = 0.85f + 0.3f * (0.5f + 0.5f * noise.Next());
+            var shift = (int)(noise.Next() * 0.0015f * SampleRate);
+            AddFiring(samples, k * spacing + shift, strength, ref noise);
+        }
+        Saturate(samples, drive: 2.5f);
+        return Finish("EngineHum", samples);
+    }
+
+    /// <summary>
+    /// Rounds off the loudest peaks as an overdriven exhaust does: louder on average for the same
+    /// peak, with a rasp of added overtones.
+    /// </summary>
+    static void Saturate(float[] samples, float drive)
+    {
+        var loudest = 0f;
+        foreach (var s in samples)
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        if (loudest <= 0f)
+            return;
         for (var i = 0; i < samples.Length; i++)
+            samples[i] = MathF.Tanh(drive * samples[i] / loudest);
+    }
+
+    /// <summary>The rings of one firing (frequency, time constant, amplitude, phase): muffler, pipe and its overtones, the body.</summary>
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] FiringRings =
+    [
+        (90f, 0.030f, 0.25f, 0f),
+        (380f, 0.024f, 0.6f, 1.1f),
+        (760f, 0.015f, 0.45f, 2.3f),
+        (1450f, 0.008f, 0.25f, 0.7f),
+        (2600f, 0.004f, 0.15f, 1.9f),
+    ];
+
+    /// <summary>One firing from <paramref name="first"/>; what runs past the end goes on at the start, so the loop has no seam.</summary>
+    static void AddFiring(float[] samples, int first, float strength, ref Noise noise)
+    {
+        var length = (int)(0.12f * SampleRate);
+        var high = 0f;
+        var last = 0f;
+        var band = 0f;
+        for (var i = 0; i < length; i++)
         {
             var t = i / (float)SampleRate;
-            var tone = 0.5f * MathF.Sin(Tau * 55f * t) + 0.3f * MathF.Sin(Tau * 110f * t + 0.5f)
-                + 0.15f * MathF.Sin(Tau * 165f * t + 1.3f) + 0.08f * MathF.Sin(Tau * 220f * t);
-            var putter = MathF.Pow(MathF.Abs(MathF.Sin(MathF.PI * 25f * t)), 8f);
-            samples[i] = tone * (0.75f + 0.25f * putter) * (0.9f + 0.1f * MathF.Sin(Tau * 6f * t));
+            var attack = 1f - MathF.Exp(-t / 0.0008f);
+            var sum = 0f;
+            foreach (var (frequency, decay, amplitude, phase) in FiringRings)
+                sum += amplitude * MathF.Sin(Tau * frequency * t + phase) * MathF.Exp(-t / decay);
+            // Exhaust noise between about 400 Hz and 3 kHz: white noise, low-passed, then its lows taken off.
+            var white = noise.Next();
+            band += 0.35f * (white - band);
+            high = 0.95f * (high + band - last);
+            last = band;
+            sum += 0.5f * high * MathF.Exp(-t / 0.018f);
+            var at = (first + i) % samples.Length;
+            if (at < 0)
+                at += samples.Length;
+            samples[at] += strength * attack * sum;
         }
-        return Finish("EngineHum", samples);
     }
 
     /// <summary>A cheerful eight-second tune (four bars at 120 beats a minute) that loops seamlessly.</summary>

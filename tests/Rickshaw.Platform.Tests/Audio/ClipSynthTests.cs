@@ -56,4 +56,36 @@ public sealed class ClipSynthTests
         else
             Assert.True(MathF.Abs(s[^1]) < 0.05f, $"ends at {s[^1]}");
     }
+
+    /// <summary>The share of the clip's energy left after taking off what lies under about 200 Hz (a 5 ms moving mean).</summary>
+    static float ShareAbove200Hz(float[] s)
+    {
+        var window = ClipSynth.SampleRate / 200;
+        double all = 0, high = 0, running = 0;
+        for (var i = 0; i < s.Length + window; i++)
+        {
+            running += s[i % s.Length] - (i >= window ? s[(i - window) % s.Length] : 0f);
+            if (i < window)
+                continue;
+            var at = (i - window / 2) % s.Length;
+            var rest = s[at] - running / window;
+            all += s[at] * (double)s[at];
+            high += rest * rest;
+        }
+        return (float)(high / all);
+    }
+
+    [Fact]
+    public void TheEngineFiresTwentyTimesASecondAndCarriesOnSmallSpeakers()
+    {
+        var s = ClipSynth.EngineHum().Samples;
+
+        Assert.True(ShareAbove200Hz(s) > 0.6f, $"only {ShareAbove200Hz(s):P0} of the engine lies above 200 Hz");
+        // The loudness over 5 ms windows rises and falls once per firing.
+        var window = ClipSynth.SampleRate / 200;
+        var envelope = Enumerable.Range(0, s.Length / window).Select(w => s.Skip(w * window).Take(window).Average(MathF.Abs)).ToArray();
+        var mean = envelope.Average();
+        var rises = Enumerable.Range(1, envelope.Length - 1).Count(i => envelope[i - 1] < mean && envelope[i] >= mean);
+        Assert.InRange(rises, 19, 21);
+    }
 }
