@@ -49,21 +49,36 @@ public static class ClipSynth
     /// over a burst of exhaust noise, so small speakers that give nothing under 200 Hz still carry
     /// it; no two firings are quite alike, as in a real engine.
     /// </summary>
-    public static AudioClip EngineHum()
+    public static AudioClip EngineHum() => Engine("EngineHum", IdleRings, noise: 0.5f, noiseDecay: 0.018f, drive: 2.5f);
+
+    /// <summary>
+    /// The same engine under load, to lay over <see cref="EngineHum"/> as the throttle opens: its
+    /// firings fall at the same moments (the two stay in step at one pitch), but they are harder,
+    /// brighter and noisier, so the throttle changes how the engine sounds, not only how loud.
+    /// </summary>
+    public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 4f);
+
+    static AudioClip Engine(string name, (float Frequency, float Decay, float Amplitude, float Phase)[] rings, float noise, float noiseDecay, float drive)
     {
         const int firings = 20;
         var samples = Buffer(1f);
-        var noise = new Noise(0x00E4_6113);
         var spacing = samples.Length / firings;
+        // One source of chance for the firings' timing and strength, another for their noise:
+        // every engine clip fires at the same moments.
+        var timing = new Noise(0x00E4_6113);
+        var hiss = new Noise(0x0000_4155);
         for (var k = 0; k < firings; k++)
         {
-            var strength = 0.85f + 0.3f * (0.5f + 0.5f * noise.Next());
-            var shift = (int)(noise.Next() * 0.0015f * SampleRate);
-            AddFiring(samples, k * spacing + shift, strength, ref noise);
+            var strength = 0.85f + 0.3f * (0.5f + 0.5f * timing.Next());
+            var shift = (int)(timing.Next() * 0.0015f * SampleRate);
+            AddFiring(samples, k * spacing + shift, strength, new Firing(rings, noise, noiseDecay), ref hiss);
         }
-        Saturate(samples, drive: 2.5f);
-        return Finish("EngineHum", samples);
+        Saturate(samples, drive);
+        return Finish(name, samples);
     }
+
+    /// <summary>What one firing rings (frequency, time constant, amplitude, phase) and how much exhaust noise comes with it.</summary>
+    readonly record struct Firing((float Frequency, float Decay, float Amplitude, float Phase)[] Rings, float Noise, float NoiseDecay);
 
     /// <summary>
     /// Rounds off the loudest peaks as an overdriven exhaust does: louder on average for the same
@@ -80,8 +95,8 @@ public static class ClipSynth
             samples[i] = MathF.Tanh(drive * samples[i] / loudest);
     }
 
-    /// <summary>The rings of one firing (frequency, time constant, amplitude, phase): muffler, pipe and its overtones, the body.</summary>
-    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] FiringRings =
+    /// <summary>The rings of a firing at idle (frequency, time constant, amplitude, phase): muffler, pipe and its overtones, the body.</summary>
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] IdleRings =
     [
         (90f, 0.030f, 0.25f, 0f),
         (380f, 0.024f, 0.6f, 1.1f),
@@ -90,8 +105,18 @@ public static class ClipSynth
         (2600f, 0.004f, 0.15f, 1.9f),
     ];
 
+    /// <summary>Under load the pipe's overtones and the body ring longer and louder than its fundamental.</summary>
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] LoadRings =
+    [
+        (90f, 0.030f, 0.15f, 0f),
+        (380f, 0.022f, 0.35f, 1.1f),
+        (760f, 0.018f, 0.6f, 2.3f),
+        (1450f, 0.012f, 0.5f, 0.7f),
+        (2600f, 0.007f, 0.35f, 1.9f),
+    ];
+
     /// <summary>One firing from <paramref name="first"/>; what runs past the end goes on at the start, so the loop has no seam.</summary>
-    static void AddFiring(float[] samples, int first, float strength, ref Noise noise)
+    static void AddFiring(float[] samples, int first, float strength, Firing firing, ref Noise noise)
     {
         var length = (int)(0.12f * SampleRate);
         var high = 0f;
@@ -102,14 +127,14 @@ public static class ClipSynth
             var t = i / (float)SampleRate;
             var attack = 1f - MathF.Exp(-t / 0.0008f);
             var sum = 0f;
-            foreach (var (frequency, decay, amplitude, phase) in FiringRings)
+            foreach (var (frequency, decay, amplitude, phase) in firing.Rings)
                 sum += amplitude * MathF.Sin(Tau * frequency * t + phase) * MathF.Exp(-t / decay);
             // Exhaust noise between about 400 Hz and 3 kHz: white noise, low-passed, then its lows taken off.
             var white = noise.Next();
             band += 0.35f * (white - band);
             high = 0.95f * (high + band - last);
             last = band;
-            sum += 0.5f * high * MathF.Exp(-t / 0.018f);
+            sum += firing.Noise * high * MathF.Exp(-t / firing.NoiseDecay);
             var at = (first + i) % samples.Length;
             if (at < 0)
                 at += samples.Length;

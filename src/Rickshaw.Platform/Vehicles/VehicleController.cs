@@ -68,6 +68,13 @@ public sealed class VehicleController : Behaviour
     /// <summary>An engine sound (a looping clip): every frame its pitch follows the revs and its volume the engine's load.</summary>
     public AudioSource? EngineSound { get; set; }
 
+    /// <summary>
+    /// The engine working hard (a looping clip that fires in step with <see cref="EngineSound"/>):
+    /// laid over it at the same pitch, silent at idle and rising with the load, so the throttle
+    /// changes how the engine sounds as well as how loud it is.
+    /// </summary>
+    public AudioSource? EngineLoadSound { get; set; }
+
     /// <summary>The engine sound's volume at full throttle; idle plays at 40 % of it.</summary>
     public float EngineVolume { get; set; } = 1f;
 
@@ -230,6 +237,11 @@ public sealed class VehicleController : Behaviour
             return;
         sound.Pitch = EnginePitch;
         sound.Volume = EngineVolume * (0.4f + 0.6f * EngineLoad);
+        var load = EngineLoadSound;
+        if (load == null || load.IsDestroyed)
+            return;
+        load.Pitch = EnginePitch;
+        load.Volume = EngineVolume * 0.5f * EngineLoad;
     }
 
     /// <summary>
