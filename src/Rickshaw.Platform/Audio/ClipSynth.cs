@@ -56,7 +56,7 @@ public static class ClipSynth
     /// firings fall at the same moments (the two stay in step at one pitch), but they are harder,
     /// brighter and noisier, so the throttle changes how the engine sounds, not only how loud.
     /// </summary>
-    public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 4f);
+    public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 3f);
 
     static AudioClip Engine(string name, (float Frequency, float Decay, float Amplitude, float Phase)[] rings, float noise, float noiseDecay, float drive)
     {
@@ -74,7 +74,27 @@ public static class ClipSynth
             AddFiring(samples, k * spacing + shift, strength, new Firing(rings, noise, noiseDecay), ref hiss);
         }
         Saturate(samples, drive);
+        SmoothAround(samples, 0.4f);
         return Finish(name, samples);
+    }
+
+    /// <summary>
+    /// A gentle low-pass (a one-pole filter, about 3.5 kHz at <paramref name="share"/> 0.4) that
+    /// takes the fizz off the saturated edges. It runs round the loop twice, so the end flows
+    /// into the start with no seam.
+    /// </summary>
+    static void SmoothAround(float[] samples, float share)
+    {
+        var state = 0f;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                state += share * (samples[i] - state);
+                if (pass == 1)
+                    samples[i] = state;
+            }
+        }
     }
 
     /// <summary>What one firing rings (frequency, time constant, amplitude, phase) and how much exhaust noise comes with it.</summary>

@@ -41,11 +41,14 @@ public sealed class VoiceMixer : IAudioBackend
     readonly object gate = new();
     readonly float glide;
 
-    public VoiceMixer(int sampleRate)
+    /// <param name="sampleRate">Frames per second of the mix.</param>
+    /// <param name="glideSeconds">The glides' time constant; 0 applies every change at once (for measuring what the glides spare the ear).</param>
+    public VoiceMixer(int sampleRate, float glideSeconds = GlideSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
+        ArgumentOutOfRangeException.ThrowIfNegative(glideSeconds);
         SampleRate = sampleRate;
-        glide = 1f - MathF.Exp(-1f / (GlideSeconds * sampleRate));
+        glide = glideSeconds == 0f ? 1f : 1f - MathF.Exp(-1f / (glideSeconds * sampleRate));
         for (var i = 0; i < slots.Length; i++)
             slots[i] = new Slot();
     }
