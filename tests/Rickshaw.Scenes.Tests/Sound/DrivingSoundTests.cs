@@ -35,4 +35,28 @@ public sealed class DrivingSoundTests
         Assert.True(leaveClick.StopFrame - leaveClick.StartFrame >= 3, $"the click was cut after {leaveClick.StopFrame - leaveClick.StartFrame} frames");
         Assert.NotNull(engine.StopFrame);
     }
+
+    [Theory]
+    // the flying level's ending, its jingle
+    [InlineData(nameof(Rickshaw.Game.Menus.GameManager.levelComplete), "SuccessJingle")]
+    [InlineData(nameof(Rickshaw.Game.Menus.GameManager.levelFailed), "FailureSting")]
+    public void TheJingleOfALevelsEndIsHeardWhileTimeStandsStill(string ending, string jingle)
+    {
+        var game = new MenuDriver(new SessionOptions { Scene = SceneNames.FlyingLevel });
+        var voices = new VoiceRecorder(game.Runtime);
+        game.WaitForScene(SceneNames.FlyingLevel, 3f);
+        var manager = game.Runtime.FindObjectOfType<Rickshaw.Game.Menus.GameManager>()!;
+
+        if (ending == nameof(manager.levelComplete))
+            manager.levelComplete();
+        else
+            manager.levelFailed();
+        game.Seconds(2f);
+
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        var heard = Assert.Single(voices.All, v => v.Clip == jingle);
+        Assert.False(heard.Paused);
+        Assert.NotNull(heard.StopFrame);
+        Assert.True(heard.StopFrame - heard.StartFrame >= 50, $"the jingle sounded for {heard.StopFrame - heard.StartFrame} frames");
+    }
 }
