@@ -76,7 +76,6 @@ public sealed class WindowLoop : IDisposable
         var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
         runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds));
         TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
-        audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);

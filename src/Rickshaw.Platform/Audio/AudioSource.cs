@@ -7,7 +7,8 @@ namespace Rickshaw.Platform.Audio;
 /// (again, if it was playing); <see cref="PlayOneShot"/> lays another clip over it without
 /// stopping anything. A source with <see cref="PlayOnAwake"/> plays whenever it is enabled, and
 /// every source stops when its object is deactivated or destroyed. Sound runs in real time, not
-/// game time: a paused game still clicks. Without a backend (headless) the state stays
+/// game time; <see cref="Layer"/> says whether it holds while game time stands still and whether
+/// its last sound outlives the object. Without a backend (headless) the state stays
 /// observable: a clip counts as playing until its length has passed, unless it loops.
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -35,6 +36,9 @@ public sealed class AudioSource : Behaviour
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>World sounds hold while game time stands still; interface sounds play on and outlive their object.</summary>
+    public AudioLayer Layer { get; set; }
 
     public bool Mute { get; set; }
 
@@ -142,5 +146,11 @@ public sealed class AudioSource : Behaviour
             Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        if (Layer == AudioLayer.Interface && SceneObject.IsDestroyed)
+            Runtime.Audio.LetFinish(this);
+        else
+            Stop();
+    }
 }

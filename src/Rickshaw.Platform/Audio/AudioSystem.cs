@@ -6,7 +6,9 @@ namespace Rickshaw.Platform.Audio;
 /// The runtime's sound: the voices its sources play, the listener, a master volume and a pause.
 /// Once per frame, after the late hooks, it moves every voice on by the frame's real duration
 /// (times its pitch), ends the ones that ran out, and tells the backend what changed. Voices are
-/// kept in a pool, so playing sounds allocates nothing after warm-up.
+/// kept in a pool, so playing sounds allocates nothing after warm-up. World sounds hold while
+/// game time stands still (the time scale under <see cref="WorldHoldTimeScale"/>: the pause and
+/// the level's end panels); interface sounds play on.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -14,6 +16,9 @@ public sealed class AudioSystem
     public const int MaxVoices = 64;
 
     const float ChangeThreshold = 0.001f;
+
+    /// <summary>Game time at under this pace counts as standing still (the level's end panels run it at 0.01).</summary>
+    public const float WorldHoldTimeScale = 0.05f;
 
     readonly List<Voice> voices = [];
     readonly Stack<Voice> spare = new();
@@ -41,6 +46,9 @@ public sealed class AudioSystem
 
     /// <summary>The listener sounds are heard from: the one enabled last, or null.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
+    /// <summary>True while game time stands still, so the world's sounds hold.</summary>
+    public bool WorldHeld => Runtime.Time.TimeScale < WorldHoldTimeScale;
 
     /// <summary>Voices playing or paused now.</summary>
     public int VoiceCount => voices.Count;
@@ -83,6 +91,52 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// The source goes: its looping sound stops, but what it plays once is heard to the end at
+    /// the volume, pitch and pan it had (the master volume still applies).
+    /// </summary>
+    internal void LetFinish(AudioSource source)
+    {
+        var i = 0;
+        while (i < voices.Count)
+        {
+            var voice = voices[i];
+            if (voice.Source != source || voice.Orphan)
+            {
+                i++;
+                continue;
+            }
+            if (voice.IsMain && source.Loop)
+            {
+                RemoveAt(i);
+                continue;
+            }
+            voice.KeptVolume = AudibleVolume(source, voice.VolumeScale, master: 1f);
+            voice.KeptPitch = source.Pitch;
+            voice.KeptPan = Pan(source);
+            voice.Layer = AudioLayer.Interface;
+            voice.Loop = false;
+            Forget(voice);
+            voice.Source = null!;
+            voice.Orphan = true;
+            i++;
+        }
+    }
+
+    /// <summary>Tells the source that the voice is no longer its own.</summary>
+    static void Forget(Voice voice)
+    {
+        if (voice.IsMain)
+        {
+            if (voice.Source.MainVoice == voice)
+                voice.Source.MainVoice = null;
+        }
+        else
+        {
+            voice.Source.OneShotCount--;
+        }
+    }
+
     internal void Seek(Voice voice, float seconds)
     {
         // The backend starts it afresh from the new place at the next update.
@@ -106,6 +160,8 @@ public sealed class AudioSystem
         voice.Loop = false;
         voice.Position = 0;
         voice.Paused = false;
+        voice.Layer = source.Layer;
+        voice.Orphan = false;
         voice.Started = false;
         voice.BackendPaused = false;
         voices.Add(voice);
@@ -117,15 +173,8 @@ public sealed class AudioSystem
         var voice = voices[index];
         if (voice.Started)
             Backend?.StopVoice(voice.Id);
-        if (voice.IsMain)
-        {
-            if (voice.Source.MainVoice == voice)
-                voice.Source.MainVoice = null;
-        }
-        else
-        {
-            voice.Source.OneShotCount--;
-        }
+        if (!voice.Orphan)
+            Forget(voice);
         voices.RemoveAt(index);
         voice.Source = null!;
         voice.Clip = null!;
@@ -149,16 +198,20 @@ public sealed class AudioSystem
     /// <summary>Moves one voice on and tells the backend; false when the voice has ended.</summary>
     bool UpdateVoice(Voice voice, float delta)
     {
-        var source = voice.Source;
-        if (source.IsDestroyed)
-            return false;
-        voice.Loop = voice.IsMain && source.Loop;
+        if (!voice.Orphan)
+        {
+            var source = voice.Source;
+            if (source.IsDestroyed)
+                return false;
+            voice.Loop = voice.IsMain && source.Loop;
+            voice.Layer = source.Layer;
+        }
         if (!voice.Started)
         {
             Start(voice);
             return true;
         }
-        if (Paused || voice.Paused)
+        if (IsHeld(voice))
         {
             if (!voice.BackendPaused)
                 Backend?.PauseVoice(voice.Id);
@@ -170,7 +223,7 @@ public sealed class AudioSystem
             Backend?.ResumeVoice(voice.Id);
             voice.BackendPaused = false;
         }
-        if (!Advance(voice, delta * source.Pitch))
+        if (!Advance(voice, delta * PitchOf(voice)))
             return false;
         SendChanges(voice);
         return true;
@@ -185,12 +238,16 @@ public sealed class AudioSystem
         voice.SentPan = description.Pan;
         voice.SentLoop = description.Loop;
         Backend?.StartVoice(description);
-        if (Paused || voice.Paused)
+        if (IsHeld(voice))
         {
             Backend?.PauseVoice(voice.Id);
             voice.BackendPaused = true;
         }
     }
+
+    bool IsHeld(Voice voice) => Paused || voice.Paused || (voice.Layer == AudioLayer.World && WorldHeld);
+
+    static float PitchOf(Voice voice) => voice.Orphan ? voice.KeptPitch : voice.Source.Pitch;
 
     /// <summary>Moves the voice on; false when it has ended.</summary>
     static bool Advance(Voice voice, double seconds)
@@ -219,10 +276,13 @@ public sealed class AudioSystem
         Backend?.UpdateVoice(description);
     }
 
-    AudioVoice Describe(Voice voice) =>
-        new(voice.Id, voice.Clip, (float)voice.Position, AudibleVolume(voice.Source, voice.VolumeScale), voice.Source.Pitch, Pan(voice.Source), voice.Loop);
+    AudioVoice Describe(Voice voice) => voice.Orphan
+        ? new(voice.Id, voice.Clip, (float)voice.Position, Math.Clamp(voice.KeptVolume * masterVolume, 0f, 1f), voice.KeptPitch, voice.KeptPan, false)
+        : new(voice.Id, voice.Clip, (float)voice.Position, AudibleVolume(voice.Source, voice.VolumeScale), voice.Source.Pitch, Pan(voice.Source), voice.Loop);
 
-    internal float AudibleVolume(AudioSource source, float volumeScale)
+    internal float AudibleVolume(AudioSource source, float volumeScale) => AudibleVolume(source, volumeScale, masterVolume);
+
+    float AudibleVolume(AudioSource source, float volumeScale, float master)
     {
         if (source.Mute)
             return 0f;
@@ -233,7 +293,7 @@ public sealed class AudioSystem
             var distance = Vector3.Distance(source.WorldPosition, listener.Transform.Position);
             gain = 1f + (DistanceGain(source, distance) - 1f) * source.SpatialBlend;
         }
-        return Math.Clamp(source.Volume * volumeScale * masterVolume * gain, 0f, 1f);
+        return Math.Clamp(source.Volume * volumeScale * master * gain, 0f, 1f);
     }
 
     static float DistanceGain(AudioSource source, float distance)

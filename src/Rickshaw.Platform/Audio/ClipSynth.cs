@@ -42,19 +42,124 @@ public static class ClipSynth
         return Finish("CameraShutter", samples);
     }
 
-    /// <summary>The putter of a small two-stroke engine, one second that loops seamlessly.</summary>
-    public static AudioClip EngineHum()
+    /// <summary>
+    /// A single-cylinder engine, one second that loops seamlessly: 20 firings a second at normal
+    /// pitch (the game plays it at 0.8 at idle, a deep putter, and up to 2 at the top, a rasp).
+    /// Each firing rings the exhaust and the body at their own pitches, between 90 Hz and 2.6 kHz,
+    /// over a burst of exhaust noise, so small speakers that give nothing under 200 Hz still carry
+    /// it; no two firings are quite alike, as in a real engine.
+    /// </summary>
+    public static AudioClip EngineHum() => Engine("EngineHum", IdleRings, noise: 0.5f, noiseDecay: 0.018f, drive: 2.5f);
+
+    /// <summary>
+    /// The same engine under load, to lay over <see cref="EngineHum"/> as the throttle opens: its
+    /// firings fall at the same moments (the two stay in step at one pitch), but they are harder,
+    /// brighter and noisier, so the throttle changes how the engine sounds, not only how loud.
+    /// </summary>
+    public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 3f);
+
+    static AudioClip Engine(string name, (float Frequency, float Decay, float Amplitude, float Phase)[] rings, float noise, float noiseDecay, float drive)
     {
+        const int firings = 20;
         var samples = Buffer(1f);
+        var spacing = samples.Length / firings;
+        // One source of chance for the firings' timing and strength, another for their noise:
+        // every engine clip fires at the same moments.
+        var timing = new Noise(0x00E4_6113);
+        var hiss = new Noise(0x0000_4155);
+        for (var k = 0; k < firings; k++)
+        {
+            var strength = 0.85f + 0.3f * (0.5f + 0.5f * timing.Next());
+            var shift = (int)(timing.Next() * 0.0015f * SampleRate);
+            AddFiring(samples, k * spacing + shift, strength, new Firing(rings, noise, noiseDecay), ref hiss);
+        }
+        Saturate(samples, drive);
+        SmoothAround(samples, 0.4f);
+        return Finish(name, samples);
+    }
+
+    /// <summary>
+    /// A gentle low-pass (a one-pole filter, about 3.5 kHz at <paramref name="share"/> 0.4) that
+    /// takes the fizz off the saturated edges. It runs round the loop twice, so the end flows
+    /// into the start with no seam.
+    /// </summary>
+    static void SmoothAround(float[] samples, float share)
+    {
+        var state = 0f;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < samples.Length; i++)
+            {
+                state += share * (samples[i] - state);
+                if (pass == 1)
+                    samples[i] = state;
+            }
+        }
+    }
+
+    /// <summary>What one firing rings (frequency, time constant, amplitude, phase) and how much exhaust noise comes with it.</summary>
+    readonly record struct Firing((float Frequency, float Decay, float Amplitude, float Phase)[] Rings, float Noise, float NoiseDecay);
+
+    /// <summary>
+    /// Rounds off the loudest peaks as an overdriven exhaust does: louder on average for the same
+    /// peak, with a rasp of added overtones.
+    /// </summary>
+    static void Saturate(float[] samples, float drive)
+    {
+        var loudest = 0f;
+        foreach (var s in samples)
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        if (loudest <= 0f)
+            return;
         for (var i = 0; i < samples.Length; i++)
+            samples[i] = MathF.Tanh(drive * samples[i] / loudest);
+    }
+
+    /// <summary>The rings of a firing at idle (frequency, time constant, amplitude, phase): muffler, pipe and its overtones, the body.</summary>
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] IdleRings =
+    [
+        (90f, 0.030f, 0.25f, 0f),
+        (380f, 0.024f, 0.6f, 1.1f),
+        (760f, 0.015f, 0.45f, 2.3f),
+        (1450f, 0.008f, 0.25f, 0.7f),
+        (2600f, 0.004f, 0.15f, 1.9f),
+    ];
+
+    /// <summary>Under load the pipe's overtones and the body ring longer and louder than its fundamental.</summary>
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] LoadRings =
+    [
+        (90f, 0.030f, 0.15f, 0f),
+        (380f, 0.022f, 0.35f, 1.1f),
+        (760f, 0.018f, 0.6f, 2.3f),
+        (1450f, 0.012f, 0.5f, 0.7f),
+        (2600f, 0.007f, 0.35f, 1.9f),
+    ];
+
+    /// <summary>One firing from <paramref name="first"/>; what runs past the end goes on at the start, so the loop has no seam.</summary>
+    static void AddFiring(float[] samples, int first, float strength, Firing firing, ref Noise noise)
+    {
+        var length = (int)(0.12f * SampleRate);
+        var high = 0f;
+        var last = 0f;
+        var band = 0f;
+        for (var i = 0; i < length; i++)
         {
             var t = i / (float)SampleRate;
-            var tone = 0.5f * MathF.Sin(Tau * 55f * t) + 0.3f * MathF.Sin(Tau * 110f * t + 0.5f)
-                + 0.15f * MathF.Sin(Tau * 165f * t + 1.3f) + 0.08f * MathF.Sin(Tau * 220f * t);
-            var putter = MathF.Pow(MathF.Abs(MathF.Sin(MathF.PI * 25f * t)), 8f);
-            samples[i] = tone * (0.75f + 0.25f * putter) * (0.9f + 0.1f * MathF.Sin(Tau * 6f * t));
+            var attack = 1f - MathF.Exp(-t / 0.0008f);
+            var sum = 0f;
+            foreach (var (frequency, decay, amplitude, phase) in firing.Rings)
+                sum += amplitude * MathF.Sin(Tau * frequency * t + phase) * MathF.Exp(-t / decay);
+            // Exhaust noise between about 400 Hz and 3 kHz: white noise, low-passed, then its lows taken off.
+            var white = noise.Next();
+            band += 0.35f * (white - band);
+            high = 0.95f * (high + band - last);
+            last = band;
+            sum += firing.Noise * high * MathF.Exp(-t / firing.NoiseDecay);
+            var at = (first + i) % samples.Length;
+            if (at < 0)
+                at += samples.Length;
+            samples[at] += strength * attack * sum;
         }
-        return Finish("EngineHum", samples);
     }
 
     /// <summary>A cheerful eight-second tune (four bars at 120 beats a minute) that loops seamlessly.</summary>

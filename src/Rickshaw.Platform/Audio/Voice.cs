@@ -11,6 +11,13 @@ internal sealed class Voice
     public bool IsMain;
     public double Position;
     public bool Paused;
+    public AudioLayer Layer;
+
+    // A voice let finish after its source went: what the source last asked for, kept.
+    public bool Orphan;
+    public float KeptVolume;
+    public float KeptPitch;
+    public float KeptPan;
 
     // What the backend knows of this voice.
     public bool Started;

@@ -65,8 +65,15 @@ public sealed class VehicleController : Behaviour
 
     public OnScreenSteeringWheel SteeringWheel { get; } = new();
 
-    /// <summary>An engine sound (a looping clip): every frame its pitch follows the revs and its volume the throttle.</summary>
+    /// <summary>An engine sound (a looping clip): every frame its pitch follows the revs and its volume the engine's load.</summary>
     public AudioSource? EngineSound { get; set; }
+
+    /// <summary>
+    /// The engine working hard (a looping clip that fires in step with <see cref="EngineSound"/>):
+    /// laid over it at the same pitch, silent at idle and rising with the load, so the throttle
+    /// changes how the engine sounds as well as how loud it is.
+    /// </summary>
+    public AudioSource? EngineLoadSound { get; set; }
 
     /// <summary>The engine sound's volume at full throttle; idle plays at 40 % of it.</summary>
     public float EngineVolume { get; set; } = 1f;
@@ -229,8 +236,19 @@ public sealed class VehicleController : Behaviour
         if (sound == null || sound.IsDestroyed)
             return;
         sound.Pitch = EnginePitch;
-        sound.Volume = EngineVolume * (0.4f + 0.6f * Math.Abs(ThrottleInput));
+        sound.Volume = EngineVolume * (0.4f + 0.6f * EngineLoad);
+        var load = EngineLoadSound;
+        if (load == null || load.IsDestroyed)
+            return;
+        load.Pitch = EnginePitch;
+        load.Volume = EngineVolume * 0.5f * EngineLoad;
     }
+
+    /// <summary>
+    /// How hard the engine works, 0..1: the throttle forwards, and backwards when reversing. A
+    /// backward pedal while rolling forwards is the brake, and under braking the engine idles.
+    /// </summary>
+    public float EngineLoad => ThrottleInput >= 0f || ForwardSpeed < 0.5f ? Math.Abs(ThrottleInput) : 0f;
 
     void ReadOnScreenControls()
     {

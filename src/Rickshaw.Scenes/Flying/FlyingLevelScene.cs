@@ -55,7 +55,8 @@ public static class FlyingLevelScene
 
     public static void Build(Runtime runtime)
     {
-        new SceneObject(runtime, "Sounds").AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f });
+        // The jingles play as time stops for the level's end panels: an interface sound, heard through it.
+        new SceneObject(runtime, "Sounds").AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 0f, Layer = AudioLayer.Interface });
         var camera = UiKit.MainCamera(runtime, "Main Camera", new Vector3(0f, 80f, -20f), new Vector3(0f, 70f, 0f));
         camera.FieldOfView = 60f;
         OpenCountry.Build(runtime, new Rgba(110, 160, 70));

@@ -40,6 +40,7 @@ public static class GameSession
         runtime.Services.Get(_ => options);
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
         UnknownKeys.Report(runtime.Settings, log);
+        StoredSoundSwitch.Apply(runtime);
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)

@@ -82,6 +82,7 @@ public sealed class RickshawRig
     const float HandlebarShare = 3.5f / 32f;
 
     static readonly Lazy<AudioClip> EngineClip = new(ClipSynth.EngineHum);
+    static readonly Lazy<AudioClip> EngineLoadClip = new(ClipSynth.EngineLoad);
 
     RickshawRig(SceneObject root, RickshawVariant variant)
     {
@@ -196,14 +197,23 @@ public sealed class RickshawRig
         SteeringWheel.highSpeedSteerAngle = 0.4f;
         SteeringWheel.wobbleScale = HandlebarShare;
         SteeringWheel.steerWheelRotateFactor = 1f / HandlebarShare;
-        EngineSound = Root.AddComponent(new AudioSource { Clip = EngineClip.Value, Loop = true, PlayOnAwake = true });
-        EngineSound.SpatialBlend = 1f;
-        EngineSound.MinDistance = 4f;
-        EngineSound.MaxDistance = 80f;
+        EngineSound = EngineVoice(EngineClip.Value, volume: 1f);
         Controller.EngineSound = EngineSound;
+        // Silent until the controller hears the throttle.
+        Controller.EngineLoadSound = EngineVoice(EngineLoadClip.Value, volume: 0f);
         Controller.EngineVolume = 0.7f;
         Rider = Variant.CarriesCargo ? TailgateRider() : Passengers[1];
         Rider.GetComponent<RidingPassenger>()!.RidesAfterPickup = true;
+    }
+
+    /// <summary>One of the engine's two looping layers, placed at the rickshaw; both start together, so they fire in step.</summary>
+    AudioSource EngineVoice(AudioClip clip, float volume)
+    {
+        var source = Root.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Volume = volume });
+        source.SpatialBlend = 1f;
+        source.MinDistance = 4f;
+        source.MaxDistance = 80f;
+        return source;
     }
 
     /// <summary>On a cargo bed full of cargo the passenger sits on the tailgate, facing back, legs over the edge.</summary>

@@ -65,6 +65,7 @@ public sealed class AudioSourceTests
         var (runtime, source, backend) = Source();
         runtime.Time.TimeScale = timeScale;
         source.Loop = loop;
+        source.Layer = AudioLayer.Interface;
 
         source.Play();
         Assert.True(source.IsPlaying);
@@ -286,5 +287,83 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, source.PlaybackTime);
         Assert.True(source.IsPlaying);
         Assert.False(source.IsPaused);
+    }
+
+    [Theory]
+    // layer, time scale, held
+    [InlineData(AudioLayer.World, 1f, false)]
+    [InlineData(AudioLayer.World, 0.01f, true)]
+    [InlineData(AudioLayer.World, 0f, true)]
+    [InlineData(AudioLayer.Interface, 0f, false)]
+    [InlineData(AudioLayer.Interface, 0.01f, false)]
+    public void WorldSoundsHoldWhileTimeStandsStill(AudioLayer layer, float timeScale, bool held)
+    {
+        var (runtime, source, backend) = Source(Silence("engine", 1f));
+        source.Layer = layer;
+        source.Loop = true;
+        source.Play();
+        Run(runtime, 2);
+
+        runtime.Time.TimeScale = timeScale;
+        Run(runtime, 3);
+        var position = source.PlaybackTime;
+        Run(runtime, 3);
+
+        Assert.Equal(held, source.PlaybackTime == position);
+        Assert.Equal(held, backend.Calls.Contains("pause engine"));
+        runtime.Time.TimeScale = 1f;
+        Run(runtime, 1);
+        Assert.Equal(held, backend.Calls.Contains("resume engine"));
+        Assert.True(source.IsPlaying);
+    }
+
+    [Theory]
+    // layer, looping, one-shot, frames of 0.1 s the sound goes on after its object is destroyed
+    [InlineData(AudioLayer.Interface, false, false, 4)]
+    [InlineData(AudioLayer.Interface, false, true, 4)]
+    [InlineData(AudioLayer.Interface, true, false, 0)]
+    [InlineData(AudioLayer.World, false, false, 0)]
+    [InlineData(AudioLayer.World, false, true, 0)]
+    public void AnInterfaceSoundOutlivesItsObject(AudioLayer layer, bool loop, bool oneShot, int framesAfter)
+    {
+        var (runtime, source, backend) = Source();
+        source.Layer = layer;
+        source.Loop = loop;
+        source.Volume = 0.6f;
+        if (oneShot)
+            source.PlayOneShot(source.Clip);
+        else
+            source.Play();
+        Run(runtime, 1);
+
+        runtime.Destroy(source.SceneObject);
+        var frames = 0;
+        while (backend.Playing.Count > 0 && frames < 20)
+        {
+            Run(runtime, 1);
+            frames++;
+        }
+
+        Assert.InRange(frames, framesAfter, framesAfter + 1);
+        Assert.Equal(0, runtime.Audio.VoiceCount);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ASoundLeftToFinishKeepsItsVolumeAndFollowsTheMasterVolume()
+    {
+        var (runtime, source, backend) = Source();
+        source.Layer = AudioLayer.Interface;
+        source.Volume = 0.6f;
+        source.Play();
+        Run(runtime, 1);
+        runtime.Destroy(source.SceneObject);
+        Run(runtime, 1);
+        Assert.Equal(0.6f, backend.Playing.Values.Single().Volume, 3);
+
+        runtime.Audio.MasterVolume = 0.5f;
+        Run(runtime, 1);
+
+        Assert.Equal(0.3f, backend.Playing.Values.Single().Volume, 3);
     }
 }

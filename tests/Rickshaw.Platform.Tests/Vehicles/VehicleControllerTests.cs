@@ -427,14 +427,33 @@ public sealed class VehicleControllerTests
         var sound = rig.Root.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         rig.Controller.EngineSound = sound;
+        var load = rig.Root.AddComponent<AudioSource>();
+        load.PlayOnAwake = false;
+        rig.Controller.EngineLoadSound = load;
         rig.Runtime.Tick(PhysicsFixture.Frame);
         var idle = (sound.Pitch, sound.Volume);
         Assert.Equal(rig.Controller.EnginePitch, sound.Pitch, 1e-5f);
+        Assert.Equal(0f, load.Volume);
         rig.Throttle(true);
         rig.RunUntil(() => rig.Controller.Engine.Rpm > 0.8f * rig.Controller.Engine.MaxRpm, 5f);
         Assert.True(sound.Pitch > idle.Pitch + 0.5f, $"pitch {idle.Pitch} -> {sound.Pitch}");
         Assert.True(sound.Volume > idle.Volume);
+        // The engine working hard is laid over it, in step.
+        Assert.Equal(sound.Pitch, load.Pitch);
+        Assert.True(load.Volume > 0.4f, $"load layer at {load.Volume}");
         Assert.InRange(rig.Controller.EngineRevs, 0.7f, 1f);
+        var full = sound.Volume;
+
+        // The backward pedal while rolling forwards brakes: the engine falls back to idle's loudness.
+        rig.Throttle(false, back: true);
+        rig.Run(0.2f);
+        Assert.True(rig.Controller.ForwardSpeed > 1f);
+        Assert.Equal(idle.Volume, sound.Volume, 1e-3f);
+        Assert.Equal(0f, load.Volume);
+
+        // Stopped and held back, the rickshaw reverses under power: as loud as forwards.
+        rig.RunUntil(() => rig.Controller.ForwardSpeed < -1f, 10f);
+        Assert.Equal(full, sound.Volume, 1e-3f);
     }
 
     [Fact]
