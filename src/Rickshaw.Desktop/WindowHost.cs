@@ -28,6 +28,7 @@ public static class WindowHost
         var firstFrames = new SceneFirstFrames(runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
             firstFrames.AfterFrame();
+        SessionRecording.Of(runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
         return 0;
     }

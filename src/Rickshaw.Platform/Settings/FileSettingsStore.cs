@@ -41,6 +41,9 @@ public sealed class FileSettingsStore : ISettingsStore
     public bool HoldsUnreadable(string key) =>
         values.TryGetValue(SettingsText.Repair(key), out var value) && value.Kind is not (SettingsValueKind.Integer or SettingsValueKind.Text);
 
+    public bool HoldsText(string key) =>
+        values.TryGetValue(SettingsText.Repair(key), out var value) && value.Kind == SettingsValueKind.Text;
+
     public int GetInt(string key)
     {
         key = SettingsText.Repair(key);

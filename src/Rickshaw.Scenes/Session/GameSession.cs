@@ -41,6 +41,8 @@ public static class GameSession
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
         UnknownKeys.Report(runtime.Settings, log);
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
+        if (options.RecordTo != null)
+            SessionRecording.Start(runtime, options, options.RecordTo);
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");
@@ -52,5 +54,5 @@ public static class GameSession
     }
 
     static ISettingsStore CreateSettings(SessionOptions options, GameLog log) =>
-        options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log);
+        options.Settings ?? (options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log));
 }
