@@ -144,7 +144,9 @@ public sealed class ReplayReader(byte[] bytes, int start = 0, int end = -1)
 
     public string Text()
     {
-        var count = Count(end - Position);
+        var count = Count(int.MaxValue);
+        if (count > end - Position)
+            throw new ReplayFormatException("it ends in the middle of a text");
         var text = Encoding.UTF8.GetString(bytes, Position, count);
         Position += count;
         return text;
