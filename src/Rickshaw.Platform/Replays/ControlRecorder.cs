@@ -30,7 +30,10 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] buttons = new bool[3];
     readonly int[] path = new int[64];
-    readonly List<int[]> pairs = [];
+    // The (pointer id, kind, path) pairs met so far, one after another, with where each starts:
+    // room for far more than a session meets, so a new pair allocates nothing either.
+    readonly List<int> pairData = new(8192);
+    readonly List<int> pairStarts = new(1024);
     TouchPoint[] touches = new TouchPoint[16];
     int touchCount;
     float duration = FirstDuration;
@@ -94,10 +97,11 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
         var length = PairOf(target, virtualPointerId);
         var index = IndexOfPair(length);
         presses.VarUInt((ulong)index);
-        if (index == pairs.Count)
+        if (index == pairStarts.Count)
         {
-            // A new pair (rare after the first seconds): the only allocation of a recorded frame.
-            pairs.Add(path[..length]);
+            pairStarts.Add(pairData.Count);
+            for (var i = 0; i < length; i++)
+                pairData.Add(path[i]);
             presses.VarInt(path[0]);
             for (var i = 1; i < length; i++)
                 presses.VarUInt((ulong)path[i]);
@@ -300,12 +304,24 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
 
     int IndexOfPair(int length)
     {
-        for (var i = 0; i < pairs.Count; i++)
+        for (var i = 0; i < pairStarts.Count; i++)
         {
-            if (pairs[i].AsSpan().SequenceEqual(path.AsSpan(0, length)))
+            var start = pairStarts[i];
+            var end = i + 1 < pairStarts.Count ? pairStarts[i + 1] : pairData.Count;
+            if (end - start == length && SamePair(start, length))
                 return i;
         }
-        return pairs.Count;
+        return pairStarts.Count;
+    }
+
+    bool SamePair(int start, int length)
+    {
+        for (var i = 0; i < length; i++)
+        {
+            if (pairData[start + i] != path[i])
+                return false;
+        }
+        return true;
     }
 
     void FlushFrame()

@@ -21,9 +21,10 @@ public static class StateHash
         return () =>
         {
             bodies.Clear();
-            foreach (var root in runtime.Roots)
+            var roots = runtime.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                root.GetComponentsInChildren(some);
+                roots[i].GetComponentsInChildren(some);
                 bodies.AddRange(some);
             }
             return Of(bodies);
