@@ -10,7 +10,7 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options, GameLog log)
     {
         if (options.ReplayFile != null)
-            return ReplayRun.Run(options, log);
+            return ReplayRun.RunHeadless(options, log);
         var runtime = GameSession.Start(options.ToSession(), log);
         var host = new HeadlessHost(runtime);
         if (options.Seconds is { } seconds)

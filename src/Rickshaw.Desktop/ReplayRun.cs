@@ -1,31 +1,62 @@
 using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Replays;
 using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Desktop;
 
 /// <summary>
-/// Plays a recording back without a window, as fast as the CPU allows: the session starts as
-/// the recorded one did (its seed, first scene and switches) on an in-memory copy of the
-/// settings it recorded, so nothing of the data directory's settings is read or written.
-/// Exit code 0 when the recording ends as recorded, 1 when the game went another way, 2 when
-/// the file cannot be played.
+/// Plays a recording back: the session starts as the recorded one did (its seed, first scene
+/// and switches) on an in-memory copy of the settings it recorded, so nothing of the data
+/// directory's settings is read or written. Headless it runs as fast as the CPU allows; in the
+/// window the window shows it. Exit code 0 when the recording ends as recorded, 1 when the game
+/// went another way, 2 when the file cannot be played.
 /// </summary>
-public static class ReplayRun
+public sealed class ReplayRun
 {
     public const int CannotPlay = 2;
     public const int WentAnotherWay = 1;
 
-    public static int Run(LaunchOptions options, GameLog log)
+    bool levelMismatch;
+
+    ReplayRun(Runtime runtime, ReplayPlayer player)
+    {
+        Runtime = runtime;
+        Player = player;
+        player.Marked += (label, numbers) =>
+        {
+            if (label != SessionRecording.LevelMark || LevelMatches(numbers))
+                return;
+            levelMismatch = true;
+            player.Stop($"replay: the recording plays level {numbers[0] + 1}, the game loaded another; not playing it");
+        };
+    }
+
+    public Runtime Runtime { get; }
+
+    public ReplayPlayer Player { get; }
+
+    public static int RunHeadless(LaunchOptions options, GameLog log)
+    {
+        var run = Start(options, options.ToSession(), log);
+        if (run == null)
+            return CannotPlay;
+        while (!run.Runtime.QuitRequested && run.Player.Next(out var duration))
+            run.Runtime.Tick(duration);
+        return run.End(log);
+    }
+
+    /// <summary>The replay ready for its first frame, or null (the reason logged) when the file cannot play.</summary>
+    public static ReplayRun? Start(LaunchOptions options, SessionOptions session, GameLog log, IInputSource? input = null)
     {
         var recording = ReplayRecording.Load(options.ReplayFile!, SessionRecording.GameVersion, out var problem);
         if (recording == null)
         {
             log.Error(problem!);
-            return CannotPlay;
+            return null;
         }
         var header = recording.Header;
-        var session = options.ToSession() with
+        session = session with
         {
             Scene = header.StartScene.Length == 0 ? null : header.StartScene,
             Seed = header.Seed,
@@ -36,28 +67,28 @@ public static class ReplayRun
             RecordTo = null,
         };
         log.Info($"replay: playing \"{options.ReplayFile}\", {recording.Frames} frames");
-        var runtime = GameSession.Start(session, log);
-        var player = new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime));
-        var levelMismatch = false;
-        player.Marked += (label, numbers) =>
+        var runtime = GameSession.Start(session, log, input);
+        return new ReplayRun(runtime, new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime)));
+    }
+
+    /// <summary>Says how the replay ended; its exit code.</summary>
+    public int End(GameLog log)
+    {
+        if (Player.Failure != null)
         {
-            if (label != SessionRecording.LevelMark || LevelMatches(runtime, numbers))
-                return;
-            levelMismatch = true;
-            player.Stop($"replay: the recording plays level {numbers[0] + 1}, the game loaded another; not playing it");
-        };
-        while (!runtime.QuitRequested && player.Next(out var duration))
-            runtime.Tick(duration);
-        if (player.Failure != null)
-        {
-            log.Error(player.Failure);
+            log.Error(Player.Failure);
             return levelMismatch ? CannotPlay : WentAnotherWay;
         }
-        log.Info($"replay: {player.Frames} frames played, {player.ChecksMatched} state checks matched, {SessionRecording.Outcome(runtime)}");
+        if (!Player.Ended)
+        {
+            log.Info($"replay: stopped after {Player.Frames} frames");
+            return 0;
+        }
+        log.Info($"replay: {Player.Frames} frames played, {Player.ChecksMatched} state checks matched, {SessionRecording.Outcome(Runtime)}");
         return 0;
     }
 
-    static bool LevelMatches(Runtime runtime, int[] numbers) =>
-        SessionRecording.LevelBegan(runtime, Scenes.Catalog.SceneNames.TruckGamePlay, out var now)
+    bool LevelMatches(int[] numbers) =>
+        SessionRecording.LevelBegan(Runtime, Scenes.Catalog.SceneNames.TruckGamePlay, out var now)
         && now.AsSpan().SequenceEqual(numbers);
 }

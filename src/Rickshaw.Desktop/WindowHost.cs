@@ -22,14 +22,17 @@ public static class WindowHost
         using var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
-        var runtime = GameSession.Start(session, log, input);
-        using var loop = new WindowLoop(window, runtime, log, new TestScript(options));
+        ReplayRun? replay = null;
+        if (options.ReplayFile != null && (replay = ReplayRun.Start(options, session, log, input)) == null)
+            return ReplayRun.CannotPlay;
+        var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
+        using var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay?.Player };
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         var firstFrames = new SceneFirstFrames(runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
             firstFrames.AfterFrame();
         SessionRecording.Of(runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
-        return 0;
+        return replay?.End(log) ?? 0;
     }
 }

@@ -55,6 +55,9 @@ public sealed class WindowLoop : IDisposable
 
     public FrameRenderer Renderer { get; }
 
+    /// <summary>When set, the frames come from this recording instead of the window's clock and input.</summary>
+    public Rickshaw.Platform.Replays.ReplayPlayer? Replay { get; init; }
+
     public long FramesRun { get; private set; }
 
     /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
@@ -64,12 +67,23 @@ public sealed class WindowLoop : IDisposable
             return false;
         test.BeforeFrame(FramesRun, runtime);
         var (width, height) = GameWindow.Size;
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
-        focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
+        float duration;
+        if (Replay != null)
+        {
+            // A replay's frames last, measure and hold the focus as recorded; the window only shows them.
+            if (!Replay.Next(out duration))
+                return false;
+        }
+        else
+        {
+            runtime.Ui.ScreenWidth = width;
+            runtime.Ui.ScreenHeight = height;
+            focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
+            duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime());
+        }
         if (runtime.Input.Source is RaylibInput input)
             input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
-        runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds(Raylib.GetFrameTime()));
+        runtime.Tick(duration);
         audio?.Pump();
         if (display.Version != appliedDisplayVersion)
         {
