@@ -1,3 +1,4 @@
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Hosting;
@@ -41,6 +42,9 @@ public static class GameSession
         log.Info($"session: seed {options.Seed}, data in {options.DataDirectory ?? "memory"}");
         UnknownKeys.Report(runtime.Settings, log);
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
+        // A replay (its own settings copy) or a session without a folder keeps its bests in memory.
+        if (options.Settings == null && options.DataDirectory != null)
+            PersonalBests.Use(runtime, new FileSettingsStore(options.DataDirectory, log, PersonalBests.FileName));
         if (options.RecordTo != null)
             SessionRecording.Start(runtime, options, options.RecordTo);
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
