@@ -41,6 +41,31 @@ public sealed partial class ReplayProcessTests
         Assert.False(File.Exists(settings + ".bak"));
     }
 
+    [SkippableFact]
+    public void AWindowRunThatPausedAndResumedReplaysAlikeHeadless()
+    {
+        Skip.If(ChildProcess.WhyNoWindow() is not null, ChildProcess.WhyNoWindow());
+        var recordDir = Folder();
+        Directory.CreateDirectory(recordDir);
+        File.WriteAllText(Path.Combine(recordDir, "settings.json"), "{\"SelectedTask\": 4, \"lockFrom\": 9}");
+        var file = Path.Combine(recordDir, "run.rec");
+        // P at frame 500 pauses the level (time scale 0), P at 650 resumes it; the frames last what the window measured.
+        var recorded = ChildProcess.RunWithWindow(
+            ["--data-dir", recordDir, "--scene", "TruckGamePlay", "--autopilot", "--seconds", "12", "--msaa", "0", "--record", file, "--test-key", "500:P", "--test-key", "650:P"], 1280, 720);
+        Assert.Equal(0, recorded.ExitCode);
+        Assert.Contains("host: PauseGame", recorded.Output, StringComparison.Ordinal);
+        Assert.Contains("host: ContinueGame", recorded.Output, StringComparison.Ordinal);
+
+        var replayed = ChildProcess.RunWithoutDisplay(["--headless", "--data-dir", Folder(), "--replay", file]);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Output + replayed.Errors);
+        var end = ReplayEnd().Match(replayed.Output);
+        Assert.Equal("720", end.Groups["frames"].Value);
+        Assert.Equal("2", end.Groups["checks"].Value);
+        Assert.Equal(RecordEnd().Match(recorded.Output).Groups["outcome"].Value, end.Groups["outcome"].Value);
+        Assert.Equal(HostReports(recorded.Output), HostReports(replayed.Output));
+    }
+
     [Theory]
     [InlineData("missing", "replay: there is no file")]
     [InlineData("empty", "is empty")]
