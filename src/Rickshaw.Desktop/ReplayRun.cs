@@ -38,23 +38,27 @@ public sealed class ReplayRun
 
     public static int RunHeadless(LaunchOptions options, GameLog log)
     {
-        var run = Start(options, options.ToSession(), log);
-        if (run == null)
+        var recording = Load(options, log, out _);
+        if (recording == null)
             return CannotPlay;
+        var run = Start(options, recording, options.ToSession(), log);
         while (!run.Runtime.QuitRequested && run.Player.Next(out var duration))
             run.Runtime.Tick(duration);
         return run.End(log);
     }
 
-    /// <summary>The replay ready for its first frame, or null (the reason logged) when the file cannot play.</summary>
-    public static ReplayRun? Start(LaunchOptions options, SessionOptions session, GameLog log, IInputSource? input = null)
+    /// <summary>The recording the options name, or null with the one line that says why (logged too).</summary>
+    public static ReplayRecording? Load(LaunchOptions options, GameLog log, out string? problem)
     {
-        var recording = ReplayRecording.Load(options.ReplayFile!, SessionRecording.GameVersion, out var problem);
+        var recording = ReplayRecording.Load(options.ReplayFile!, SessionRecording.GameVersion, out problem);
         if (recording == null)
-        {
             log.Error(problem!);
-            return null;
-        }
+        return recording;
+    }
+
+    /// <summary>The replay ready for its first frame.</summary>
+    public static ReplayRun Start(LaunchOptions options, ReplayRecording recording, SessionOptions session, GameLog log, IInputSource? input = null)
+    {
         var header = recording.Header;
         session = session with
         {

@@ -15,6 +15,12 @@ public static class WindowHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        Rickshaw.Platform.Replays.ReplayRecording? recording = null;
+        if (options.ReplayFile != null && (recording = ReplayRun.Load(options, log, out var problem)) == null)
+        {
+            FolderInUseNotice.Show("Rickshaw cannot play this recording", problem!);
+            return ReplayRun.CannotPlay;
+        }
         var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
         using var window = GameWindow.Open(options, stored, log);
         if (window == null)
@@ -22,9 +28,7 @@ public static class WindowHost
         using var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
-        ReplayRun? replay = null;
-        if (options.ReplayFile != null && (replay = ReplayRun.Start(options, session, log, input)) == null)
-            return ReplayRun.CannotPlay;
+        var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
         var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
         using var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay?.Player };
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
