@@ -22,6 +22,10 @@ public sealed record LaunchOptions
     /// <summary>0 or 4 to override the stored choice; null keeps it (by default none on a software renderer, 4x on a graphics card).</summary>
     public int? Msaa { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Record the session into this file.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>Play this recording back instead of a session of one's own.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>For tests of the window: captures to take and pointer presses to make at given frames.</summary>
     public IReadOnlyList<TestCapture> TestCaptures { get; init; } = [];
     public IReadOnlyList<TestPress> TestPresses { get; init; } = [];
@@ -42,6 +46,7 @@ public sealed record LaunchOptions
         WarmUpCode = true,
         Stop = Stop,
         PrepareWorld = true,
+        RecordTo = RecordFile,
     };
 
     /// <summary>The user's data directory: $XDG_DATA_HOME/rickshaw, else ~/.local/share/rickshaw.</summary>
@@ -76,6 +81,8 @@ public static class CommandLine
           --fullscreen        start in full screen (--windowed to override a stored choice)
           --vsync             wait for the display's refresh (--no-vsync to turn it off)
           --msaa N            multisampling: 0 or 4 (default: the stored choice; "auto" is none on a software renderer, 4x on a graphics card)
+          --record FILE       record the session's controls into FILE (written when the game ends)
+          --replay FILE       play a recording back (headless: exit code 0 at its end, 2 when it cannot play)
           --help              this text
         for testing the window:
           --test-capture F[xN]:PATH  save the window (N times its size) as PATH (PNG) after drawing frame F (from 0)
@@ -128,6 +135,12 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(file))
                         return Fail($"{arg} needs a file", out error);
                     o = o with { LogFile = Path.GetFullPath(file) };
+                    break;
+                case "--record" or "--replay":
+                    var recording = Value();
+                    if (string.IsNullOrWhiteSpace(recording))
+                        return Fail($"{arg} needs a file", out error);
+                    o = arg == "--record" ? o with { RecordFile = Path.GetFullPath(recording) } : o with { ReplayFile = Path.GetFullPath(recording) };
                     break;
                 case "--seconds":
                     if (!TryFloat(Value(), out var seconds) || seconds < 0)

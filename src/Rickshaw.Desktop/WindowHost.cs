@@ -15,7 +15,13 @@ public static class WindowHost
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        using var session = Open(options, log);
+        Rickshaw.Platform.Replays.ReplayRecording? recording = null;
+        if (options.ReplayFile != null && (recording = ReplayRun.Load(options, log, out var problem)) == null)
+        {
+            FolderInUseNotice.Show("Rickshaw cannot play this recording", problem!);
+            return ReplayRun.CannotPlay;
+        }
+        using var session = Open(options, log, recording);
         if (session == null)
             return 1;
         var loop = session.Loop;
@@ -23,12 +29,13 @@ public static class WindowHost
         var firstFrames = new SceneFirstFrames(session.Runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
             firstFrames.AfterFrame();
+        SessionRecording.Of(session.Runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
-        return 0;
+        return session.Replay?.End(log) ?? 0;
     }
 
     /// <summary>The window, the game in it and its frame loop, as the executable starts them; null (after a log line) when no window opens.</summary>
-    public static WindowSession? Open(LaunchOptions options, GameLog log)
+    public static WindowSession? Open(LaunchOptions options, GameLog log, Rickshaw.Platform.Replays.ReplayRecording? recording = null)
     {
         var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
         var window = GameWindow.Open(options, stored, log);
@@ -37,20 +44,24 @@ public static class WindowHost
         var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
-        var runtime = GameSession.Start(session, log, input);
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options));
-        return new WindowSession(window, runtime, loop, input);
+        var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
+        var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay?.Player };
+        return new WindowSession(window, runtime, loop, input, replay);
     }
 }
 
 /// <summary>An open window with the game running in it; disposing closes both.</summary>
-public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop loop, RaylibInput input) : IDisposable
+public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop loop, RaylibInput input, ReplayRun? replay = null) : IDisposable
 {
     public GameWindow Window { get; } = window;
 
     public Runtime Runtime { get; } = runtime;
 
     public WindowLoop Loop { get; } = loop;
+
+    /// <summary>The recording played back, when the window shows one.</summary>
+    public ReplayRun? Replay { get; } = replay;
 
     public void Dispose()
     {

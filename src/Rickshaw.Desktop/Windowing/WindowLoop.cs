@@ -56,6 +56,9 @@ public sealed class WindowLoop : IDisposable
 
     public FrameRenderer Renderer { get; }
 
+    /// <summary>When set, the frames come from this recording instead of the window's clock and input.</summary>
+    public Rickshaw.Platform.Replays.ReplayPlayer? Replay { get; init; }
+
     public long FramesRun { get; private set; }
 
     /// <summary>Seconds the game's own part of the last frame took (its hooks, physics, interface layout), drawing left out.</summary>
@@ -68,13 +71,24 @@ public sealed class WindowLoop : IDisposable
             return false;
         test.BeforeFrame(FramesRun, runtime);
         var (width, height) = GameWindow.Size;
-        runtime.Ui.ScreenWidth = width;
-        runtime.Ui.ScreenHeight = height;
-        focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
+        float duration;
+        if (Replay != null)
+        {
+            // A replay's frames last, measure and hold the focus as recorded; the window only shows them.
+            if (!Replay.Next(out duration))
+                return false;
+        }
+        else
+        {
+            runtime.Ui.ScreenWidth = width;
+            runtime.Ui.ScreenHeight = height;
+            focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
+            duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds);
+        }
         if (runtime.Input.Source is RaylibInput input)
             input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
         var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        runtime.Tick(FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds));
+        runtime.Tick(duration);
         TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
         if (display.Version != appliedDisplayVersion)
         {

@@ -32,4 +32,13 @@ public sealed class InputFrame
 public interface IInputSource
 {
     void Poll(InputFrame frame);
+
+    /// <summary>Whether a mouse stands behind the source, so the pointer hovers over widgets.</summary>
+    bool HasPointer => true;
+}
+
+/// <summary>Hears each frame's input as its source delivered it, before the runtime reads it.</summary>
+public interface IInputTap
+{
+    void Sampled(InputFrame frame, float unscaledDelta);
 }

@@ -22,6 +22,9 @@ public sealed class InputState
 
     public IInputSource? Source { get; set; }
 
+    /// <summary>Hears every frame as the source delivered it, with the frame's duration (a recording).</summary>
+    public IInputTap? Tap { get; set; }
+
     /// <summary>Units per second at which the keyboard axes move toward their target.</summary>
     public float AxisSensitivity { get; set; } = 3f;
 
@@ -112,6 +115,7 @@ public sealed class InputState
         current.HorizontalOverride = float.NaN;
         current.VerticalOverride = float.NaN;
         Source?.Poll(current);
+        Tap?.Sampled(current, unscaledDelta);
         HideCarriedKeys();
         pointerDelta = firstPoll ? Vector2.Zero : current.PointerPosition - pointerBefore;
         firstPoll = false;

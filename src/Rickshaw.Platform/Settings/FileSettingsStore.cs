@@ -22,9 +22,10 @@ public sealed class FileSettingsStore : ISettingsStore
     readonly bool savingAllowed;
     bool lastSaveFailed;
 
-    public FileSettingsStore(string dataDirectory, GameLog log)
+    /// <param name="fileName">Another file of the same kind and the same care (the personal bests' "records.json").</param>
+    public FileSettingsStore(string dataDirectory, GameLog log, string fileName = SettingsFilePaths.FileName)
     {
-        paths = new SettingsFilePaths(dataDirectory);
+        paths = new SettingsFilePaths(dataDirectory, fileName);
         this.log = log;
         sync = new BackgroundFileSync(paths.Main, log);
         CreateDirectory();
@@ -40,6 +41,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public bool HoldsUnreadable(string key) =>
         values.TryGetValue(SettingsText.Repair(key), out var value) && value.Kind is not (SettingsValueKind.Integer or SettingsValueKind.Text);
+
+    public bool HoldsText(string key) =>
+        values.TryGetValue(SettingsText.Repair(key), out var value) && value.Kind == SettingsValueKind.Text;
 
     public int GetInt(string key)
     {

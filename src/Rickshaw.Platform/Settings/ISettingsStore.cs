@@ -21,6 +21,9 @@ public interface ISettingsStore
     /// </summary>
     bool HoldsUnreadable(string key);
 
+    /// <summary>Whether <paramref name="key"/> holds a string (so a copy of the store keeps its kind).</summary>
+    bool HoldsText(string key);
+
     /// <summary>Every key stored, in ordinal order.</summary>
     IReadOnlyList<string> Keys { get; }
 }

@@ -33,5 +33,7 @@ public sealed class MemorySettingsStore(GameLog? log = null) : ISettingsStore
 
     public bool HoldsUnreadable(string key) => false;
 
+    public bool HoldsText(string key) => values.TryGetValue(key, out var value) && value is string;
+
     public IReadOnlyList<string> Keys => [.. values.Keys.Order(StringComparer.Ordinal)];
 }

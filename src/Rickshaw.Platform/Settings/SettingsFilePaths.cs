@@ -5,10 +5,10 @@ internal sealed class SettingsFilePaths
 {
     public const string FileName = "settings.json";
 
-    public SettingsFilePaths(string directory)
+    public SettingsFilePaths(string directory, string fileName = FileName)
     {
         Directory = Path.GetFullPath(directory);
-        Main = Path.Combine(Directory, FileName);
+        Main = Path.Combine(Directory, fileName);
         Backup = Main + ".bak";
         Temporary = Main + ".tmp";
         BackupTemporary = Backup + ".tmp";

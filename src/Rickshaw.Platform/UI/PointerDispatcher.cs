@@ -46,7 +46,7 @@ internal sealed class PointerDispatcher(UiSystem ui)
                 Release(p);
         }
         // Without an input source there is no mouse to hover with (a headless run).
-        if (input.Source != null)
+        if (input.Source is { HasPointer: true })
             HoverMouse(input.PointerPosition);
         RunVirtualPresses();
     }
@@ -164,11 +164,23 @@ internal sealed class PointerDispatcher(UiSystem ui)
 
     void RunVirtualPresses()
     {
+        var feed = ui.PressFeed;
+        if (feed != null)
+        {
+            // A replay: the presses come from the recording, whatever the game's code asked for since.
+            virtualQueue.Clear();
+            feed.Fill(virtualQueue);
+        }
         // Handlers may queue more presses; those run in the next frame.
         var count = virtualQueue.Count;
+        var tap = ui.PressTap;
         for (var i = 0; i < count; i++)
         {
             var (target, id) = virtualQueue[i];
+            // A press of a control gone since it was asked for presses nothing, and leaves no pointer behind.
+            if (target is { IsDestroyed: true })
+                continue;
+            tap?.Dispatched(target, id);
             var p = Pointer(virtualPointers, id, isVirtual: true);
             if (target == null)
             {
@@ -176,7 +188,7 @@ internal sealed class PointerDispatcher(UiSystem ui)
                     Release(p);
                 continue;
             }
-            if (p.Held || target.IsDestroyed || !target.ActiveInHierarchy)
+            if (p.Held || !target.ActiveInHierarchy)
                 continue;
             p.Held = true;
             var center = UiLayout.ScreenRectOf(target.Transform, ui).Center;

@@ -121,6 +121,12 @@ public sealed class UiSystem
     /// <summary>Lifts the virtual press of that id: the pressed object gets the up and a click.</summary>
     public void ReleaseVirtual(int virtualPointerId) => pointers.QueueVirtual(null, virtualPointerId);
 
+    /// <summary>Hears every virtual press and release as the pointer pass runs it (a recording).</summary>
+    public IVirtualPressTap? PressTap { get; set; }
+
+    /// <summary>When set, the virtual presses of each pointer pass come from here instead of the game's code (a replay).</summary>
+    public IVirtualPressFeed? PressFeed { get; set; }
+
     internal void SetFocus(InputField? field) => FocusedInput = field;
 
     internal void AddCanvas(Canvas canvas) => order.AddCanvas(canvas);

@@ -114,6 +114,7 @@ public static class DrivingHud
             LevelComplete = results.Complete,
             Stars = results.Stars,
             EarnedCoinText = results.Coins,
+            RunTimeText = results.RunTime,
             GameOver = results.GameOver,
             OutOfFuel = results.OutOfFuel,
             TimesUp = results.TimesUp,
@@ -339,7 +340,10 @@ public static class DrivingHud
     // ---- result panels ----
 
     sealed record Results(SceneObject Complete, SceneObject Stars, Text Coins, SceneObject GameOver, SceneObject OutOfFuel,
-        SceneObject TimesUp, SceneObject Paused, Button Next, Button[] Retry);
+        SceneObject TimesUp, SceneObject Paused, Button Next, Button[] Retry)
+    {
+        public Text RunTime { get; init; } = null!;
+    }
 
     static Results BuildResultPanels(SceneObject root, TruckGamePlay game)
     {
@@ -354,6 +358,8 @@ public static class DrivingHud
         Icon(completeCard, "Coin Icon", TopCentre, new Vector2(-70f, 205f), new Vector2(56f), Marigold, PictureShape.Coin);
         var coins = Label(completeCard, "Earned Coins", "0", 40f, Ink, TextAlignment.MiddleLeft);
         coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
+        var runTime = Label(completeCard, "Run Time", "", 28f, Ink);
+        runTime.Rect.Place(TopCentre, new Vector2(0f, 264f), new Vector2(600f, 40f));
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
         // Each failure card says why the level ended; the game-over one hears the cause from the controller.
@@ -371,7 +377,7 @@ public static class DrivingHud
         // presses it, as in the menus; with no card open there is nothing to pick.
         MenuKeyboard.Add(layer);
 
-        return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused, next!, [gameOverRetry, timesUpRetry, outOfFuelRetry]);
+        return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused, next!, [gameOverRetry, timesUpRetry, outOfFuelRetry]) { RunTime = runTime };
     }
 
     /// <summary>A full-screen shade that catches every touch, with a card and its title in the middle.</summary>

@@ -109,6 +109,9 @@ public sealed record DrivingHudParts
     public required Button[] RetryButtons { get; init; }
     public required SceneObject Stars { get; init; }
     public required Text EarnedCoinText { get; init; }
+
+    /// <summary>The level-complete panel's line with this run's time and how it stands against the best.</summary>
+    public required Text RunTimeText { get; init; }
     public required SceneObject GameOver { get; init; }
     public required SceneObject OutOfFuel { get; init; }
     public required SceneObject TimesUp { get; init; }

@@ -56,6 +56,9 @@ public static class TruckGamePlayScene
         var camera = CameraRig(runtime);
         var hud = DrivingHud.Build(runtime, game);
         hud.AssignTo(game);
+        var runTimer = gameObject.AddComponent<LevelRunTimer>();
+        runTimer.Game = game;
+        runTimer.Readout = hud.RunTimeText;
         var cover = hud.Canvas.AddComponent<LevelSetupCover>();
         cover.Game = game;
         cover.Cover = hud.Loading;

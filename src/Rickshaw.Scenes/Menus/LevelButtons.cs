@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
@@ -48,6 +49,8 @@ public static class LevelButtons
         var card = LevelMissions.Of(level);
         MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
         MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
+        if (PersonalBests.Of(button.Runtime).BestSeconds(level) is { } best)
+            MenuKit.Label(face, "Best Time", "Best " + PersonalBests.Format(best), 15f, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 60f), new Vector2(190f, 18f));
         var kinds = card.Kinds;
         for (var k = 0; k < kinds.Count; k++)
         {

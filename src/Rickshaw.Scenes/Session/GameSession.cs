@@ -1,3 +1,4 @@
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Hosting;
@@ -42,6 +43,11 @@ public static class GameSession
         UnknownKeys.Report(runtime.Settings, log);
         StoredSoundSwitch.Apply(runtime);
         AutopilotSwitch.Of(runtime).Enabled = options.Autopilot;
+        // A replay (its own settings copy) or a session without a folder keeps its bests in memory.
+        if (options.Settings == null && options.DataDirectory != null)
+            PersonalBests.Use(runtime, new FileSettingsStore(options.DataDirectory, log, PersonalBests.FileName));
+        if (options.RecordTo != null)
+            SessionRecording.Start(runtime, options, options.RecordTo);
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");
@@ -53,5 +59,5 @@ public static class GameSession
     }
 
     static ISettingsStore CreateSettings(SessionOptions options, GameLog log) =>
-        options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log);
+        options.Settings ?? (options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log));
 }

@@ -31,4 +31,10 @@ public sealed record SessionOptions
 
     /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
     public bool PrepareWorld { get; init; }
+
+    /// <summary>Record the session into this file (written when the session ends); null records nothing.</summary>
+    public string? RecordTo { get; init; }
+
+    /// <summary>The stored settings to play on in place of the data directory's (a replay's copy of its recording's).</summary>
+    public Rickshaw.Platform.Settings.ISettingsStore? Settings { get; init; }
 }

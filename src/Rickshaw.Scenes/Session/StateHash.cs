@@ -11,10 +11,30 @@ namespace Rickshaw.Scenes.Session;
 public static class StateHash
 {
     /// <summary>A hash of every rigid body's pose and motion, bit for bit.</summary>
-    public static ulong Of(Runtime runtime)
+    public static ulong Of(Runtime runtime) => Of(runtime.FindObjectsOfType<Rigidbody>());
+
+    /// <summary>The same hash, with one list kept for the bodies, so taking it allocates nothing (a recording takes it often).</summary>
+    public static Func<ulong> Fingerprint(Runtime runtime)
+    {
+        var bodies = new List<Rigidbody>(256);
+        var some = new List<Rigidbody>(256);
+        return () =>
+        {
+            bodies.Clear();
+            var roots = runtime.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                roots[i].GetComponentsInChildren(some);
+                bodies.AddRange(some);
+            }
+            return Of(bodies);
+        };
+    }
+
+    static ulong Of(List<Rigidbody> bodies)
     {
         var hash = 14695981039346656037UL;
-        foreach (var body in runtime.FindObjectsOfType<Rigidbody>())
+        foreach (var body in bodies)
         {
             var t = body.Transform;
             Mix(ref hash, t.Position.X, t.Position.Y, t.Position.Z);

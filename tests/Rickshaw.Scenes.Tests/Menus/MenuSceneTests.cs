@@ -1,3 +1,4 @@
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform.Input;
@@ -397,6 +398,19 @@ public sealed class MenuSceneTests
         game.WaitForScene(SceneNames.TruckGamePlay);
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SelectedTask));
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.FreeMode));
+    }
+
+    [Fact]
+    public void ALevelCardShowsTheLevelsBestTimeOnceThereIsOne()
+    {
+        var game = MenuDriver.InMainMenu();
+        PersonalBests.Of(game.Runtime).Complete(0, 42.92f, 3);
+        game.Click("LevelScreenButton");
+        game.WaitForScene(SceneNames.LevelSelection);
+
+        var cards = game.Get("Level0").Runtime.FindObjectsOfType<Text>().Where(t => t.SceneObject.Name == "Best Time").ToList();
+        Assert.Equal(["Best 0:42.92"], cards.Select(t => t.Content));
+        Assert.Equal(game.Get("Level0"), cards[0].SceneObject.Transform.Parent!.Parent!.SceneObject);
     }
 
     [Fact]
