@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Tests.Shared;
 
 namespace Rickshaw.SettingsCrashProbe;
 
@@ -132,7 +133,7 @@ public sealed class KillSweep(string folder, int seed)
 
         static ProcessStartInfo StartInfo(string folder, int first, int count)
         {
-            var start = new ProcessStartInfo(DotnetHost())
+            var start = new ProcessStartInfo(DotnetHost.Path())
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -145,17 +146,6 @@ public sealed class KillSweep(string folder, int seed)
             return start;
         }
 
-        /// <summary>The host that runs this process, so the probe runs on the same runtime.</summary>
-        static string DotnetHost()
-        {
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (!string.IsNullOrEmpty(host) && File.Exists(host))
-                return host;
-            var current = Environment.ProcessPath;
-            if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-                return current;
-            return "dotnet";
-        }
 
         void OnOutput(string? line)
         {

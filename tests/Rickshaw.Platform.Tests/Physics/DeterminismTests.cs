@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Rickshaw.PhysicsProbe;
+using Rickshaw.Tests.Shared;
 
 namespace Rickshaw.Platform.Tests.Physics;
 
@@ -26,7 +27,7 @@ public sealed class DeterminismTests
 
     static string HashInChildProcess(int frames, int seed)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -43,15 +44,4 @@ public sealed class DeterminismTests
         return output.Trim();
     }
 
-    /// <summary>The host that runs these tests, so the replay runs on the same runtime.</summary>
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var current = Environment.ProcessPath;
-        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-            return current;
-        return "dotnet";
-    }
 }

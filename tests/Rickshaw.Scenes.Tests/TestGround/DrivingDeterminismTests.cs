@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rickshaw.DriveProbe;
+using Rickshaw.Tests.Shared;
 
 namespace Rickshaw.Scenes.Tests.TestGround;
 
@@ -29,7 +30,7 @@ public sealed class DrivingDeterminismTests
 
     static string HashInChildProcess(int frames)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -45,15 +46,4 @@ public sealed class DrivingDeterminismTests
         return output.Trim();
     }
 
-    /// <summary>The host that runs these tests, so the drive runs on the same runtime.</summary>
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var current = Environment.ProcessPath;
-        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-            return current;
-        return "dotnet";
-    }
 }
