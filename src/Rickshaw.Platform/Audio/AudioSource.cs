@@ -40,6 +40,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>World sounds hold while game time stands still; interface sounds play on and outlive their object.</summary>
     public AudioLayer Layer { get; set; }
 
+    /// <summary>Which of the player's volumes besides the master one this source follows.</summary>
+    public AudioBus Bus { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Play <see cref="Clip"/> whenever the source becomes active and enabled.</summary>

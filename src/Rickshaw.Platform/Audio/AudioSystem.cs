@@ -24,6 +24,9 @@ public sealed class AudioSystem
     readonly Stack<Voice> spare = new();
     readonly List<AudioListener> listeners = [];
     float masterVolume = 1f;
+    float playerVolume = 1f;
+    float musicVolume = 1f;
+    float effectsVolume = 1f;
     int nextVoiceId = 1;
     bool warnedOfSecondListener;
 
@@ -38,8 +41,31 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => masterVolume;
-        set => masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : masterVolume;
+        set => masterVolume = Clamped(value, masterVolume);
     }
+
+    /// <summary>The player's master volume, 0..1, on top of the sound switch.</summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = Clamped(value, playerVolume);
+    }
+
+    /// <summary>The player's music volume, 0..1, for sources on <see cref="AudioBus.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Clamped(value, musicVolume);
+    }
+
+    /// <summary>The player's effects volume, 0..1, for sources on <see cref="AudioBus.Effects"/>.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Clamped(value, effectsVolume);
+    }
+
+    static float Clamped(float value, float kept) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : kept;
 
     /// <summary>Holds every voice where it is (they count as playing still).</summary>
     public bool Paused { get; set; }
@@ -161,6 +187,7 @@ public sealed class AudioSystem
         voice.Position = 0;
         voice.Paused = false;
         voice.Layer = source.Layer;
+        voice.Bus = source.Bus;
         voice.Orphan = false;
         voice.Started = false;
         voice.BackendPaused = false;
@@ -277,10 +304,13 @@ public sealed class AudioSystem
     }
 
     AudioVoice Describe(Voice voice) => voice.Orphan
-        ? new(voice.Id, voice.Clip, (float)voice.Position, Math.Clamp(voice.KeptVolume * masterVolume, 0f, 1f), voice.KeptPitch, voice.KeptPan, false)
+        ? new(voice.Id, voice.Clip, (float)voice.Position, Math.Clamp(voice.KeptVolume * Loudness(voice.Bus), 0f, 1f), voice.KeptPitch, voice.KeptPan, false)
         : new(voice.Id, voice.Clip, (float)voice.Position, AudibleVolume(voice.Source, voice.VolumeScale), voice.Source.Pitch, Pan(voice.Source), voice.Loop);
 
-    internal float AudibleVolume(AudioSource source, float volumeScale) => AudibleVolume(source, volumeScale, masterVolume);
+    internal float AudibleVolume(AudioSource source, float volumeScale) => AudibleVolume(source, volumeScale, Loudness(source.Bus));
+
+    /// <summary>The sound switch, the player's master volume and the bus's own volume together.</summary>
+    float Loudness(AudioBus bus) => masterVolume * playerVolume * (bus == AudioBus.Music ? musicVolume : effectsVolume);
 
     float AudibleVolume(AudioSource source, float volumeScale, float master)
     {

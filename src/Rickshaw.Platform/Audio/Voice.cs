@@ -12,6 +12,7 @@ internal sealed class Voice
     public double Position;
     public bool Paused;
     public AudioLayer Layer;
+    public AudioBus Bus;
 
     // A voice let finish after its source went: what the source last asked for, kept.
     public bool Orphan;

@@ -36,7 +36,7 @@ public static class MenuAudio
     {
         var music = new SceneObject(runtime, "Music");
         music.AddComponent<MusicManager>().MenuScenes = MusicScenes;
-        music.AddComponent(new AudioSource { Clip = Music.Value, Loop = true, Volume = 0.5f, Layer = AudioLayer.Interface });
+        music.AddComponent(new AudioSource { Clip = Music.Value, Loop = true, Volume = 0.5f, Layer = AudioLayer.Interface, Bus = AudioBus.Music });
         return music;
     }
 

@@ -171,6 +171,24 @@ public sealed class AudioSourceTests
         Assert.Equal(1f, source.Volume);
     }
 
+    [Theory]
+    [InlineData(AudioBus.Music, 0.5f, 0.8f, 0.25f, 0.4f)]
+    [InlineData(AudioBus.Effects, 0.5f, 0.8f, 0.25f, 0.125f)]
+    [InlineData(AudioBus.Music, 0f, 1f, 1f, 0f)]
+    public void ThePlayersVolumesScaleTheirBusOnly(AudioBus bus, float player, float music, float effects, float expected)
+    {
+        var (runtime, source, _) = Source(Silence("music", 10f));
+        source.Bus = bus;
+        runtime.Audio.PlayerVolume = player;
+        runtime.Audio.MusicVolume = music;
+        runtime.Audio.EffectsVolume = effects;
+
+        Assert.Equal(expected, source.AudibleVolume, 3);
+
+        runtime.Audio.MusicVolume = float.NaN;
+        Assert.Equal(expected, source.AudibleVolume, 3);
+    }
+
     [Fact]
     public void PausingHoldsTheClipWhereItIs()
     {
