@@ -16,6 +16,7 @@ public sealed class DisplaySettings
     bool mapHeadingUp = true;
     Multisampling multisampling;
     RenderScale renderScale;
+    GraphicsQuality quality;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -60,6 +61,16 @@ public sealed class DisplaySettings
         get => renderScale;
         set => Set(ref renderScale, value);
     }
+
+    /// <summary>The player's graphics preset; <see cref="QualityInForce"/> is what it comes to here.</summary>
+    public GraphicsQuality Quality
+    {
+        get => quality;
+        set => Set(ref quality, value);
+    }
+
+    /// <summary>The preset the drawing follows now (never Auto); told by the window, Medium without one.</summary>
+    public GraphicsQuality QualityInForce { get; set; } = GraphicsQuality.Medium;
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>
     public int Version { get; private set; }
