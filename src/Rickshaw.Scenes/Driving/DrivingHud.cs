@@ -339,8 +339,7 @@ public static class DrivingHud
 
         var (complete, completeCard) = ResultCards.Card(layer, "Level Complete", "Level complete!", Leaf);
         var (stars, coins) = ResultCards.Earnings(completeCard);
-        var runTime = Label(completeCard, "Run Time", "", TypeScale.Line, Ink);
-        runTime.Rect.Place(TopCentre, new Vector2(0f, 264f), new Vector2(600f, 40f));
+        var runTime = ResultCards.Line(completeCard, "Run Time");
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
         // Each failure card says why the level ended; the game-over one hears the cause from the controller.

@@ -30,6 +30,9 @@ public sealed class FlightEarnings : Behaviour
     public SceneObject? Stars;
     public Text? Coins;
 
+    /// <summary>Says how many of the rings the aircraft flew through.</summary>
+    public Text? RingsLine;
+
     public int RingsThrough { get; private set; }
     public int EarnedStars { get; private set; }
     public int EarnedCoins { get; private set; }
@@ -100,6 +103,8 @@ public sealed class FlightEarnings : Behaviour
         }
         if (Coins != null)
             Coins.Content = EarnedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RingsLine != null && Rings.Length > 0)
+            RingsLine.Content = $"Through {RingsThrough} of {Rings.Length} rings";
         StoredProgress.Of(Runtime).AddCoins(EarnedCoins);
     }
 }

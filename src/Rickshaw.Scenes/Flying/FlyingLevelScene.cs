@@ -328,6 +328,7 @@ public static class FlyingLevelScene
         earnings.Card = complete;
         earnings.Stars = stars;
         earnings.Coins = coins;
+        earnings.RingsLine = ResultCards.Line(completeCard, "Rings Flown");
         game.levelCompleteMenu = complete;
 
         var (failed, failedCard) = ResultCards.Card(canvas, "Level Failed", "Crashed!", Palette.Brick);

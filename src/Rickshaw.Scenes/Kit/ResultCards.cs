@@ -47,6 +47,14 @@ public static class ResultCards
         return (stars, coins);
     }
 
+    /// <summary>The line under the earnings: how the run went (its time, the rings flown through).</summary>
+    public static Text Line(SceneObject card, string name)
+    {
+        var line = Label(card, name, "", TypeScale.Line, Palette.Ink);
+        line.Rect.Place(UiKit.Top, new Vector2(0f, 264f), new Vector2(600f, 40f));
+        return line;
+    }
+
     /// <summary>A failure's picture and the line that says why the level ended; the returned text can be rewritten.</summary>
     public static Text Reason(SceneObject card, string name, PictureShape picture, string reason)
     {

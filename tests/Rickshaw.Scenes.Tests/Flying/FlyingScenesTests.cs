@@ -476,9 +476,9 @@ public sealed class FlyingScenesTests
 
     /// <summary>The complete card shows the stars and coins the flight earned, and the coins land in the purse once.</summary>
     [Theory]
-    [InlineData(false, 1, "100")]
-    [InlineData(true, 3, "200")]
-    public void TheCompleteCardShowsWhatTheFlightEarned(bool throughEveryRing, int stars, string coins)
+    [InlineData(false, 1, "100", "Through 0 of 2 rings")]
+    [InlineData(true, 3, "200", "Through 2 of 2 rings")]
+    public void TheCompleteCardShowsWhatTheFlightEarned(bool throughEveryRing, int stars, string coins, string line)
     {
         var game = new SceneDriver(SceneNames.FlyingLevel);
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
@@ -499,6 +499,7 @@ public sealed class FlyingScenesTests
         for (var i = 0; i < 3; i++)
             Assert.Equal(i < stars, starsShown.GetChild(i).SceneObject.ActiveSelf);
         Assert.Equal(coins, game.Find<Text>("Earned Coins").Content);
+        Assert.Equal(line, game.Find<Text>("Rings Flown").Content);
         Assert.True(game.Find("Earned Coins").ActiveInHierarchy);
         Assert.Equal(before + int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture), StoredProgress.Of(game.Runtime).Coins);
     }
