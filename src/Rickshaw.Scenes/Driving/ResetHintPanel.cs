@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Game.Controls;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Driving;
 
@@ -15,8 +16,7 @@ internal static class ResetHintPanel
     /// <summary>The hint, hidden, placed on <paramref name="controls"/> like any widget; the controls carry its <see cref="ResetHint"/>.</summary>
     public static ResetHint Build(SceneObject controls, Vector2 anchor, Vector2 position)
     {
-        var hint = HudWidgets.Icon(controls, HintName, anchor, position, Size, HudWidgets.Marigold, PictureShape.RoundedPanel, active: false);
-        HudWidgets.Label(hint, HintName + " Text", HintText, 24f, HudWidgets.Ink);
+        var hint = HudKit.Notice(controls, HintName, anchor, position, Size, HintText, Palette.Marigold, Palette.Ink, active: false);
         var shown = controls.AddComponent<ResetHint>();
         shown.Hint = hint;
         return shown;

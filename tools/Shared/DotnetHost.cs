@@ -1,4 +1,4 @@
-namespace Rickshaw.Tests.Shared;
+namespace Rickshaw.Tools.Shared;
 
 /// <summary>
 /// The dotnet host running this process, so a child process it starts runs on the same runtime.

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Settings;
-using Rickshaw.Tests.Shared;
+using Rickshaw.Tools.Shared;
 
 namespace Rickshaw.SettingsCrashProbe;
 

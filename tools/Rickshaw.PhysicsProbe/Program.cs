@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rickshaw.PhysicsProbe;
+using Rickshaw.Tools.Shared;
 
 // Usage: Rickshaw.PhysicsProbe FRAMES SEED
 // Replays the determinism scene and prints "hash X" (X in hexadecimal).
@@ -10,5 +11,5 @@ if (args.Length != 2
     Console.Error.WriteLine("usage: Rickshaw.PhysicsProbe FRAMES SEED");
     return 2;
 }
-Console.WriteLine($"hash {ReplayRun.Hash(frames, seed):x16}");
+Console.WriteLine(CrossProcessHash.Line(ReplayRun.Hash(frames, seed)));
 return 0;

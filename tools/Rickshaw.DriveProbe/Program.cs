@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rickshaw.DriveProbe;
+using Rickshaw.Tools.Shared;
 
 // Usage: Rickshaw.DriveProbe FRAMES [SEED] [--trace]; prints "hash" and the state hash in hex.
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3000;
@@ -14,5 +15,5 @@ if (args.Contains("--trace"))
     }
     return 0;
 }
-Console.WriteLine($"hash {TestGroundDrive.Hash(frames, seed):x16}");
+Console.WriteLine(CrossProcessHash.Line(TestGroundDrive.Hash(frames, seed)));
 return 0;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Game.Controls;
+using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.PhysicsProbe;
 
@@ -11,32 +13,27 @@ public sealed class StubControl : IControlAmount
     public float input { get; set; }
 }
 
-/// <summary>The race button's demand on the rickshaw's own object.</summary>
-public sealed class StubDemand : Behaviour, IDriveDemand
-{
-    public int raceInputValue { get; set; }
-
-    public int BrakeInputValue { get; set; }
-
-    public bool ForwardGear { get; set; } = true;
-}
-
 /// <summary>
-/// A three-wheeled rickshaw built from platform parts only: a 400 kg body of three boxes (floor,
-/// cabin, roof), one steered front wheel and two driven rear wheels, the controls stubbed.
-/// The object's origin sits at the ground when the rickshaw rests on its wheels.
+/// The game's own rickshaw (the passenger model, as the driving scene builds it) with its
+/// on-screen controls stubbed, for the physics tests and figures: the script holds the amounts
+/// a finger would, and writes the race button's demand straight into the rickshaw's gearbox,
+/// which then stands still (its per-frame turn of the race button into a demand is the driving
+/// screen's, not the physics'). The object's origin sits at the ground when it rests on its wheels.
 /// </summary>
 public sealed class RickshawRig
 {
-    public const float WheelRadius = 0.24f;
+    public const float WheelRadius = Scenes.Vehicles.RickshawRig.WheelRadius;
 
     public const float Frame = 1f / 60f;
 
     public readonly Runtime Runtime;
+    public readonly Scenes.Vehicles.RickshawRig Game;
     public readonly SceneObject Root;
     public readonly Rigidbody Body;
     public readonly VehicleController Controller;
-    public readonly StubDemand Demand;
+
+    /// <summary>The race button's demand: the gearbox's throttle, reverse and forward gear.</summary>
+    public readonly KVTCarCameraConfig Demand;
     public readonly StubControl Gas = new();
     public readonly StubControl Brake = new();
     public readonly StubControl Left = new();
@@ -50,49 +47,19 @@ public sealed class RickshawRig
     public RickshawRig(Runtime runtime, Vector3 position, float yawDegrees = 0f, bool withBoost = true)
     {
         Runtime = runtime;
-        Root = new SceneObject(runtime, "rickshaw") { Tag = "Player" };
-        Root.Transform.Position = position;
-        Root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
-        Body = Root.AddComponent<Rigidbody>();
-        Body.Mass = 400f;
-        Body.CenterOfMass = new Vector3(0f, 0.6f, -0.35f);
-        AddBox("floor", new Vector3(0f, 0.55f, -0.05f), new Vector3(1.2f, 0.35f, 2.5f));
-        AddBox("cabin", new Vector3(0f, 1.2f, -0.4f), new Vector3(1.2f, 0.9f, 1.5f));
-        AddBox("roof", new Vector3(0f, 1.7f, -0.2f), new Vector3(1.25f, 0.1f, 2f));
-        Front = AddWheel("front", new Vector3(0f, 0.36f, 1.05f));
-        RearLeft = AddWheel("rearLeft", new Vector3(-0.6f, 0.36f, -0.95f));
-        RearRight = AddWheel("rearRight", new Vector3(0.6f, 0.36f, -0.95f));
-        Demand = Root.AddComponent<StubDemand>();
-        Controller = Root.AddComponent<VehicleController>();
-        Controller.GasPedal = Gas;
-        Controller.BrakePedal = Brake;
-        Controller.LeftArrow = Left;
-        Controller.RightArrow = Right;
-        Controller.Handbrake = Handbrake;
-        if (withBoost)
-            Controller.Boost = Boost;
-    }
-
-    void AddBox(string name, Vector3 centre, Vector3 size)
-    {
-        var part = new SceneObject(Runtime, name, Root.Transform) { Tag = "Car Collider" };
-        part.Transform.LocalPosition = centre;
-        part.AddComponent<BoxCollider>().Size = size;
-    }
-
-    WheelCollider AddWheel(string name, Vector3 mount)
-    {
-        var wheelObject = new SceneObject(Runtime, name, Root.Transform) { Tag = "wheel" };
-        wheelObject.Transform.LocalPosition = mount;
-        var wheel = wheelObject.AddComponent<WheelCollider>();
-        wheel.Radius = WheelRadius;
-        wheel.SuspensionDistance = 0.2f;
-        wheel.SuspensionSpring = 16000f;
-        wheel.SuspensionDamper = 1000f;
-        wheel.ForwardFriction = 1.1f;
-        wheel.SidewaysFriction = 1f;
-        wheel.RollInfluence = 0.9f;
-        return wheel;
+        Game = Scenes.Vehicles.RickshawRig.Build(runtime, 0, new RickshawControls(Gas, Brake, Left, Right, Handbrake, withBoost ? Boost : null),
+            position, yawDegrees);
+        Root = Game.Root;
+        Body = Game.Body;
+        Controller = Game.Controller;
+        // Steered by the arrows, as the scripts do.
+        Controller.SteeringWheelControl = false;
+        Demand = Game.Config;
+        Demand.isFwdDrive = true;
+        Demand.Enabled = false;
+        Front = Game.Front;
+        RearLeft = Game.RearLeft;
+        RearRight = Game.RearRight;
     }
 
     public Vector3 Position => Root.Transform.Position;
