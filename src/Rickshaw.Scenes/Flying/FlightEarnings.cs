@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 
@@ -9,8 +8,8 @@ namespace Rickshaw.Scenes.Flying;
 /// Rates a flight as a driving run is rated by the cargo still on board: it counts the rings the
 /// aircraft flies through (not past: the pointer moves on from a ring once it is behind, this
 /// asks for the frame), and the first frame the complete card shows it lights that many of the
-/// card's stars (every ring three, at least half two, fewer one), writes the coins beside them and
-/// adds the coins to the player's purse, once.
+/// card's stars (every ring three, at least half two, fewer one). The flying levels share no
+/// stored state with the rickshaw's, so a flight earns stars and no coins.
 /// </summary>
 public sealed class FlightEarnings : Behaviour
 {
@@ -28,26 +27,24 @@ public sealed class FlightEarnings : Behaviour
 
     /// <summary>The card's three stars: its first children, shown as many as were earned.</summary>
     public SceneObject? Stars;
-    public Text? Coins;
 
     /// <summary>Says how many of the rings the aircraft flew through.</summary>
     public Text? RingsLine;
 
     public int RingsThrough { get; private set; }
     public int EarnedStars { get; private set; }
-    public int EarnedCoins { get; private set; }
 
     bool[] through = [];
     Vector3 last;
     bool started;
     bool paid;
 
-    /// <summary>Stars and coins for <paramref name="flown"/> of <paramref name="rings"/> rings, on the driving levels' scale.</summary>
-    public static (int Stars, int Coins) Rate(int flown, int rings)
+    /// <summary>Stars for <paramref name="flown"/> of <paramref name="rings"/> rings, on the driving levels' scale.</summary>
+    public static int Rate(int flown, int rings)
     {
         if (flown >= rings)
-            return (3, 200);
-        return flown * 2 >= rings ? (2, 150) : (1, 100);
+            return 3;
+        return flown * 2 >= rings ? 2 : 1;
     }
 
     protected override void Update()
@@ -95,16 +92,13 @@ public sealed class FlightEarnings : Behaviour
     void Pay()
     {
         paid = true;
-        (EarnedStars, EarnedCoins) = Rate(RingsThrough, Rings.Length);
+        EarnedStars = Rate(RingsThrough, Rings.Length);
         if (Stars != null)
         {
             for (var i = 0; i < Stars.Transform.ChildCount; i++)
                 Stars.Transform.GetChild(i).SceneObject.SetActive(i < EarnedStars);
         }
-        if (Coins != null)
-            Coins.Content = EarnedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (RingsLine != null && Rings.Length > 0)
             RingsLine.Content = $"Through {RingsThrough} of {Rings.Length} rings";
-        StoredProgress.Of(Runtime).AddCoins(EarnedCoins);
     }
 }

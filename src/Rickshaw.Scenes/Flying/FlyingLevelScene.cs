@@ -321,13 +321,13 @@ public static class FlyingLevelScene
         game.pauseMenu = pause;
 
         var (complete, completeCard) = ResultCards.Card(canvas, "Level Complete", "Level complete!", Palette.Leaf);
-        var (stars, coins) = ResultCards.Earnings(completeCard);
+        // Stars only: the flying levels keep a purse of none; the rickshaw's coins are not theirs to fill.
+        var stars = ResultCards.Stars(completeCard);
         ResultCards.Buttons(completeCard, back, retry, new CardButton(NextButton, "Next", Palette.Leaf, PictureShape.Next, game.nextLevel));
         // On the canvas, awake through the flight: it counts the rings flown through before the card shows.
         var earnings = canvas.AddComponent<FlightEarnings>();
         earnings.Card = complete;
         earnings.Stars = stars;
-        earnings.Coins = coins;
         earnings.RingsLine = ResultCards.Line(completeCard, "Rings Flown");
         game.levelCompleteMenu = complete;
 

@@ -31,16 +31,20 @@ public static class ResultCards
         return (cover, card);
     }
 
-    /// <summary>
-    /// Three stars (the scene shows as many of the children of "Stars" as were earned) and the
-    /// coins earned beside a coin.
-    /// </summary>
-    public static (SceneObject Stars, Text Coins) Earnings(SceneObject card)
+    /// <summary>Three stars: the scene shows as many of the children of "Stars" as were earned.</summary>
+    public static SceneObject Stars(SceneObject card)
     {
         var stars = Node(card, "Stars");
         UiRect.Of(stars).Place(UiKit.Top, new Vector2(0f, 90f), new Vector2(330f, 100f));
         for (var i = 0; i < 3; i++)
             Icon(stars, "Star " + i, UiKit.Left, new Vector2(i * 115f, 0f), new Vector2(100f), Palette.Marigold, PictureShape.Star);
+        return stars;
+    }
+
+    /// <summary>The stars and, under them, the coins earned beside a coin.</summary>
+    public static (SceneObject Stars, Text Coins) Earnings(SceneObject card)
+    {
+        var stars = Stars(card);
         Icon(card, "Coin Icon", UiKit.Top, new Vector2(-70f, 205f), new Vector2(56f), Palette.Marigold, PictureShape.Coin);
         var coins = Label(card, "Earned Coins", "0", TypeScale.Title, Palette.Ink, TextAlignment.MiddleLeft);
         coins.Rect.Place(UiKit.Top, new Vector2(50f, 205f), new Vector2(160f, 56f));

@@ -465,20 +465,20 @@ public sealed class FlyingScenesTests
 
     /// <summary>A flight is rated as a driving run is: all rings three stars, at least half two, fewer one.</summary>
     [Theory]
-    [InlineData(4, 4, 3, 200)]
-    [InlineData(0, 0, 3, 200)]
-    [InlineData(2, 4, 2, 150)]
-    [InlineData(2, 3, 2, 150)]
-    [InlineData(1, 3, 1, 100)]
-    [InlineData(0, 3, 1, 100)]
-    public void AFlightEarnsStarsAndCoinsByTheRingsFlown(int flown, int rings, int stars, int coins) =>
-        Assert.Equal((stars, coins), FlightEarnings.Rate(flown, rings));
+    [InlineData(4, 4, 3)]
+    [InlineData(0, 0, 3)]
+    [InlineData(2, 4, 2)]
+    [InlineData(2, 3, 2)]
+    [InlineData(1, 3, 1)]
+    [InlineData(0, 3, 1)]
+    public void AFlightEarnsStarsByTheRingsFlown(int flown, int rings, int stars) =>
+        Assert.Equal(stars, FlightEarnings.Rate(flown, rings));
 
-    /// <summary>The complete card shows the stars and coins the flight earned, and the coins land in the purse once.</summary>
+    /// <summary>The complete card shows the stars the flight earned; the rickshaw's purse is not the flying levels' to fill.</summary>
     [Theory]
-    [InlineData(false, 1, "100", "Through 0 of 2 rings")]
-    [InlineData(true, 3, "200", "Through 2 of 2 rings")]
-    public void TheCompleteCardShowsWhatTheFlightEarned(bool throughEveryRing, int stars, string coins, string line)
+    [InlineData(false, 1, "Through 0 of 2 rings")]
+    [InlineData(true, 3, "Through 2 of 2 rings")]
+    public void TheCompleteCardShowsWhatTheFlightEarned(bool throughEveryRing, int stars, string line)
     {
         var game = new SceneDriver(SceneNames.FlyingLevel);
         var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
@@ -498,10 +498,9 @@ public sealed class FlyingScenesTests
         Assert.Equal(3, starsShown.ChildCount);
         for (var i = 0; i < 3; i++)
             Assert.Equal(i < stars, starsShown.GetChild(i).SceneObject.ActiveSelf);
-        Assert.Equal(coins, game.Find<Text>("Earned Coins").Content);
         Assert.Equal(line, game.Find<Text>("Rings Flown").Content);
-        Assert.True(game.Find("Earned Coins").ActiveInHierarchy);
-        Assert.Equal(before + int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture), StoredProgress.Of(game.Runtime).Coins);
+        Assert.True(game.Find("Rings Flown").ActiveInHierarchy);
+        Assert.Equal(before, StoredProgress.Of(game.Runtime).Coins);
     }
 
     /// <summary>The climb readout is signed, so a player can judge the sink on the way down to the runway.</summary>
