@@ -29,6 +29,7 @@ public static class WindowHost
         var firstFrames = new SceneFirstFrames(session.Runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
             firstFrames.AfterFrame();
+        LevelRunRecording.Of(session.Runtime)?.Finish();
         SessionRecording.Of(session.Runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
         return session.Replay?.End(log) ?? 0;

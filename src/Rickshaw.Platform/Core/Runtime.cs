@@ -475,6 +475,9 @@ public sealed class Runtime
     /// </summary>
     internal void ReplaceScene(List<SceneObject> composedRoots)
     {
+        // A new scene's physics begins on a whole step, however much time the one before left
+        // over: a level then plays alike whether it was the session's first or came after others.
+        physicsAccumulator = 0;
         for (var i = liveRoots.Count - 1; i >= 0; i--)
         {
             var root = liveRoots[i];

@@ -372,6 +372,7 @@ public static class DrivingHud
         var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
         resume.OnClick.AddListener(game.ResumedClick);
         ResultButtons(pausedCard, game, withNext: false);
+        GhostSwitch.Add(pausedCard, game);
 
         // The arrows (a pad's d-pad) pick a button of the open card and Enter or Space (a pad's A)
         // presses it, as in the menus; with no card open there is nothing to pick.

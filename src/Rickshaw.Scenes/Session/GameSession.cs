@@ -48,6 +48,11 @@ public static class GameSession
             PersonalBests.Use(runtime, new FileSettingsStore(options.DataDirectory, log, PersonalBests.FileName));
         if (options.RecordTo != null)
             SessionRecording.Start(runtime, options, options.RecordTo);
+        if (options.Settings == null && options.DataDirectory != null)
+        {
+            LevelReplays.Use(runtime, options.DataDirectory);
+            LevelRunRecording.Start(runtime, options, LevelReplays.Of(runtime)!);
+        }
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");
