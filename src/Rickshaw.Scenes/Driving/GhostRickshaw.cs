@@ -16,7 +16,7 @@ namespace Rickshaw.Scenes.Driving;
 /// </summary>
 public sealed class GhostRickshaw : Behaviour
 {
-    static readonly Rgba Look = new(190, 225, 255, 96);
+    static readonly Rgba Look = new(170, 220, 255, 150);
 
     PoseTrack? track;
 

@@ -25,7 +25,7 @@ public sealed class GhostSwitch : Behaviour
         var button = Captioned(card, "Ghost Switch", "", Kit.UiKit.Top, new Vector2(0f, 238f), new Vector2(300f, 60f), Marigold, PictureShape.Passenger);
         var ghostSwitch = button.SceneObject.AddComponent<GhostSwitch>();
         ghostSwitch.Game = game;
-        ghostSwitch.Caption = button.SceneObject.GetComponentsInChildren<Text>()[0];
+        ghostSwitch.Caption = button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)[0];
         button.OnClick.AddListener(ghostSwitch.Turn);
         return ghostSwitch;
     }
