@@ -46,6 +46,13 @@ public static class GameSession
         // A replay (its own settings copy) or a session without a folder keeps its bests in memory.
         if (options.Settings == null && options.DataDirectory != null)
             PersonalBests.Use(runtime, new FileSettingsStore(options.DataDirectory, log, PersonalBests.FileName));
+        // Every level begins from the session's seed, so a level played after others plays as it
+        // would have first: its own recording, or a replay that starts it again, meets the same numbers.
+        runtime.Scenes.SceneLoaded += entry =>
+        {
+            if (SessionRecording.LevelBegan(runtime, entry.Name, out _))
+                runtime.Random.Reseed(options.Seed);
+        };
         if (options.RecordTo != null)
             SessionRecording.Start(runtime, options, options.RecordTo);
         if (options.Settings == null && options.DataDirectory != null)

@@ -13,9 +13,9 @@ namespace Rickshaw.Scenes.Session;
 /// another scene loads, or with the session; then it is kept as the level's last run, and as
 /// its best when it set a new best time.
 ///
-/// So that a level played after others replays on its own, every level begins from the
-/// session's seed (the runtime's random numbers are seeded again as the level loads) and on a
-/// whole physics step; the frame in which it loaded is the recording's first.
+/// A level played after others replays on its own (<see cref="GameSession"/> begins every level
+/// from the session's seed, the runtime every scene on a whole physics step); the frame in which
+/// it loaded is the recording's first.
 /// </summary>
 public sealed class LevelRunRecording
 {
@@ -70,7 +70,6 @@ public sealed class LevelRunRecording
     void Begin(int[] numbers)
     {
         level = numbers[0];
-        runtime.Random.Reseed(options.Seed);
         var header = new ReplayHeader
         {
             GameVersion = SessionRecording.GameVersion,
