@@ -47,7 +47,7 @@ public static class WindowHost
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
         var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay?.Player };
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay == null ? null : new ReplayWindow(replay, input, log) };
         return new WindowSession(window, runtime, loop, input, replay);
     }
 }
