@@ -7,8 +7,9 @@ using Rickshaw.Scenes.Replay;
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
-/// A replay in the window with its bar: each window frame runs as many recorded frames as the
-/// bar's speed asks (none while paused, one every fourth window frame at 0.25x, four at 4x),
+/// A replay in the window with its bar: each window frame runs the recorded frames that fall in
+/// its time at the bar's speed (none while paused, a quarter of the window's time at 0.25x, four
+/// times it at 4x; a window slower than the recording skips drawing, not time),
 /// goes back when asked, and shows the replayed game through its own camera or through the
 /// bar's free camera. The free camera takes the game's camera only while the picture is drawn
 /// and gives it back as it was, so the replayed game never sees it. At the end, or where the
@@ -18,7 +19,8 @@ public sealed class ReplayWindow
 {
     readonly ReplayRun replay;
     readonly GameLog log;
-    float owed;
+    /// <summary>Recorded seconds the replay owes the window (below zero: it ran ahead by part of a frame).</summary>
+    double owed;
     Vector3 freePosition;
     float yaw;
     float pitch;
@@ -54,7 +56,7 @@ public sealed class ReplayWindow
         while (Bar.TakeBackRequest())
             GoBack();
         if (!Bar.Paused)
-            RunFrames();
+            RunFrames(seconds);
         Bar.Show(replay.Player.Seconds, replay.Recording.Seconds);
         FlyFreeCamera();
     }
@@ -84,18 +86,19 @@ public sealed class ReplayWindow
 
     Quaternion FreeRotation => Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
 
-    void RunFrames()
+    void RunFrames(float seconds)
     {
-        owed += Bar.Speed;
-        while (owed >= 1f)
+        owed += seconds * Bar.Speed;
+        while (owed > 0)
         {
-            owed -= 1f;
             if (!replay.Player.Next(out var duration))
             {
                 Hold();
                 return;
             }
             Game.Tick(duration);
+            // A frame of no time (the recording's own first) still moves the replay on.
+            owed -= Math.Max(duration, 1e-4f);
         }
     }
 
@@ -107,14 +110,14 @@ public sealed class ReplayWindow
             log.Info("replay: no level to go back in yet");
             return;
         }
-        owed = 0f;
+        owed = 0;
         Bar.Notice(null);
         log.Info($"replay: back from {from:0.0} s to {replay.Player.Seconds:0.0} s");
     }
 
     void Hold()
     {
-        owed = 0f;
+        owed = 0;
         Bar.Hold();
         var failure = replay.Player.Failure;
         Bar.Notice(failure != null ? "This replay stopped: " + failure.Replace("replay: ", "", StringComparison.Ordinal) : "The replay has ended. Go back, or close the window.");
