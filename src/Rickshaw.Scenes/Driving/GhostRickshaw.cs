@@ -16,7 +16,7 @@ namespace Rickshaw.Scenes.Driving;
 /// </summary>
 public sealed class GhostRickshaw : Behaviour
 {
-    static readonly Rgba Look = new(170, 220, 255, 150);
+    static readonly Rgba Look = new(140, 200, 255, 140);
 
     PoseTrack? track;
 

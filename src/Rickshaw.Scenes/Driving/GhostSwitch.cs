@@ -19,10 +19,12 @@ public sealed class GhostSwitch : Behaviour
 
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
+    static readonly Color Dusk = new(0.32f, 0.36f, 0.7f);
+
     /// <summary>Puts the switch on the pause card, between Resume and the card's bottom row.</summary>
     internal static GhostSwitch Add(SceneObject card, TruckGamePlay game)
     {
-        var button = Captioned(card, "Ghost Switch", "", Kit.UiKit.Top, new Vector2(0f, 238f), new Vector2(300f, 60f), Marigold, PictureShape.Passenger);
+        var button = Captioned(card, "Ghost Switch", "", Kit.UiKit.Top, new Vector2(0f, 238f), new Vector2(300f, 60f), Dusk, PictureShape.Passenger);
         var ghostSwitch = button.SceneObject.AddComponent<GhostSwitch>();
         ghostSwitch.Game = game;
         ghostSwitch.Caption = button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)[0];
