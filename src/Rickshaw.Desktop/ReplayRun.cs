@@ -39,7 +39,7 @@ public sealed class ReplayRun
         this.log = log;
         this.input = input;
         Runtime = GameSession.Start(session, log, input);
-        Player = Follow(new ReplayPlayer(Runtime, recording, StateHash.Fingerprint(Runtime)));
+        Player = Follow(SessionRecording.Play(Runtime, recording));
     }
 
     /// <summary>The game the replay plays in; another one after each jump back.</summary>
@@ -128,7 +128,7 @@ public sealed class ReplayRun
     {
         var settings = (recording.Header with { Settings = start.Settings }).SettingsCopy(log);
         Runtime = GameSession.Start(session with { Scene = SceneNames.TruckGamePlay, Settings = settings, WarmUpCode = false, PrepareWorld = false }, log, input);
-        var player = Follow(new ReplayPlayer(Runtime, recording, StateHash.Fingerprint(Runtime)));
+        var player = Follow(SessionRecording.Play(Runtime, recording));
         player.SkipTo(start.Frame - 1);
         Player = player;
         // The frame that loaded the level: in the new game it loads the driving scene, as a level's own recording starts.

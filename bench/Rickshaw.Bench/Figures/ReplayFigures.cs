@@ -83,7 +83,7 @@ public sealed class ReplaySpeedFigure : IFigure
             Autopilot = header.Autopilot,
             Settings = header.SettingsCopy(new GameLog()),
         }, new GameLog());
-        var player = new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime));
+        var player = SessionRecording.Play(runtime, recording);
         var start = Stopwatch.GetTimestamp();
         while (player.Next(out var duration))
             runtime.Tick(duration);

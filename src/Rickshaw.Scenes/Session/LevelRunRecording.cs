@@ -91,6 +91,7 @@ public sealed class LevelRunRecording
         }
         recorder.RecordFrameInProgress();
         recorder.Mark(SessionRecording.LevelMark, numbers);
+        recorder.Mark(SessionRecording.BestsMark, PersonalBests.Of(runtime).Snapshot());
         poses.Clear();
     }
 

@@ -52,6 +52,22 @@ public sealed class LevelRunRecordingTests : IDisposable
     }
 
     [Fact]
+    public void AReplayJudgesTheRunByTheBestsItWasPlayedAgainst()
+    {
+        PlayToTheEnd(CheckpointLevel);
+        // The same drive again: as fast as the best, so no new best.
+        PlayToTheEnd(CheckpointLevel);
+        var replays = new LevelReplays(dataDirectory, new GameLog());
+
+        var log = new GameLog();
+        var replay = Replay(replays.Recording(CheckpointLevel, LevelReplays.Last)!, log);
+
+        Assert.True(replay.Ended, replay.Failure);
+        var complete = Assert.Single(log.Texts, t => t.StartsWith("level 2 complete in", StringComparison.Ordinal));
+        Assert.DoesNotContain("new best", complete, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AGhostTakesNoPartInThePlayAndFollowsTheBestRunsPoses()
     {
         PlayToTheEnd(CheckpointLevel);
@@ -141,10 +157,10 @@ public sealed class LevelRunRecordingTests : IDisposable
     }
 
     /// <summary>The recording played in a session of its own, as --replay starts one.</summary>
-    static ReplayPlayer Replay(ReplayRecording recording)
+    static ReplayPlayer Replay(ReplayRecording recording, GameLog? log = null)
     {
         var header = recording.Header;
-        var log = new GameLog();
+        log ??= new GameLog();
         var runtime = GameSession.Start(new SessionOptions
         {
             Scene = header.StartScene,
@@ -152,7 +168,7 @@ public sealed class LevelRunRecordingTests : IDisposable
             Autopilot = header.Autopilot,
             Settings = header.SettingsCopy(log),
         }, log);
-        var player = new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime));
+        var player = SessionRecording.Play(runtime, recording);
         while (player.Next(out var duration))
             runtime.Tick(duration);
         return player;
