@@ -14,8 +14,8 @@ namespace Rickshaw.Scenes.Session;
 /// its best when it set a new best time.
 ///
 /// A level played after others replays on its own (<see cref="GameSession"/> begins every level
-/// from the session's seed, the runtime every scene on a whole physics step); the frame in which
-/// it loaded is the recording's first.
+/// from the session's seed and on a whole physics step); the frame in which it loaded is the
+/// recording's first.
 /// </summary>
 public sealed class LevelRunRecording
 {
