@@ -22,13 +22,13 @@ public sealed class WindowLoop : IDisposable
     public const float FirstFrameSeconds = 1f / 60f;
 
     readonly GameWindow window;
-    readonly Runtime runtime;
     readonly TestScript test;
-    readonly DisplaySettings display;
-    readonly ScreenCaptureQueue captures;
     readonly UiDrawer ui;
     readonly RaylibAudio? audio;
-    readonly WindowFocus focus;
+    Runtime runtime;
+    DisplaySettings display;
+    ScreenCaptureQueue captures;
+    WindowFocus focus;
     readonly RenderScaleGovernor renderScale = new();
     int appliedDisplayVersion;
     bool cursorLocked;
@@ -56,8 +56,19 @@ public sealed class WindowLoop : IDisposable
 
     public FrameRenderer Renderer { get; }
 
-    /// <summary>When set, the frames come from this recording instead of the window's clock and input.</summary>
-    public Rickshaw.Platform.Replays.ReplayPlayer? Replay { get; init; }
+    /// <summary>When set, the frames come from this replay (at its bar's pace) instead of the window's clock and input.</summary>
+    public ReplayWindow? Replay
+    {
+        get => replay;
+        init
+        {
+            replay = value;
+            if (value != null)
+                ui.Attach(value.BarGame);
+        }
+    }
+
+    readonly ReplayWindow? replay;
 
     public long FramesRun { get; private set; }
 
@@ -71,24 +82,24 @@ public sealed class WindowLoop : IDisposable
             return false;
         test.BeforeFrame(FramesRun, runtime);
         var (width, height) = GameWindow.Size;
-        float duration;
+        var duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds);
+        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (Replay != null)
         {
             // A replay's frames last, measure and hold the focus as recorded; the window only shows them.
-            if (!Replay.Next(out duration))
-                return false;
+            Replay.Advance(duration, width, height);
+            if (Replay.Game != runtime)
+                Use(Replay.Game);
         }
         else
         {
             runtime.Ui.ScreenWidth = width;
             runtime.Ui.ScreenHeight = height;
             focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
-            duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds);
+            if (runtime.Input.Source is RaylibInput input)
+                input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
+            runtime.Tick(duration);
         }
-        if (runtime.Input.Source is RaylibInput input)
-            input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
-        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        runtime.Tick(duration);
         TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
         if (display.Version != appliedDisplayVersion)
         {
@@ -100,7 +111,11 @@ public sealed class WindowLoop : IDisposable
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
+            Replay?.BeforeDraw();
             Renderer.Draw(runtime, width, height);
+            Replay?.AfterDraw();
+            if (Replay != null)
+                ui.Draw(Replay.BarGame, width, height, 1f);
             while (captures.TryTake(out var request))
                 Renderer.Capture(runtime, request, width, height);
         }
@@ -109,6 +124,24 @@ public sealed class WindowLoop : IDisposable
         Renderer.SceneScale = renderScale.Next(display.RenderScale, window.Pacer.WorkSeconds, window.Pacer.FrameSeconds, BudgetSeconds);
         FramesRun++;
         return true;
+    }
+
+    /// <summary>Shows and plays another game in the window (a replay that went back starts one).</summary>
+    void Use(Runtime next)
+    {
+        if (audio != null)
+        {
+            runtime.Audio.Backend = null;
+            next.Audio.Backend = audio;
+        }
+        captures.HasWindow = false;
+        runtime = next;
+        ui.Attach(next);
+        display = DisplaySettings.Of(next);
+        appliedDisplayVersion = window.ShareSettings(display);
+        captures = ScreenCaptureQueue.Of(next);
+        captures.HasWindow = true;
+        focus = WindowFocus.Of(next);
     }
 
     /// <summary>A frame's share of a second at the window's rate (60 frames a second when unpaced).</summary>

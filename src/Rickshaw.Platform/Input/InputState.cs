@@ -105,6 +105,9 @@ public sealed class InputState
             carried[i] |= current.KeysHeld[i];
     }
 
+    /// <summary>The frame as the source delivered it and the tap saw it (a recorder that starts mid-frame takes it from here).</summary>
+    internal InputFrame Current => current;
+
     /// <summary>Samples the source for a new frame.</summary>
     internal void BeginFrame(float unscaledDelta)
     {

@@ -14,6 +14,7 @@ public sealed class DisplaySettings
     bool vsync = true;
     bool cameraStaysBehind;
     bool mapHeadingUp = true;
+    bool ghost = true;
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
@@ -44,6 +45,13 @@ public sealed class DisplaySettings
     {
         get => mapHeadingUp;
         set => Set(ref mapHeadingUp, value);
+    }
+
+    /// <summary>The best run's ghost rickshaw drives alongside in checkpoint and collection levels.</summary>
+    public bool Ghost
+    {
+        get => ghost;
+        set => Set(ref ghost, value);
     }
 
     /// <summary>The player's choice; the window takes a change when it next opens.</summary>

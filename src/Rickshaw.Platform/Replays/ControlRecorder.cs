@@ -109,6 +109,12 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
         pressCount++;
     }
 
+    /// <summary>
+    /// Records the frame that is running as if recording had begun with it (a recorder started
+    /// as a level loads, at the end of a frame): its input as sampled and its duration.
+    /// </summary>
+    public void RecordFrameInProgress() => Sampled(runtime.Input.Current, runtime.Time.UnscaledDeltaTime);
+
     /// <summary>Sets a mark between frames (a level began), with numbers that say which.</summary>
     public void Mark(string label, ReadOnlySpan<int> numbers)
     {

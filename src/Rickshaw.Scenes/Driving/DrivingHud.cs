@@ -351,6 +351,7 @@ public static class DrivingHud
         var (paused, pausedCard) = ResultCards.Card(layer, "Paused", "Paused", Teal);
         ResultCards.Resume(pausedCard, game.ResumedClick);
         ResultButtons(pausedCard, game, withNext: false);
+        GhostSwitch.Add(pausedCard, game);
 
         // The arrows (a pad's d-pad) pick a button of the open card and Enter or Space (a pad's A)
         // presses it, as in the menus; with no card open there is nothing to pick.

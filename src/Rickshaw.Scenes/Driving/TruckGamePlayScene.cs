@@ -90,6 +90,8 @@ public static class TruckGamePlayScene
         AutopilotDriver? autopilot = null;
         if (AutopilotSwitch.Of(runtime).Enabled)
             autopilot = Autopilot(runtime, game, world.Map, hud);
+        gameObject.AddComponent<LevelRunSampler>().Timer = runTimer;
+        GhostRickshaw.Build(runtime, runTimer);
         return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot) { Route = route };
     }
 
