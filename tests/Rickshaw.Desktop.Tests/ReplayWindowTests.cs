@@ -19,15 +19,23 @@ public sealed class ReplayWindowTests
 
         screen.StartGame(["--data-dir", Path.Combine(dir, "data"), "--replay", file]);
         Assert.True(screen.WaitForLine(l => l.Contains("replay: ", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), screen.Output);
-        Thread.Sleep(1500);
+        // The notice's dark card with its amber heading in the middle of the screen: looked for
+        // until it shows, as a loaded machine may take a while to draw the first frame.
         var shot = Path.Combine(dir, "notice.png");
-        screen.Capture(shot);
+        Picture picture;
+        Raylib_cs.Color card;
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        do
+        {
+            Thread.Sleep(500);
+            screen.Capture(shot);
+            picture = Picture.Load(shot);
+            card = picture.At(picture.Width / 2, picture.Height / 2 + 90);
+        }
+        while (card is not { R: 44, G: 36, B: 30 } && DateTime.UtcNow < deadline);
         screen.Xdotool("key", "space");
 
         Assert.Equal(2, screen.WaitForExit(TimeSpan.FromSeconds(20)));
-        // The notice's dark card with its amber heading in the middle of the screen.
-        var picture = Picture.Load(shot);
-        var card = picture.At(picture.Width / 2, picture.Height / 2 + 90);
         Assert.True(card is { R: 44, G: 36, B: 30 }, $"no notice in the middle of the screen ({card})");
         Assert.True(Enumerable.Range(0, 400).Any(x => picture.At(300 + x, picture.Height / 2 - 80) is { R: > 200, G: > 150, B: < 120 }), "the notice has no heading");
         Assert.Single(screen.Lines, l => l.Contains("replay: ", StringComparison.Ordinal));

@@ -3,7 +3,7 @@ using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
-using static Rickshaw.Scenes.Driving.HudWidgets;
+using static Rickshaw.Scenes.Kit.HudKit;
 
 namespace Rickshaw.Scenes.Driving;
 
