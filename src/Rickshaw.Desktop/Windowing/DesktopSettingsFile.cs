@@ -26,6 +26,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     /// <summary>The mini-map turns with the vehicle ("mapHeadingUp"); false keeps north up.</summary>
     public bool MapHeadingUp { get; set; } = true;
 
+    /// <summary>The music bed under a drive ("musicWhileDriving").</summary>
+    public bool MusicWhileDriving { get; set; } = true;
+
     public Multisampling Multisampling { get; set; }
 
     public RenderScale RenderScale { get; set; }
@@ -53,6 +56,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
             CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
             MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
+            MusicWhileDriving = ReadBool(doc.RootElement, "musicWhileDriving", MusicWhileDriving);
             Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
             RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
             if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
@@ -129,6 +133,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteBoolean("vsync", Vsync);
                 writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
                 writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
+                writer.WriteBoolean("musicWhileDriving", MusicWhileDriving);
                 WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
                 WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
                 writer.WriteString("renderer", Renderer);

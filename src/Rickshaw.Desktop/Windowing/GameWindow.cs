@@ -142,6 +142,7 @@ public sealed class GameWindow : IDisposable
         settings.Vsync = vsync;
         settings.CameraStaysBehindWhenReversing = stored.CameraStaysBehindWhenReversing;
         settings.MapHeadingUp = stored.MapHeadingUp;
+        settings.MusicWhileDriving = stored.MusicWhileDriving;
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
@@ -171,6 +172,7 @@ public sealed class GameWindow : IDisposable
         stored.Vsync = vsync;
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
         stored.MapHeadingUp = settings.MapHeadingUp;
+        stored.MusicWhileDriving = settings.MusicWhileDriving;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
         stored.Save();

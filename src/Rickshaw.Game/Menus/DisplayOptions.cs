@@ -19,6 +19,9 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
     public Toggle? mapHeadingUpToggle;
 
+    /// <summary>The music bed under a drive. Optional too.</summary>
+    public Toggle? musicWhileDrivingToggle;
+
     public Text multisamplingValue = null!;
     public Text renderScaleValue = null!;
 
@@ -30,6 +33,7 @@ public sealed class DisplayOptions : Behaviour
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
         cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
         mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
+        musicWhileDrivingToggle?.SetIsOnWithoutNotify(Display.MusicWhileDriving);
         ShowChoices();
     }
 
@@ -39,6 +43,8 @@ public sealed class DisplayOptions : Behaviour
 
     public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
     public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
+
+    public void MusicWhileDrivingChanged(bool on) => Display.MusicWhileDriving = on;
 
     public void NextMultisampling()
     {

@@ -2,7 +2,7 @@ namespace Rickshaw.Platform.Audio;
 
 /// <summary>
 /// The game's sounds, made in code: the same call always gives the same samples (mono,
-/// 44.1 kHz, peaks at 0.9). The loops (engine hum, music) repeat without a seam: every tone in
+/// 44.1 kHz, peaks at 0.9). The engine loops repeat without a seam: every tone in
 /// them runs a whole number of cycles, or fades out before the end.
 /// </summary>
 public static class ClipSynth
@@ -160,29 +160,6 @@ public static class ClipSynth
                 at += samples.Length;
             samples[at] += strength * attack * sum;
         }
-    }
-
-    /// <summary>A cheerful eight-second tune (four bars at 120 beats a minute) that loops seamlessly.</summary>
-    public static AudioClip MusicLoop()
-    {
-        const float bar = 2f;
-        const float beat = 0.5f;
-        // C, G, A minor, F: root notes (MIDI) with their chords.
-        int[][] chords = [[60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60]];
-        int[] arpeggio = [0, 1, 2, 1, 0, 1, 2, 1];
-        var samples = Buffer(4 * bar);
-        for (var b = 0; b < chords.Length; b++)
-        {
-            var start = b * bar;
-            var chord = chords[b];
-            foreach (var note in chord)
-                AddNote(samples, start, bar, Midi(note), 0.07f, Wave.Triangle, attack: 0.3f, decay: 0f);
-            for (var k = 0; k < 4; k += 2)
-                AddNote(samples, start + k * beat, 2 * beat, Midi(chord[0] - 12), 0.22f, Wave.Sine, attack: 0.005f, decay: 0.35f);
-            for (var k = 0; k < arpeggio.Length; k++)
-                AddNote(samples, start + k * beat / 2f, beat / 2f, Midi(chord[arpeggio[k]] + 12), 0.1f, Wave.SoftSquare, attack: 0.004f, decay: 0.12f);
-        }
-        return Finish("MusicLoop", samples);
     }
 
     /// <summary>Two quick rising notes for a coin (0.45 s).</summary>

@@ -14,6 +14,7 @@ public sealed class DisplaySettings
     bool vsync = true;
     bool cameraStaysBehind;
     bool mapHeadingUp = true;
+    bool musicWhileDriving = true;
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
@@ -44,6 +45,13 @@ public sealed class DisplaySettings
     {
         get => mapHeadingUp;
         set => Set(ref mapHeadingUp, value);
+    }
+
+    /// <summary>A quiet music bed plays under the drive; off leaves the engine and the town alone.</summary>
+    public bool MusicWhileDriving
+    {
+        get => musicWhileDriving;
+        set => Set(ref musicWhileDriving, value);
     }
 
     /// <summary>The player's choice; the window takes a change when it next opens.</summary>

@@ -6,14 +6,14 @@ using Rickshaw.Scenes.Catalog;
 
 namespace Rickshaw.Scenes.Menus;
 
-/// <summary>The menus' sounds: the click, the music kept through the first two scenes, and the showroom's street murmur.</summary>
+/// <summary>The menus' sounds: the click, the menu music at one level through every menu, and the showroom's street murmur.</summary>
 public static class MenuAudio
 {
     const int SampleRate = ClipSynth.SampleRate;
 
     // Clips are plain samples that nothing changes: made once, shared by every scene.
     static readonly Lazy<AudioClip> Click = new(ClipSynth.ButtonClick);
-    static readonly Lazy<AudioClip> Music = new(ClipSynth.MusicLoop);
+    static readonly Lazy<AudioClip> Music = new(MusicSynth.MenuMusic);
     static readonly Lazy<AudioClip> Street = new(StreetMurmur);
 
     /// <summary>The object that plays the click; menus send it "ButtonClick".</summary>
@@ -24,19 +24,21 @@ public static class MenuAudio
         return sounds;
     }
 
-    /// <summary>
-    /// The menus that play the menu music besides the first two scenes of the build (the start-up
-    /// screen and the main menu): the home menu and the mission screen. The level screen plays
-    /// the music through its own listener, which its sound setting governs.
-    /// </summary>
-    static readonly string[] MusicScenes = [SceneNames.ZMainMenu, SceneNames.MissionSelection];
+    /// <summary>The menus past the first two scenes of the build whose music object is kept too.</summary>
+    static readonly string[] MusicScenes = [SceneNames.ZMainMenu, SceneNames.MissionSelection, SceneNames.LevelSelection];
 
-    /// <summary>The menu music; through the menu scenes one of them plays on unbroken.</summary>
+    /// <summary>The menu music's volume, the same in every menu, so moving between them never changes it.</summary>
+    public const float MenuMusicLevel = 0.5f;
+
+    /// <summary>
+    /// The menu music object: it asks the kept music player for the menu music, which goes on
+    /// unbroken from one menu to the next and crossfades with the music of other scenes.
+    /// </summary>
     public static SceneObject MusicObject(Runtime runtime)
     {
         var music = new SceneObject(runtime, "Music");
         music.AddComponent<MusicManager>().MenuScenes = MusicScenes;
-        music.AddComponent(new AudioSource { Clip = Music.Value, Loop = true, Volume = 0.5f, Layer = AudioLayer.Interface, Bus = AudioBus.Music });
+        music.AddComponent(new SceneMusic { Clip = Music.Value, Level = MenuMusicLevel });
         return music;
     }
 
