@@ -38,6 +38,18 @@ public sealed class LoudnessBalanceFigure : IFigure
         Console.WriteLine($"{"sound",-34}{"LU",8}{"vs music",10}");
         foreach (var (name, level) in rows.OrderByDescending(r => r.Level))
             Console.WriteLine($"{name,-34}{level,8:0.0}{level - music,+10:+0.0;-0.0}");
+        // Beside the cues, for reading only: the places' sounds and the engine they sit under.
+        var beds = new List<(string Name, double Level)>
+        {
+            ("engine, idle", Level(ClipSynth.EngineHum(), 0.7f * 0.4f, 2f)),
+            ("engine, full throttle", Level(ClipSynth.EngineHum(), 0.7f, 2f)),
+            ("bazaar, in town", Level(DrivingAudio.Bazaar, DrivingAudio.BazaarLevel, 10f)),
+            ("fields", Level(DrivingAudio.Fields, DrivingAudio.FieldsLevel, 10f)),
+            ("river, at the bank", Level(DrivingAudio.River, DrivingAudio.RiverLevel, 10f)),
+            ("showroom street (menu)", Level(MenuAudio.StreetClip, MenuAudio.StreetLevel, 10f)),
+        };
+        foreach (var (name, level) in beds)
+            Console.WriteLine($"  {name,-32}{level,8:0.0}{level - music,+10:+0.0;-0.0}");
         var sting = rows.Single(r => r.Name.StartsWith(nameof(GameCue.Failure) + " ", StringComparison.Ordinal)).Level;
         var louder = rows.Where(r => r.Level > sting + 0.05).Select(r => r.Name).ToList();
         Console.WriteLine(louder.Count == 0 ? "nothing is louder than the failure sting" : "louder than the failure sting: " + string.Join(", ", louder));

@@ -12,7 +12,7 @@ public static class CueSynth
     const float Tau = MathF.PI * 2f;
 
     /// <summary>A bell of partials (ratio to the note, amplitude, decay in seconds), struck at <paramref name="start"/>.</summary>
-    static void Bell(float[] s, float start, float frequency, float amplitude, float decay, (float Ratio, float Amplitude)[] partials)
+    internal static void Bell(float[] s, float start, float frequency, float amplitude, float decay, (float Ratio, float Amplitude)[] partials)
     {
         var first = (int)(start * SampleRate);
         for (var i = first; i < s.Length; i++)
@@ -251,7 +251,7 @@ public static class CueSynth
         return Finish(variant == 0 ? "FootstepLeft" : "FootstepRight", s);
     }
 
-    enum Vowel
+    internal enum Vowel
     {
         A,
         I,
@@ -271,7 +271,7 @@ public static class CueSynth
     /// wobble) through three formant resonators gliding from vowel to vowel, with a breath of
     /// "h" at the start of each syllable.
     /// </summary>
-    static void Voice(float[] s, float start, float pitch, bool rise, (Vowel Vowel, float Seconds)[] syllables, float amplitude, uint seed)
+    internal static void Voice(float[] s, float start, float pitch, bool rise, (Vowel Vowel, float Seconds)[] syllables, float amplitude, uint seed)
     {
         var noise = new Noise(seed);
         var at = (int)(start * SampleRate);
@@ -304,7 +304,7 @@ public static class CueSynth
     }
 
     /// <summary>A band-limited-enough sawtooth of the cycles counted so far (-1..1).</summary>
-    static float Saw(float cycles)
+    internal static float Saw(float cycles)
     {
         var x = cycles - MathF.Floor(cycles);
         // Rounded off near the wrap, so its buzz is not too harsh.
@@ -312,7 +312,7 @@ public static class CueSynth
     }
 
     /// <summary>A two-pole resonator: a band of the input around its frequency, normalised to a peak gain near 1.</summary>
-    sealed class Resonator(float frequency, float q)
+    internal sealed class Resonator(float frequency, float q)
     {
         float y1;
         float y2;
@@ -347,7 +347,7 @@ public static class CueSynth
     /// The last <paramref name="overlap"/> samples (made past the loop's length) fade into the
     /// first ones, so the loop's end runs on into its start.
     /// </summary>
-    static float[] FoldIntoStart(float[] s, int overlap)
+    internal static float[] FoldIntoStart(float[] s, int overlap)
     {
         var length = s.Length - overlap;
         for (var i = 0; i < overlap; i++)
@@ -359,21 +359,21 @@ public static class CueSynth
         return s;
     }
 
-    static AudioClip Finish(string name, float[] s)
+    internal static AudioClip Finish(string name, float[] s, float peak = 0.9f)
     {
         var loudest = 0f;
         foreach (var v in s)
             loudest = MathF.Max(loudest, MathF.Abs(v));
         if (loudest > 0f)
         {
-            var gain = 0.9f / loudest;
+            var gain = peak / loudest;
             for (var i = 0; i < s.Length; i++)
                 s[i] *= gain;
         }
         return new AudioClip(name, s, SampleRate);
     }
 
-    struct Noise(uint seed)
+    internal struct Noise(uint seed)
     {
         uint state = seed == 0 ? 1u : seed;
 
