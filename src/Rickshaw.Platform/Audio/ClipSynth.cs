@@ -58,6 +58,54 @@ public static class ClipSynth
     /// </summary>
     public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 3f);
 
+    /// <summary>
+    /// A farm diesel at idle: the same firing loop as the rickshaw's but with a heavy block's
+    /// rings, deeper (60 Hz to 1.7 kHz) and duller, a knock rather than a putter.
+    /// </summary>
+    public static AudioClip DieselHum() => Engine("DieselHum", DieselRings, noise: 0.35f, noiseDecay: 0.012f, drive: 2f);
+
+    /// <summary>The diesel under load, in step with <see cref="DieselHum"/>: a harder, blacker knock.</summary>
+    public static AudioClip DieselLoad() => Engine("DieselLoad", DieselLoadRings, noise: 0.8f, noiseDecay: 0.02f, drive: 2.8f);
+
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] DieselRings =
+    [
+        (60f, 0.04f, 0.35f, 0f),
+        (210f, 0.03f, 0.6f, 0.8f),
+        (430f, 0.02f, 0.45f, 2.1f),
+        (900f, 0.01f, 0.3f, 0.4f),
+        (1700f, 0.005f, 0.15f, 1.5f),
+    ];
+
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] DieselLoadRings =
+    [
+        (60f, 0.04f, 0.25f, 0f),
+        (210f, 0.03f, 0.5f, 0.8f),
+        (430f, 0.025f, 0.6f, 2.1f),
+        (900f, 0.015f, 0.5f, 0.4f),
+        (1700f, 0.008f, 0.3f, 1.5f),
+    ];
+
+    /// <summary>
+    /// A light aircraft's engine and propeller, one second that loops: the blades' drone at 90 Hz
+    /// with its overtones (whole cycles in the second), a beat between the blades, and the
+    /// engine's firing over it. The game plays it faster and louder as the throttle opens.
+    /// </summary>
+    public static AudioClip AircraftEngine()
+    {
+        var samples = Buffer(1f);
+        var firing = Engine("AircraftFiring", LoadRings, noise: 0.6f, noiseDecay: 0.01f, drive: 2.5f).Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var blades = 0f;
+            for (var h = 1; h <= 6; h++)
+                blades += MathF.Sin(Tau * 90f * h * t + h) / h;
+            var beat = 0.8f + 0.2f * MathF.Sin(Tau * 3f * t);
+            samples[i] = 0.7f * beat * blades + 0.35f * firing[i];
+        }
+        return Finish("AircraftEngine", samples);
+    }
+
     static AudioClip Engine(string name, (float Frequency, float Decay, float Amplitude, float Phase)[] rings, float noise, float noiseDecay, float drive)
     {
         const int firings = 20;

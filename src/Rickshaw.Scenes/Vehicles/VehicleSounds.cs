@@ -26,6 +26,8 @@ public static class VehicleSounds
     public static AudioClip Step => LeftStep.Value;
 
     static readonly Lazy<AudioClip> HornClip = new(CueSynth.Horn);
+    static readonly Lazy<AudioClip> DieselIdle = new(ClipSynth.DieselHum);
+    static readonly Lazy<AudioClip> DieselWork = new(ClipSynth.DieselLoad);
     static readonly Lazy<AudioClip> SkidClip = new(CueSynth.TyreSkid);
     static readonly Lazy<AudioClip> LightHit = new(() => CueSynth.Hit(heavy: false));
     static readonly Lazy<AudioClip> HeavyHit = new(() => CueSynth.Hit(heavy: true));
@@ -36,6 +38,7 @@ public static class VehicleSounds
     public static void AddTo(SceneObject root, VehicleController vehicle)
     {
         var horn = root.AddComponent<RickshawHorn>();
+        horn.Vehicle = vehicle;
         horn.Source = Placed(root, new AudioSource { PlayOnAwake = false, Volume = HornVolume });
         horn.Clip = HornClip.Value;
 
@@ -47,6 +50,18 @@ public static class VehicleSounds
         var hits = root.AddComponent<BusSoundController>();
         hits.hitSourceClip = LightHit.Value;
         hits.heavyHitClip = HeavyHit.Value;
+    }
+
+    /// <summary>
+    /// A farm vehicle's diesel, idle and load layers firing in step, which the vehicle controller
+    /// follows as it does the rickshaw's, with its horn, tyres and knocks.
+    /// </summary>
+    public static void Diesel(SceneObject root, VehicleController vehicle)
+    {
+        vehicle.EngineSound = Placed(root, new AudioSource { Clip = DieselIdle.Value, Loop = true, PlayOnAwake = true, Volume = 0.4f * 0.6f, Pitch = 0.8f });
+        vehicle.EngineLoadSound = Placed(root, new AudioSource { Clip = DieselWork.Value, Loop = true, PlayOnAwake = true, Volume = 0f, Pitch = 0.8f });
+        vehicle.EngineVolume = 0.6f;
+        AddTo(root, vehicle);
     }
 
     /// <summary>Footsteps for a walker, from where it walks.</summary>
