@@ -15,13 +15,13 @@ public static class AmbienceSynth
 
     static float[] Buffer() => new float[(int)((Seconds + Overlap) * SampleRate)];
 
-    static AudioClip Loop(string name, float[] s) => CueSynth.Finish(name, CueSynth.FoldIntoStart(s, (int)(Overlap * SampleRate)));
+    static AudioClip Loop(string name, float[] s) => ClipSynth.Finish(name, CueSynth.FoldIntoStart(s, (int)(Overlap * SampleRate)));
 
     /// <summary>A busy bazaar: many voices far and near that never quite make words, a rumble of the crowd, a bell, two distant horns.</summary>
     public static AudioClip Bazaar()
     {
         var s = Buffer();
-        var chance = new CueSynth.Noise(0x00BA_2AA2);
+        var chance = new ClipSynth.Noise(0x00BA_2AA2);
         var rumble = new CueSynth.Resonator(500f, 0.8f);
         for (var i = 0; i < s.Length; i++)
             s[i] = 0.25f * rumble.Next(chance.Next());
@@ -48,7 +48,7 @@ public static class AmbienceSynth
     public static AudioClip Fields()
     {
         var s = Buffer();
-        var chance = new CueSynth.Noise(0x00F1_E1D5);
+        var chance = new ClipSynth.Noise(0x00F1_E1D5);
         var low = 0f;
         var lower = 0f;
         for (var i = 0; i < s.Length; i++)
@@ -69,7 +69,7 @@ public static class AmbienceSynth
     public static AudioClip River()
     {
         var s = Buffer();
-        var chance = new CueSynth.Noise(0x0021_7E25);
+        var chance = new ClipSynth.Noise(0x0021_7E25);
         var wash = new CueSynth.Resonator(700f, 1.2f);
         var hiss = new CueSynth.Resonator(2400f, 1.5f);
         for (var i = 0; i < s.Length; i++)
@@ -82,7 +82,7 @@ public static class AmbienceSynth
         return Loop("RiverAmbience", s);
     }
 
-    static float Next01(ref CueSynth.Noise noise) => 0.5f + 0.5f * noise.Next();
+    static float Next01(ref ClipSynth.Noise noise) => 0.5f + 0.5f * noise.Next();
 
     /// <summary>A horn a few streets away: muffled and short.</summary>
     static void DistantHorn(float[] s, float start, float pitch, float amplitude)

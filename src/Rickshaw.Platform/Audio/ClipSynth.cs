@@ -307,14 +307,15 @@ public static class ClipSynth
         }
     }
 
-    static AudioClip Finish(string name, float[] samples)
+    /// <summary>Scales the samples so their loudest reaches <paramref name="peak"/>, and names the clip.</summary>
+    internal static AudioClip Finish(string name, float[] samples, float peak = Peak)
     {
         var loudest = 0f;
         foreach (var s in samples)
             loudest = MathF.Max(loudest, MathF.Abs(s));
         if (loudest > 0f)
         {
-            var gain = Peak / loudest;
+            var gain = peak / loudest;
             for (var i = 0; i < samples.Length; i++)
                 samples[i] *= gain;
         }
@@ -322,7 +323,7 @@ public static class ClipSynth
     }
 
     /// <summary>A fixed-seed noise source, so every build of a clip is the same.</summary>
-    struct Noise(uint seed)
+    internal struct Noise(uint seed)
     {
         uint state = seed == 0 ? 1u : seed;
 

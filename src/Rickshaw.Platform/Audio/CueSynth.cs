@@ -132,7 +132,7 @@ public static class CueSynth
     public static AudioClip Purchase()
     {
         var s = Buffer(0.8f);
-        var noise = new Noise(0x00CA_5411);
+        var noise = new ClipSynth.Noise(0x00CA_5411);
         for (var i = 0; i < (int)(0.03f * SampleRate); i++)
             s[i] += 0.5f * noise.Next() * MathF.Exp(-i / (0.006f * SampleRate));
         foreach (var note in new[] { 84, 88, 91 })
@@ -183,7 +183,7 @@ public static class CueSynth
     {
         var overlap = (int)(0.1f * SampleRate);
         var s = new float[SampleRate + overlap];
-        var noise = new Noise(0x0005_C1D0);
+        var noise = new ClipSynth.Noise(0x0005_C1D0);
         var band = new Resonator(1500f, 4f);
         var phase = 0f;
         // The squeal runs whole cycles in the second (its waver too), and the noise is folded into its own start, so the loop has no seam.
@@ -200,7 +200,7 @@ public static class CueSynth
     public static AudioClip Hit(bool heavy)
     {
         var s = Buffer(heavy ? 0.6f : 0.25f);
-        var noise = new Noise(heavy ? 0x00C2_A511u : 0x0000_6A0Cu);
+        var noise = new ClipSynth.Noise(heavy ? 0x00C2_A511u : 0x0000_6A0Cu);
         var low = 0f;
         var phase = 0f;
         for (var i = 0; i < s.Length; i++)
@@ -220,7 +220,7 @@ public static class CueSynth
     public static AudioClip Splash()
     {
         var s = Buffer(0.9f);
-        var noise = new Noise(0x0005_9A54);
+        var noise = new ClipSynth.Noise(0x0005_9A54);
         var low = 0f;
         for (var i = 0; i < s.Length; i++)
         {
@@ -239,7 +239,7 @@ public static class CueSynth
     public static AudioClip Footstep(int variant)
     {
         var s = Buffer(0.12f);
-        var noise = new Noise(variant == 0 ? 0x00F0_0751u : 0x00F0_0752u);
+        var noise = new ClipSynth.Noise(variant == 0 ? 0x00F0_0751u : 0x00F0_0752u);
         var low = 0f;
         for (var i = 0; i < s.Length; i++)
         {
@@ -273,7 +273,7 @@ public static class CueSynth
     /// </summary>
     internal static void Voice(float[] s, float start, float pitch, bool rise, (Vowel Vowel, float Seconds)[] syllables, float amplitude, uint seed)
     {
-        var noise = new Noise(seed);
+        var noise = new ClipSynth.Noise(seed);
         var at = (int)(start * SampleRate);
         var phase = 0f;
         var r1 = new Resonator(750f, 8f);
@@ -359,30 +359,5 @@ public static class CueSynth
         return s;
     }
 
-    internal static AudioClip Finish(string name, float[] s, float peak = 0.9f)
-    {
-        var loudest = 0f;
-        foreach (var v in s)
-            loudest = MathF.Max(loudest, MathF.Abs(v));
-        if (loudest > 0f)
-        {
-            var gain = peak / loudest;
-            for (var i = 0; i < s.Length; i++)
-                s[i] *= gain;
-        }
-        return new AudioClip(name, s, SampleRate);
-    }
-
-    internal struct Noise(uint seed)
-    {
-        uint state = seed == 0 ? 1u : seed;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return state / (float)uint.MaxValue * 2f - 1f;
-        }
-    }
+    static AudioClip Finish(string name, float[] s) => ClipSynth.Finish(name, s);
 }

@@ -87,7 +87,7 @@ public static class MusicSynth
             if (piece.Bars[i].Drums)
                 AddDrums(samples, start, piece.BeatSeconds, piece.DrumLevel, ref chance);
         }
-        return Finish(piece.Name, samples);
+        return ClipSynth.Finish(piece.Name, samples);
     }
 
     /// <summary>
@@ -316,31 +316,11 @@ public static class MusicSynth
 
     static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
-    static AudioClip Finish(string name, float[] samples)
-    {
-        var loudest = 0f;
-        foreach (var s in samples)
-            loudest = MathF.Max(loudest, MathF.Abs(s));
-        if (loudest > 0f)
-        {
-            var gain = 0.9f / loudest;
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] *= gain;
-        }
-        return new AudioClip(name, samples, SampleRate);
-    }
-
     /// <summary>A fixed-seed chance in 0..1, so every build of a piece is the same.</summary>
     struct Chance(uint seed)
     {
-        uint state = seed == 0 ? 1u : seed;
+        ClipSynth.Noise noise = new(seed);
 
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return state / (float)uint.MaxValue;
-        }
+        public float Next() => 0.5f + 0.5f * noise.Next();
     }
 }
