@@ -134,7 +134,7 @@ public static class CueSynth
         var s = Buffer(0.8f);
         var noise = new ClipSynth.Noise(0x00CA_5411);
         for (var i = 0; i < (int)(0.03f * SampleRate); i++)
-            s[i] += 0.5f * noise.Next() * MathF.Exp(-i / (0.006f * SampleRate));
+            s[i] += 0.5f * noise.Next() * MathF.Min(1f, i / (0.0005f * SampleRate)) * MathF.Exp(-i / (0.006f * SampleRate));
         foreach (var note in new[] { 84, 88, 91 })
             Bell(s, 0.05f, Midi(note), 0.3f, 0.4f, Chime);
         return Finish("Purchase", s);
@@ -193,7 +193,7 @@ public static class CueSynth
             phase += Tau * (980f + 60f * MathF.Sin(Tau * 7f * t)) / SampleRate;
             s[i] = 0.5f * MathF.Sin(phase) + band.Next(noise.Next());
         }
-        return Finish("TyreSkid", FoldIntoStart(s, overlap));
+        return ClipSynth.Finish("TyreSkid", FoldIntoStart(s, overlap));
     }
 
     /// <summary>A knock or a crash: <paramref name="heavy"/> adds a deeper thump and a rattle of panels.</summary>
@@ -222,14 +222,16 @@ public static class CueSynth
         var s = Buffer(0.9f);
         var noise = new ClipSynth.Noise(0x0005_9A54);
         var low = 0f;
+        var bubblePhase = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)SampleRate;
+            bubblePhase += Tau * (300f + 200f * MathF.Sin(Tau * 13f * t)) / SampleRate;
             // The spray darkens as it falls: the filter closes over the splash.
             var share = 0.6f * MathF.Exp(-t / 0.25f) + 0.03f;
             low += share * (noise.Next() - low);
             var envelope = MathF.Min(1f, t / 0.01f) * MathF.Exp(-t / 0.3f);
-            var bubble = 0.2f * MathF.Sin(Tau * (300f + 200f * MathF.Sin(Tau * 13f * t)) * t) * MathF.Exp(-t / 0.4f) * (t > 0.15f ? 1f : 0f);
+            var bubble = 0.2f * MathF.Sin(bubblePhase) * MathF.Exp(-t / 0.4f) * Math.Clamp((t - 0.15f) / 0.02f, 0f, 1f);
             s[i] = envelope * low + bubble * MathF.Min(1f, (0.9f - t) / 0.05f);
         }
         return Finish("Splash", s);
@@ -359,5 +361,12 @@ public static class CueSynth
         return s;
     }
 
-    static AudioClip Finish(string name, float[] s) => ClipSynth.Finish(name, s);
+    /// <summary>A one-shot ends in silence: its last 20 ms fade out, so a ringing tail is never cut.</summary>
+    static AudioClip Finish(string name, float[] s)
+    {
+        var fade = Math.Min(s.Length, (int)(0.02f * SampleRate));
+        for (var i = 0; i < fade; i++)
+            s[s.Length - 1 - i] *= i / (float)fade;
+        return ClipSynth.Finish(name, s);
+    }
 }
