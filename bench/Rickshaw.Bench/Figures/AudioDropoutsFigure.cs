@@ -29,7 +29,7 @@ public sealed class AudioDropoutsFigure : IFigure
     public FigureResult Measure(string[] args)
     {
         var seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 60f;
-        var missing = new[] { "pulseaudio", "parec", "pactl" }.Where(tool => !OnPath(tool)).ToList();
+        var missing = new[] { "pulseaudio", "parec" }.Where(tool => !OnPath(tool)).ToList();
         if (missing.Count > 0)
         {
             Console.WriteLine($"pulseaudio is missing ({string.Join(", ", missing)} not found): install pulseaudio and pulseaudio-utils; nothing was measured");

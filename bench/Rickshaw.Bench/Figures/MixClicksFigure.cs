@@ -21,28 +21,13 @@ public sealed class MixClicksFigure : IFigure
 
     public string Description => "sample steps in the driving mix over twice the clips' own largest step, autopilot on level 9 (arg: seconds, default 52; target 0)";
 
-    /// <summary>
-    /// A clip whose own samples step further than this is noise (tyres, water, a crowd): its steps
-    /// are as large as any click, so it would hide clicks in the mix and is left out of it.
-    /// </summary>
-    const float NoiseStep = 0.3f;
-
-    /// <summary>Tells the mixer what plays and notes the clips, for their own largest steps; noise is left out.</summary>
+    /// <summary>Tells the mixer what plays and notes the clips, for their own largest steps.</summary>
     sealed class Noting(VoiceMixer mixer) : IAudioBackend
     {
         public readonly HashSet<AudioClip> Clips = new(ReferenceEqualityComparer.Instance);
-        public readonly HashSet<string> LeftOut = [];
-        readonly Dictionary<AudioClip, float> steps = new(ReferenceEqualityComparer.Instance);
 
         public void StartVoice(in AudioVoice voice)
         {
-            if (!steps.TryGetValue(voice.Clip, out var step))
-                steps[voice.Clip] = step = LargestStep(voice.Clip);
-            if (step > NoiseStep)
-            {
-                LeftOut.Add($"{voice.Clip.Name} {step:0.00}");
-                return;
-            }
             Clips.Add(voice.Clip);
             mixer.StartVoice(voice);
         }
@@ -88,8 +73,7 @@ public sealed class MixClicksFigure : IFigure
             if (MathF.Abs(mix[i] - mix[i - 1]) > limit)
                 clicks++;
         }
-        Console.WriteLine($"left out as noise (own steps over {NoiseStep}): {string.Join(", ", noting.LeftOut)}");
-        Console.WriteLine($"{noting.Clips.Count} clips played ({string.Join(", ", noting.Clips.Select(c => $"{c.Name} {LargestStep(c):0.00}").Distinct())}); largest own step {own:0.0000}; {mix.Count / (double)SampleRate:0.0} s mixed");
+        Console.WriteLine($"{noting.Clips.Count} clips played ({string.Join(", ", noting.Clips.Select(c => c.Name).Distinct())}); largest own step {own:0.0000}; {mix.Count / (double)SampleRate:0.0} s mixed");
         return clicks;
     }
 
