@@ -16,6 +16,7 @@ public sealed class DesktopSettingsFileTests
         Assert.True(fresh.Vsync);
         Assert.False(fresh.CameraStaysBehindWhenReversing);
         Assert.True(fresh.MapHeadingUp);
+        Assert.True(fresh.MusicWhileDriving);
         Assert.Equal((Multisampling.Auto, RenderScale.Auto, ""), (fresh.Multisampling, fresh.RenderScale, fresh.Renderer));
         Assert.Empty(log.Lines);
 
@@ -23,6 +24,7 @@ public sealed class DesktopSettingsFileTests
         fresh.Vsync = false;
         fresh.CameraStaysBehindWhenReversing = true;
         fresh.MapHeadingUp = false;
+        fresh.MusicWhileDriving = false;
         fresh.Multisampling = Multisampling.FourTimes;
         fresh.RenderScale = RenderScale.ThreeQuarters;
         fresh.Renderer = "llvmpipe (LLVM 15.0.6, 256 bits)";
@@ -33,6 +35,7 @@ public sealed class DesktopSettingsFileTests
         Assert.False(again.Vsync);
         Assert.True(again.CameraStaysBehindWhenReversing);
         Assert.False(again.MapHeadingUp);
+        Assert.False(again.MusicWhileDriving);
         Assert.Equal((Multisampling.FourTimes, RenderScale.ThreeQuarters, "llvmpipe (LLVM 15.0.6, 256 bits)"), (again.Multisampling, again.RenderScale, again.Renderer));
         Assert.Empty(log.Lines);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));

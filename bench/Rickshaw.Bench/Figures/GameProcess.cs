@@ -11,7 +11,7 @@ internal static class GameProcess
     public sealed record Run(double WallSeconds, int ExitCode, IReadOnlyList<string> Log);
 
     /// <summary>Runs the game with <paramref name="arguments"/> (a fresh --data-dir and a --log are added), optionally held to CPUs 0..<paramref name="cores"/>-1 and in a virtual screen.</summary>
-    public static Run Start(IEnumerable<string> arguments, int cores = 0, bool window = false)
+    public static Run Start(IEnumerable<string> arguments, int cores = 0, bool window = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var data = Directory.CreateTempSubdirectory("rickshaw-bench-");
         try
@@ -28,6 +28,8 @@ internal static class GameProcess
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in command.Skip(1))
                 info.ArgumentList.Add(a);
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+                info.Environment[name] = value;
             var start = Stopwatch.GetTimestamp();
             using var process = Process.Start(info)!;
             var drainOut = process.StandardOutput.ReadToEndAsync();

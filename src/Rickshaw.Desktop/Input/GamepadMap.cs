@@ -21,6 +21,7 @@ public static class GamepadMap
         (GamepadButton.LeftFaceUp, Key.UpArrow), (GamepadButton.LeftFaceDown, Key.DownArrow),
         (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceUp, Key.C),
         (GamepadButton.MiddleRight, Key.P), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.RightFaceLeft, Key.H),
     ];
 
     /// <summary>What one pad reports, already read from the window: buttons held, stick and triggers.</summary>

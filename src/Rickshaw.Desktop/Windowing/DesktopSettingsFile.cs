@@ -28,6 +28,8 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
 
     /// <summary>The best run's ghost drives alongside ("ghost").</summary>
     public bool Ghost { get; set; } = true;
+    /// <summary>The music bed under a drive ("musicWhileDriving").</summary>
+    public bool MusicWhileDriving { get; set; } = true;
 
     public Multisampling Multisampling { get; set; }
 
@@ -57,6 +59,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
             MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
             Ghost = ReadBool(doc.RootElement, "ghost", Ghost);
+            MusicWhileDriving = ReadBool(doc.RootElement, "musicWhileDriving", MusicWhileDriving);
             Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
             RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
             if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
@@ -134,6 +137,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
                 writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
                 writer.WriteBoolean("ghost", Ghost);
+                writer.WriteBoolean("musicWhileDriving", MusicWhileDriving);
                 WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
                 WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
                 writer.WriteString("renderer", Renderer);

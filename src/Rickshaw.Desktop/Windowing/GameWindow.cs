@@ -143,6 +143,7 @@ public sealed class GameWindow : IDisposable
         settings.CameraStaysBehindWhenReversing = stored.CameraStaysBehindWhenReversing;
         settings.MapHeadingUp = stored.MapHeadingUp;
         settings.Ghost = stored.Ghost;
+        settings.MusicWhileDriving = stored.MusicWhileDriving;
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
@@ -173,6 +174,7 @@ public sealed class GameWindow : IDisposable
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
         stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Ghost = settings.Ghost;
+        stored.MusicWhileDriving = settings.MusicWhileDriving;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
         stored.Save();

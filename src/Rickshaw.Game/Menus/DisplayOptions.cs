@@ -21,6 +21,8 @@ public sealed class DisplayOptions : Behaviour
 
     /// <summary>The best run's ghost; optional as the heading switch is.</summary>
     public Toggle? ghostToggle;
+    /// <summary>The music bed under a drive. Optional too.</summary>
+    public Toggle? musicWhileDrivingToggle;
 
     public Text multisamplingValue = null!;
     public Text renderScaleValue = null!;
@@ -34,6 +36,7 @@ public sealed class DisplayOptions : Behaviour
         cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
         mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
         ghostToggle?.SetIsOnWithoutNotify(Display.Ghost);
+        musicWhileDrivingToggle?.SetIsOnWithoutNotify(Display.MusicWhileDriving);
         ShowChoices();
     }
 
@@ -45,6 +48,7 @@ public sealed class DisplayOptions : Behaviour
     public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
 
     public void GhostChanged(bool on) => Display.Ghost = on;
+    public void MusicWhileDrivingChanged(bool on) => Display.MusicWhileDriving = on;
 
     public void NextMultisampling()
     {

@@ -15,6 +15,7 @@ public sealed class DisplaySettings
     bool cameraStaysBehind;
     bool mapHeadingUp = true;
     bool ghost = true;
+    bool musicWhileDriving = true;
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
@@ -52,6 +53,13 @@ public sealed class DisplaySettings
     {
         get => ghost;
         set => Set(ref ghost, value);
+    }
+
+    /// <summary>A quiet music bed plays under the drive; off leaves the engine and the town alone.</summary>
+    public bool MusicWhileDriving
+    {
+        get => musicWhileDriving;
+        set => Set(ref musicWhileDriving, value);
     }
 
     /// <summary>The player's choice; the window takes a change when it next opens.</summary>

@@ -52,6 +52,7 @@ public static class TruckGamePlayScene
         var gameObject = new SceneObject(runtime, GameplayName);
         var game = gameObject.AddComponent<TruckGamePlay>();
         game.GameSounds = Sounds(runtime);
+        DrivingAudio.Add(runtime, world.Map);
 
         var camera = CameraRig(runtime);
         var hud = DrivingHud.Build(runtime, game);

@@ -12,6 +12,7 @@ using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 using Rickshaw.Scenes.Session;
+using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Farm;
 
@@ -210,6 +211,7 @@ public static class FarmScene
         walk.joystick = joystick;
         walk.view = pivot.Transform;
         walk.figure = figure.Transform;
+        VehicleSounds.Footsteps(dude);
         var farmer = dude.AddComponent<FarmerController>();
         farmer.Dude = dude;
         return farmer;

@@ -6,6 +6,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
+using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Farm;
 
@@ -135,6 +136,7 @@ public static class FarmVehicles
         // vehicle must stand where the farmer leaves it. The wheels behind the centre of mass take the handbrake.
         controller.MaxBrakeTorque = TorqueFor(layout.Mass * BrakingDeceleration, layout.Axles);
         controller.HandbrakeTorque = TorqueFor(layout.Mass * HandbrakeDeceleration, layout.Axles.Where(a => a.Z <= centreZ));
+        VehicleSounds.Diesel(root, controller);
         return controller;
     }
 

@@ -28,6 +28,8 @@ public static class FlyingLevelScene
     public const string AircraftName = "Aircraft";
     public const string ManagerName = "GameManager";
     public const string SetupName = "Level Setup";
+
+    static readonly Lazy<AudioClip> AircraftClip = new(ClipSynth.AircraftEngine);
     public const string DestinationName = "Destination";
     public const string NextButton = "Next Button";
     public const string RestartButton = "Restart Button";
@@ -225,8 +227,9 @@ public static class FlyingLevelScene
         var aircraft = root.AddComponent<Aircraft>();
         aircraft.Design = kind.Design;
         root.AddComponent<AircraftInput>();
-        var engine = root.AddComponent(new AudioSource { PlayOnAwake = true, Loop = true, Volume = 0.35f });
-        engine.Clip = ClipSynth.EngineHum();
+        var voice = root.AddComponent<AircraftEngineVoice>();
+        voice.Aircraft = aircraft;
+        voice.Source = root.AddComponent(new AudioSource { Clip = AircraftClip.Value, PlayOnAwake = true, Loop = true, Volume = voice.IdleVolume });
         UiKit.Model(runtime, "Model", kind.Model(), root.Transform, Vector3.Zero);
         return aircraft;
     }

@@ -314,12 +314,15 @@ public sealed class MenuSceneTests
         game.Click("NameClose");
 
         Assert.Same(music, game.Runtime.Roots.Single(o => o.Name == "Music" && !o.IsDestroyed));
-        Assert.True(music.GetComponent<Platform.Audio.AudioSource>()!.IsPlaying);
+        var player = Platform.Audio.MusicPlayer.Of(game.Runtime);
+        Assert.Same(MenuAudio.MusicClip, player.Playing);
 
         game.Click("AdsTestButton");
         game.WaitForScene(SceneNames.AdsTestScene);
         Assert.True(music.IsDestroyed);
         Assert.Null(game.Find("Music"));
+        game.Seconds(1f);
+        Assert.Null(player.Playing);
         game.Click("BackButton");
         game.WaitForScene(SceneNames.MainMenu);
         Assert.True(game.IsShown("Music"));
@@ -335,6 +338,8 @@ public sealed class MenuSceneTests
         game.Click("FullscreenToggle");
         game.Click("VsyncToggle");
         game.Click("CameraBehindToggle");
+        game.Click("MusicWhileDrivingToggle");
+        Assert.False(display.MusicWhileDriving);
         Assert.True(display.Fullscreen);
         Assert.False(display.Vsync);
         Assert.True(display.CameraStaysBehindWhenReversing);
@@ -346,6 +351,7 @@ public sealed class MenuSceneTests
         Assert.True(game.Get<Toggle>("FullscreenToggle").IsOn);
         Assert.True(game.Get<Toggle>("VsyncToggle").IsOn);
         Assert.False(game.Get<Toggle>("CameraBehindToggle").IsOn);
+        Assert.False(game.Get<Toggle>("MusicWhileDrivingToggle").IsOn);
     }
 
     [Fact]

@@ -1,0 +1,28 @@
+using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Vehicles;
+
+namespace Rickshaw.Game.Controls;
+
+/// <summary>
+/// The horn: <see cref="HornKey"/> (a pad's left face button too) sounds it from the vehicle,
+/// once per press, only from the vehicle being driven (the farm's parked tractors keep quiet).
+/// </summary>
+public sealed class RickshawHorn : Behaviour
+{
+    public const Key HornKey = Key.H;
+
+    public VehicleController? Vehicle;
+    public AudioSource? Source;
+    public AudioClip? Clip;
+
+    public void Honk() => Source?.PlayOneShot(Clip);
+
+    protected override void Update()
+    {
+        // A letter typed into a field is no honk.
+        if (Runtime.Ui.FocusedInput == null && Runtime.Input.GetKeyDown(HornKey) && Vehicle is null or { ControlsEnabled: true })
+            Honk();
+    }
+}
