@@ -1,6 +1,7 @@
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Input;
@@ -63,6 +64,9 @@ public static class GameSession
             LevelReplays.Use(runtime, options.DataDirectory);
             LevelRunRecording.Start(runtime, options, LevelReplays.Of(runtime)!);
         }
+        // The music player is kept across loads: made before the first scene, it stands in the
+        // same place among the roots in a session and in a replay of any one of its levels.
+        MusicPlayer.Of(runtime);
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");
