@@ -44,6 +44,7 @@ public sealed class WindowLoop : IDisposable
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
+        ApplyPlayerOptions();
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
         focus = WindowFocus.Of(runtime);
@@ -58,6 +59,9 @@ public sealed class WindowLoop : IDisposable
 
     /// <summary>When set, the frames come from this recording instead of the window's clock and input.</summary>
     public Rickshaw.Platform.Replays.ReplayPlayer? Replay { get; init; }
+
+    /// <summary>Where the player's bindings are kept; they are stored there whenever they change.</summary>
+    public ControlsFile? Controls { get; init; }
 
     public long FramesRun { get; private set; }
 
@@ -93,9 +97,11 @@ public sealed class WindowLoop : IDisposable
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);
+            ApplyPlayerOptions();
             appliedDisplayVersion = display.Version;
             (width, height) = GameWindow.Size;
         }
+        StoreBindings();
         ApplyCursorLock();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
@@ -109,6 +115,29 @@ public sealed class WindowLoop : IDisposable
         Renderer.SceneScale = renderScale.Next(display.RenderScale, window.Pacer.WorkSeconds, window.Pacer.FrameSeconds, BudgetSeconds);
         FramesRun++;
         return true;
+    }
+
+    int storedBindingsVersion = -1;
+
+    void StoreBindings()
+    {
+        var bindings = Rickshaw.Platform.Input.ControlBindings.Of(runtime);
+        if (storedBindingsVersion < 0)
+            storedBindingsVersion = bindings.Version;
+        if (bindings.Version == storedBindingsVersion || Controls == null)
+            return;
+        storedBindingsVersion = bindings.Version;
+        Controls.Save(bindings);
+    }
+
+    /// <summary>The sound levels and the interface scale, which the game's own systems take at once.</summary>
+    void ApplyPlayerOptions()
+    {
+        var player = display.Player;
+        runtime.Audio.PlayerVolume = player.MasterVolume / 100f;
+        runtime.Audio.MusicVolume = player.MusicVolume / 100f;
+        runtime.Audio.EffectsVolume = player.EffectsVolume / 100f;
+        runtime.Ui.InterfaceScale = player.InterfaceScale / 100f;
     }
 
     /// <summary>A frame's share of a second at the window's rate (60 frames a second when unpaced).</summary>

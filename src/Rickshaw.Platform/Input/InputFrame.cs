@@ -13,6 +13,8 @@ public sealed class InputFrame
 {
     public readonly bool[] KeysHeld = new bool[(int)Key.Count];
     public readonly bool[] MouseButtonsHeld = new bool[3];
+    /// <summary>The pad's buttons as they are, for a rebinding to hear; the game reads the keys they press.</summary>
+    public readonly bool[] PadButtonsHeld = new bool[(int)PadButton.Count];
     public Vector2 PointerPosition;
     public float ScrollDelta;
     public readonly List<char> TypedCharacters = [];

@@ -12,6 +12,7 @@ public sealed class InputState
     readonly InputFrame current = new();
     readonly bool[] keysBefore = new bool[(int)Key.Count];
     readonly bool[] buttonsBefore = new bool[3];
+    readonly bool[] padBefore = new bool[(int)PadButton.Count];
     readonly bool[] carried = new bool[(int)Key.Count];
     readonly List<TouchPoint> touches = [];
     Vector2 pointerBefore;
@@ -33,6 +34,40 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => current.KeysHeld[(int)key] && !keysBefore[(int)key];
 
     public bool GetKeyUp(Key key) => !current.KeysHeld[(int)key] && keysBefore[(int)key];
+
+    /// <summary>The host's analogue steering (a pad's stick), -1..1, or NaN when the keys steer.</summary>
+    public float AnalogHorizontal => current.HorizontalOverride;
+
+    /// <summary>The host's analogue throttle (a pad's triggers), -1..1, or NaN when the keys drive.</summary>
+    public float AnalogVertical => current.VerticalOverride;
+
+    /// <summary>The first key that went down this frame, or None: what a rebinding takes.</summary>
+    public Key FirstKeyDown
+    {
+        get
+        {
+            for (var i = 1; i < (int)Key.Count; i++)
+            {
+                if (current.KeysHeld[i] && !keysBefore[i])
+                    return (Key)i;
+            }
+            return Key.None;
+        }
+    }
+
+    /// <summary>The first pad button that went down this frame, or None.</summary>
+    public PadButton FirstPadButtonDown
+    {
+        get
+        {
+            for (var i = 1; i < (int)PadButton.Count; i++)
+            {
+                if (current.PadButtonsHeld[i] && !padBefore[i])
+                    return (PadButton)i;
+            }
+            return PadButton.None;
+        }
+    }
 
     public bool AnyKeyDown
     {
@@ -110,6 +145,7 @@ public sealed class InputState
     {
         Array.Copy(current.KeysHeld, keysBefore, keysBefore.Length);
         Array.Copy(current.MouseButtonsHeld, buttonsBefore, buttonsBefore.Length);
+        Array.Copy(current.PadButtonsHeld, padBefore, padBefore.Length);
         pointerBefore = current.PointerPosition;
         current.ClearTransient();
         current.HorizontalOverride = float.NaN;

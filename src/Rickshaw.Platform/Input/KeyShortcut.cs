@@ -18,6 +18,9 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>Any of these keys presses the control.</summary>
     public Key[] Keys { get; set; } = [];
 
+    /// <summary>When set, the player's keys for this action press the control, as the bindings have them now, instead of <see cref="Keys"/>.</summary>
+    public ControlAction? Action { get; set; }
+
     /// <summary>The control to press; null for this object.</summary>
     public SceneObject? Target { get; set; }
 
@@ -31,8 +34,13 @@ public sealed class KeyShortcut : Behaviour
         var input = Runtime.Input;
         if (Runtime.Ui.FocusedInput == null)
         {
-            foreach (var key in Keys)
-                held |= input.GetKey(key);
+            if (Action is { } action)
+                held = ControlBindings.Of(Runtime).Held(input, action);
+            else
+            {
+                foreach (var key in Keys)
+                    held |= input.GetKey(key);
+            }
         }
         if (liftFirst)
         {

@@ -25,6 +25,7 @@ public sealed class UiSystem
     readonly PointerDispatcher pointers;
     int screenWidth = 1280;
     int screenHeight = 720;
+    float interfaceScale = 1f;
 
     internal UiSystem(Runtime runtime)
     {
@@ -50,8 +51,29 @@ public sealed class UiSystem
         set => screenHeight = Math.Max(1, value);
     }
 
-    /// <summary>Screen pixels per reference pixel.</summary>
-    public float ScaleFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+    /// <summary>The smallest canvas, in reference pixels, that the panels are laid out to fit.</summary>
+    public const float SmallestCanvasWidth = 960f;
+    public const float SmallestCanvasHeight = 540f;
+
+    /// <summary>The player's interface scale (1 = as laid out); larger makes every widget bigger.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>
+    /// Screen pixels per reference pixel: the reference screen fitted to the screen, times the
+    /// interface scale, but never so large that the canvas falls below the smallest the panels fit.
+    /// </summary>
+    public float ScaleFactor => MathF.Min(FitFactor * interfaceScale, MathF.Max(FitFactor, LargestFactor));
+
+    /// <summary>The interface scale that is in force on this screen (a large one is held back on a small screen).</summary>
+    public float InterfaceScaleInForce => ScaleFactor / FitFactor;
+
+    float FitFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+
+    float LargestFactor => MathF.Min(screenWidth / SmallestCanvasWidth, screenHeight / SmallestCanvasHeight);
 
     /// <summary>The whole screen in reference pixels.</summary>
     public Vector2 CanvasSize => new(screenWidth / ScaleFactor, screenHeight / ScaleFactor);

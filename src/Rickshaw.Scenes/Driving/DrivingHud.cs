@@ -128,14 +128,16 @@ public static class DrivingHud
     /// <summary>The keyboard presses the same on-screen controls a finger would.</summary>
     static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game)
     {
-        static void Keys(Button button, params Key[] keys) => button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
-        Keys(controls.Race, Key.W, Key.UpArrow);
-        Keys(controls.Left, Key.A, Key.LeftArrow);
-        Keys(controls.Right, Key.D, Key.RightArrow);
-        Keys(controls.Handbrake, Key.Space);
-        Keys(controls.Gear, Key.G);
-        Keys(controls.Camera, Key.C);
-        Keys(controls.Reset, Key.R);
+        static void Keys(Button button, ControlAction action) => button.SceneObject.AddComponent<KeyShortcut>().Action = action;
+        Keys(controls.Race, ControlAction.Drive);
+        Keys(controls.Left, ControlAction.SteerLeft);
+        Keys(controls.Right, ControlAction.SteerRight);
+        Keys(controls.Handbrake, ControlAction.Handbrake);
+        Keys(controls.Gear, ControlAction.Gear);
+        Keys(controls.Camera, ControlAction.Camera);
+        Keys(controls.Reset, ControlAction.Reset);
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
+        PadDriving.Attach(root, controls.Left, controls.Right, controls.Gas, controls.Brake);
         root.AddComponent<ReverseKey>().Game = game;
         root.AddComponent<PauseKeys>().Game = game;
         var steeringKeys = root.AddComponent<SteeringKeys>();
@@ -331,6 +333,8 @@ public static class DrivingHud
         control.animator = animator;
         open.OnClick.AddListener(control.MapClick);
         close.OnClick.AddListener(control.MapClick);
+        open.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
+        close.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
         return new Map(mapRoot, model, control);
     }
 

@@ -6,15 +6,13 @@ using Rickshaw.Platform.Input;
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
-/// P or Escape pauses a running level and resumes a paused one, through the same handlers as
+/// The pause keys (P or Escape unless rebound) pause a running level and resumes a paused one, through the same handlers as
 /// the pause and resume buttons; a window that loses the focus pauses the level too. Result
 /// panels are left alone: they have their own buttons.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
     public TruckGamePlay? Game;
-
-    static readonly Key[] Keys = [Key.P, Key.Escape];
 
     protected override void OnEnable() => WindowFocus.Of(Runtime).FocusLost += OnFocusLost;
 
@@ -36,15 +34,7 @@ public sealed class PauseKeys : Behaviour
             Game.PausedClick();
     }
 
-    bool Pressed()
-    {
-        foreach (var key in Keys)
-        {
-            if (Runtime.Input.GetKeyDown(key))
-                return true;
-        }
-        return false;
-    }
+    bool Pressed() => ControlBindings.Of(Runtime).Pressed(Runtime.Input, ControlAction.Pause);
 
     static bool IsRunning(TruckGamePlay game) =>
         !game.PausedController.ActiveSelf && !game.GameCompleteController.ActiveSelf && !game.GameOverController.ActiveSelf

@@ -1,0 +1,40 @@
+namespace Rickshaw.Platform.Input;
+
+/// <summary>What a player can bind a key or a pad button to, grouped by the kind of scene that reads it.</summary>
+public enum ControlAction
+{
+    Drive,
+    BrakeReverse,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Gear,
+    Camera,
+    Reset,
+    Pause,
+    Map,
+    WalkForward,
+    WalkBack,
+    WalkLeft,
+    WalkRight,
+    GetInOut,
+    FlyPitchUp,
+    FlyPitchDown,
+    FlyRollLeft,
+    FlyRollRight,
+    FlyYawLeft,
+    FlyYawRight,
+    FlyThrottleUp,
+    FlyThrottleDown,
+    Count,
+}
+
+/// <summary>The kinds of scene whose actions a player binds; two actions of one kind cannot share a key.</summary>
+public enum ControlScene
+{
+    /// <summary>No actions: menus, where a pad only moves and presses.</summary>
+    Menu,
+    Driving,
+    Walking,
+    Flying,
+}
