@@ -29,6 +29,9 @@ public sealed class ControlBindings
     /// <summary>The kind of scene running now: a pad presses only its actions' keys (besides the menu keys).</summary>
     public ControlScene Scene { get; set; }
 
+    /// <summary>While true a settings panel waits for the key a player gives an action: shortcuts and menu keys hold still.</summary>
+    public bool Capturing { get; set; }
+
     /// <summary>The kind of the pad plugged in, as the host tells it: which marks the hints show.</summary>
     public PadKind PadKind { get; set; }
 

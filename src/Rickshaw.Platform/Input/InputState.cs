@@ -129,6 +129,9 @@ public sealed class InputState
         ? (GetKey(Key.W) || GetKey(Key.UpArrow) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.DownArrow) ? 1f : 0f)
         : current.VerticalOverride;
 
+    /// <summary>The keys held now stay unseen until let go (a key just given to an action must not also act).</summary>
+    public void HideHeldKeys() => CarryOverHeldKeys();
+
     /// <summary>
     /// The keys held now stay unseen until they are let go: a scene that takes over must not act
     /// on the press that ended the one before (Enter on one screen's "Back" pressing the next

@@ -32,7 +32,7 @@ public sealed class KeyShortcut : Behaviour
     {
         var held = false;
         var input = Runtime.Input;
-        if (Runtime.Ui.FocusedInput == null)
+        if (Runtime.Ui.FocusedInput == null && !ControlBindings.Of(Runtime).Capturing)
         {
             if (Action is { } action)
                 held = ControlBindings.Of(Runtime).Held(input, action);

@@ -58,7 +58,7 @@ public static class DrivingHud
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);
 
-        BindKeys(root, controls, game);
+        BindKeys(root, controls, game, results.Paused);
 
         var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
         var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
@@ -126,7 +126,7 @@ public static class DrivingHud
     }
 
     /// <summary>The keyboard presses the same on-screen controls a finger would.</summary>
-    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game)
+    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game, SceneObject paused)
     {
         static void Keys(Button button, ControlAction action) => button.SceneObject.AddComponent<KeyShortcut>().Action = action;
         Keys(controls.Race, ControlAction.Drive);
@@ -139,7 +139,9 @@ public static class DrivingHud
         root.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
         PadDriving.Attach(root, controls.Left, controls.Right, controls.Gas, controls.Brake);
         root.AddComponent<ReverseKey>().Game = game;
-        root.AddComponent<PauseKeys>().Game = game;
+        var pauseKeys = root.AddComponent<PauseKeys>();
+        pauseKeys.Game = game;
+        PauseSettings.Add(paused.Transform.Parent!.SceneObject, paused.Transform.Find("Paused Card")!.SceneObject, pauseKeys);
         var steeringKeys = root.AddComponent<SteeringKeys>();
         steeringKeys.Game = game;
         steeringKeys.LayoutSwitch = controls.Switch;

@@ -14,6 +14,9 @@ public sealed class PauseKeys : Behaviour
 {
     public TruckGamePlay? Game;
 
+    /// <summary>A panel over the pause card (the settings): while it is open the pause keys are its Back, not resume.</summary>
+    public SceneObject? Over;
+
     protected override void OnEnable() => WindowFocus.Of(Runtime).FocusLost += OnFocusLost;
 
     protected override void OnDisable() => WindowFocus.Of(Runtime).FocusLost -= OnFocusLost;
@@ -34,7 +37,11 @@ public sealed class PauseKeys : Behaviour
             Game.PausedClick();
     }
 
-    bool Pressed() => ControlBindings.Of(Runtime).Pressed(Runtime.Input, ControlAction.Pause);
+    bool Pressed()
+    {
+        var bindings = ControlBindings.Of(Runtime);
+        return !bindings.Capturing && Over is not { ActiveSelf: true } && bindings.Pressed(Runtime.Input, ControlAction.Pause);
+    }
 
     static bool IsRunning(TruckGamePlay game) =>
         !game.PausedController.ActiveSelf && !game.GameCompleteController.ActiveSelf && !game.GameOverController.ActiveSelf

@@ -176,7 +176,7 @@ public sealed class MenuSceneTests
         game.Click("SettingsButton");
         game.WaitUntil(() => game.CanPress("SettingsBack"), "the settings panel", 2f);
         game.Key(Key.Tab);
-        Assert.Equal("FullscreenToggle", navigation.Current?.Name);
+        Assert.Equal("SoundTab", navigation.Current?.Name);
     }
 
     [Fact]
