@@ -39,14 +39,14 @@ public sealed class ControlsFile(string path, GameLog log)
             }
             if (unknown.Count > 0)
             {
-                var kept = OptionsFile.KeepAside(Path, log, Prefix, copy: true);
+                var kept = OptionsFile.KeepAside(Path, log, Prefix);
                 log.Warning($"controls: {Path} names what the game does not know ({string.Join(", ", unknown)}); those keep their defaults{(kept != null ? $", the file as it was is kept as \"{kept}\"" : "")}");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             bindings.ResetToDefaults();
-            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, Prefix, copy: false) : null;
+            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, Prefix) : null;
             log.Warning($"controls: {Path} cannot be read ({e.Message}); {(kept != null ? $"kept it as \"{kept}\", " : "")}using the defaults");
         }
     }

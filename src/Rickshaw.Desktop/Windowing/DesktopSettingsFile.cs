@@ -67,7 +67,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, "desktop settings", copy: false) : null;
+            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, "desktop settings") : null;
             log.Warning($"desktop settings: {Path} cannot be read ({e.Message}); {(kept != null ? $"kept it as \"{kept}\", " : "")}using the defaults");
         }
     }
@@ -106,7 +106,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         if (!keptCopy && File.Exists(Path))
         {
             keptCopy = true;
-            if (OptionsFile.KeepAside(Path, log, "desktop settings", copy: true) is { } kept)
+            if (OptionsFile.KeepAside(Path, log, "desktop settings") is { } kept)
                 complaint += $" (the file as it was is kept as \"{kept}\")";
         }
         log.Warning($"desktop settings: {complaint}");

@@ -11,6 +11,11 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointer;
     float scroll;
 
+    /// <summary>The host's analogue axes (a pad's stick and triggers), -1..1; NaN leaves them to the keys.</summary>
+    public float Horizontal { get; set; } = float.NaN;
+
+    public float Vertical { get; set; } = float.NaN;
+
     public void Press(Key key) => keys[(int)key] = true;
 
     public void Release(Key key) => keys[(int)key] = false;
@@ -39,6 +44,8 @@ public sealed class ScriptedInput : IInputSource
         frame.Touches.Clear();
         if (buttons[0])
             frame.Touches.Add(new TouchPoint(0, pointer));
+        frame.HorizontalOverride = Horizontal;
+        frame.VerticalOverride = Vertical;
         scroll = 0f;
         typed.Clear();
     }

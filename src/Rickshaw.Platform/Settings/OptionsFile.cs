@@ -5,21 +5,28 @@ namespace Rickshaw.Platform.Settings;
 /// <summary>
 /// What every options file beside the settings shares: it is written crash-safely (a temporary
 /// file, flushed to the disk, renamed over the old one), and a file that cannot be read, or that
-/// holds a value the game does not know, is kept beside it under a free name before the defaults
-/// are used, so nothing a player had is lost.
+/// holds a value the game does not know, is copied beside it under a free name before the
+/// defaults are used, so nothing a player had is lost when the game writes the file again.
 /// </summary>
 public static class OptionsFile
 {
-    /// <summary>Moves (or, when <paramref name="copy"/>, copies) the file to a free name beside it; the name, or null when that failed (logged).</summary>
-    public static string? KeepAside(string path, GameLog log, string prefix, bool copy)
+    /// <summary>
+    /// Copies the file to a free name beside it and returns that name (null when it failed,
+    /// logged). The file itself stays until the game next writes it; a copy kept already of the
+    /// same bytes serves again, so a game started many times over one bad file keeps one copy.
+    /// </summary>
+    public static string? KeepAside(string path, GameLog log, string prefix)
     {
         try
         {
+            var bytes = File.ReadAllBytes(path);
+            for (var n = 1; File.Exists($"{path}.corrupt-{n}"); n++)
+            {
+                if (File.ReadAllBytes($"{path}.corrupt-{n}").AsSpan().SequenceEqual(bytes))
+                    return $"{path}.corrupt-{n}";
+            }
             var kept = SettingsFilePaths.FreeNameForUnreadable(path);
-            if (copy)
-                File.Copy(path, kept, overwrite: false);
-            else
-                File.Move(path, kept, overwrite: false);
+            File.Copy(path, kept, overwrite: false);
             return kept;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,0 +1,58 @@
+using Rickshaw.Platform.Input;
+using Rickshaw.Scenes.Tests.Menus;
+
+namespace Rickshaw.Scenes.Tests.Driving;
+
+public sealed class ReboundDrivingTests
+{
+    /// <summary>Degrees the rickshaw's heading turned (right positive) while <paramref name="hold"/> ran, driving forward.</summary>
+    static float TurnWhile(MenuDriver game, Action hold)
+    {
+        var rickshaw = KeyboardDrivingTests.Rickshaw(game);
+        var heading = rickshaw.Transform.Forward;
+        game.Input.Press(Key.W);
+        game.Seconds(1.5f);
+        hold();
+        game.Seconds(1.5f);
+        var now = rickshaw.Transform.Forward;
+        return MathF.Atan2(heading.Z * now.X - heading.X * now.Z, heading.X * now.X + heading.Z * now.Z) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(Key.L, 1)]
+    [InlineData(Key.J, -1)]
+    [InlineData(Key.D, 0)]
+    public void SteeringReboundToJAndLTurnsTheRickshawAndTheOldKeyNoLonger(Key held, int side)
+    {
+        var game = KeyboardDrivingTests.Level0();
+        var bindings = ControlBindings.Of(game.Runtime);
+        bindings.SetKey(ControlAction.SteerLeft, 0, Key.J);
+        bindings.SetKey(ControlAction.SteerRight, 0, Key.L);
+
+        var turn = TurnWhile(game, () => game.Input.Press(held));
+
+        if (side == 0)
+            Assert.True(MathF.Abs(turn) < 3f, $"turned {turn:0.0} degrees on {held}, which steers no more");
+        else
+            Assert.True(turn * side > 10f, $"turned {turn:0.0} degrees after holding {held}");
+    }
+
+    [Fact]
+    public void APadsStickSteersInProportion()
+    {
+        var game = KeyboardDrivingTests.Level0();
+        var rickshaw = KeyboardDrivingTests.Rickshaw(game);
+        TurnWhile(game, () => game.Input.Horizontal = 0.4f);
+        Assert.InRange(rickshaw.SteeringInput, 0.35f, 0.45f);
+        game.Input.Horizontal = -1f;
+        game.Seconds(0.2f);
+        Assert.InRange(rickshaw.SteeringInput, -1f, -0.95f);
+    }
+
+    [Fact]
+    public void TheDrivingSceneTellsThePadWhichActionsItsButtonsPress()
+    {
+        var game = KeyboardDrivingTests.Level0();
+        Assert.Equal(ControlScene.Driving, ControlBindings.Of(game.Runtime).Scene);
+    }
+}
