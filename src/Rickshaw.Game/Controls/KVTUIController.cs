@@ -16,8 +16,8 @@ public sealed class KVTUIController : Behaviour, IControlAmount, IPointerDownHan
 
     public float sensitivity = 3f;
 
-    /// <summary>Per second the amount falls once let go; the same as <see cref="sensitivity"/> unless the player tuned it.</summary>
-    public float returnSensitivity = 3f;
+    /// <summary>Per second the amount falls once let go; NaN falls at <see cref="sensitivity"/>, as the control always did.</summary>
+    public float returnSensitivity = float.NaN;
 
     public bool pressing;
 
@@ -44,7 +44,8 @@ public sealed class KVTUIController : Behaviour, IControlAmount, IPointerDownHan
             return;
         }
         var d = Time.DeltaTime;
-        var next = pressing ? input + d * sensitivity : input - d * returnSensitivity;
+        var fall = float.IsNaN(returnSensitivity) ? sensitivity : returnSensitivity;
+        var next = pressing ? input + d * sensitivity : input - d * fall;
         input = Math.Min(Math.Max(next, 0f), 1f);
     }
 }

@@ -18,7 +18,8 @@ public static class PauseSettings
     {
         var panel = MenuKit.FullScreen(layer, "Pause Settings", MenuTheme.Shade, active: false);
         SettingsPanel.Build(panel, () => panel.SetActive(false), BackKeys);
-        MenuKit.Button(pausedCard, "Settings Button", "Settings", MenuTheme.Calm, UiKit.TopRight, new Vector2(-16f, 16f), new Vector2(150f, 50f),
+        // Below the card, so the card's own buttons come first as the arrows move through them.
+        MenuKit.Button(pausedCard, "Settings Button", "Settings", MenuTheme.Calm, UiKit.Bottom, new Vector2(0f, 76f), new Vector2(200f, 56f),
             () => panel.SetActive(true), MenuTheme.BodySize);
         pauseKeys.Over = panel;
         return panel;
