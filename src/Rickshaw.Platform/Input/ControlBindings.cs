@@ -149,7 +149,7 @@ public sealed class ControlBindings
         (ControlAction.WalkBack, Key.S, Key.DownArrow, PadButton.DPadDown),
         (ControlAction.WalkLeft, Key.A, Key.LeftArrow, PadButton.DPadLeft),
         (ControlAction.WalkRight, Key.D, Key.RightArrow, PadButton.DPadRight),
-        (ControlAction.GetInOut, Key.E, Key.Enter, PadButton.FaceUp),
+        (ControlAction.GetInOut, Key.E, Key.C, PadButton.FaceUp),
         (ControlAction.FlyPitchUp, Key.UpArrow, Key.None, PadButton.DPadUp),
         (ControlAction.FlyPitchDown, Key.DownArrow, Key.None, PadButton.DPadDown),
         (ControlAction.FlyRollLeft, Key.LeftArrow, Key.None, PadButton.DPadLeft),

@@ -18,7 +18,7 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>Any of these keys presses the control.</summary>
     public Key[] Keys { get; set; } = [];
 
-    /// <summary>When set, the player's keys for this action press the control, as the bindings have them now, instead of <see cref="Keys"/>.</summary>
+    /// <summary>When set, the player's keys for this action press the control too, as the bindings have them now (<see cref="Keys"/> stay fixed beside them).</summary>
     public ControlAction? Action { get; set; }
 
     /// <summary>The control to press; null for this object.</summary>
@@ -36,11 +36,8 @@ public sealed class KeyShortcut : Behaviour
         {
             if (Action is { } action)
                 held = ControlBindings.Of(Runtime).Held(input, action);
-            else
-            {
-                foreach (var key in Keys)
-                    held |= input.GetKey(key);
-            }
+            foreach (var key in Keys)
+                held |= input.GetKey(key);
         }
         if (liftFirst)
         {

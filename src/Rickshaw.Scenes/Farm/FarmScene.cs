@@ -46,7 +46,8 @@ public static class FarmScene
     public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
 
     // C is what a pad's Y presses: a pad player gets in and out too (its B is Escape, which goes home).
-    static readonly Key[] GetInOutKeys = [Key.E, Key.Enter, Key.C];
+    // Enter confirms as on every screen; the player's get in/out keys come on top.
+    static readonly Key[] GetInOutKeys = [Key.Enter];
 
     static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
     static readonly float[] VehicleHeadings = [0f, 160f, 90f];
@@ -63,6 +64,7 @@ public static class FarmScene
         chase.Height = 5f;
 
         var ui = UiKit.Canvas(runtime, "Canvas").Transform;
+        ui.SceneObject.AddComponent<ControlSceneKind>().Kind = ControlScene.Walking;
         var drive = new SceneObject(runtime, DriveControlsName, ui);
         drive.AddComponent<UiRect>().FillParent();
         var controls = DriveControls(drive);
@@ -72,10 +74,10 @@ public static class FarmScene
         farmer.DriveController = drive;
         farmer.JoyStick = joystick;
         farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
-        farmer.SelectButton = UiKit.Keys(UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
-            "Get in", farmer.VehicleSelection), GetInOutKeys).SceneObject;
-        farmer.DisSelectButton = UiKit.Keys(UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
-            "Get out", farmer.VehicleDisSelection), GetInOutKeys).SceneObject;
+        farmer.SelectButton = (UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
+            "Get in", farmer.VehicleSelection).Keys(GetInOutKeys).Bound(ControlAction.GetInOut)).SceneObject;
+        farmer.DisSelectButton = (UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
+            "Get out", farmer.VehicleDisSelection).Keys(GetInOutKeys).Bound(ControlAction.GetInOut)).SceneObject;
 
         var vehicles = new SceneObject?[VehicleNames.Length];
         var figures = new SceneObject[VehicleNames.Length];
@@ -213,9 +215,9 @@ public static class FarmScene
     /// <summary>The driving screen's own look: green gas, red brake, a "P" handbrake and dark arrows, so that each reads at a glance.</summary>
     static FarmControls DriveControls(SceneObject drive)
     {
-        KVTUIController Hold(SceneObject control, params Key[] keys)
+        KVTUIController Hold(SceneObject control, ControlAction action)
         {
-            control.AddComponent<KeyShortcut>().Keys = keys;
+            control.AddComponent<KeyShortcut>().Action = action;
             return control.AddComponent<KVTUIController>();
         }
         var handbrake = HudWidgets.Box(drive, "Handbrake", UiKit.BottomRight, new Vector2(-310f, -30f), new Vector2(110f), HudWidgets.Teal,
@@ -223,14 +225,14 @@ public static class FarmScene
         HudWidgets.Label(handbrake, "Handbrake Label", "P", 44f, HudWidgets.Cream);
         return new FarmControls(
             Gas: Hold(HudWidgets.Button(drive, "Gas", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), HudWidgets.Leaf,
-                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.W, Key.UpArrow),
+                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, ControlAction.Drive),
             Brake: Hold(HudWidgets.Button(drive, "Brake", UiKit.BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), HudWidgets.Brick,
-                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.S, Key.DownArrow),
+                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, ControlAction.BrakeReverse),
             Left: Hold(HudWidgets.Button(drive, "Steer Left", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(140f), HudWidgets.Panel,
-                PictureShape.ArrowLeft, HudWidgets.Marigold).SceneObject, Key.A, Key.LeftArrow),
+                PictureShape.ArrowLeft, HudWidgets.Marigold).SceneObject, ControlAction.SteerLeft),
             Right: Hold(HudWidgets.Button(drive, "Steer Right", UiKit.BottomLeft, new Vector2(190f, -30f), new Vector2(140f), HudWidgets.Panel,
-                PictureShape.ArrowRight, HudWidgets.Marigold).SceneObject, Key.D, Key.RightArrow),
-            Handbrake: Hold(handbrake, Key.Space));
+                PictureShape.ArrowRight, HudWidgets.Marigold).SceneObject, ControlAction.SteerRight),
+            Handbrake: Hold(handbrake, ControlAction.Handbrake));
     }
 
     static Slider FuelGauge(Runtime runtime, Transform ui, string name)

@@ -220,6 +220,7 @@ public static class FlyingLevelScene
         var aircraft = root.AddComponent<Aircraft>();
         aircraft.Design = kind.Design;
         root.AddComponent<AircraftInput>();
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Flying;
         var engine = root.AddComponent(new AudioSource { PlayOnAwake = true, Loop = true, Volume = 0.35f });
         engine.Clip = ClipSynth.EngineHum();
         UiKit.Model(runtime, "Model", kind.Model(), root.Transform, Vector3.Zero);
