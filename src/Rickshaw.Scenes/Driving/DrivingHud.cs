@@ -137,6 +137,7 @@ public static class DrivingHud
         Keys(controls.Camera, ControlAction.Camera);
         Keys(controls.Reset, ControlAction.Reset);
         root.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
+        root.AddComponent<VehicleRumble>().Game = game;
         PadDriving.Attach(root, controls.Left, controls.Right, controls.Gas, controls.Brake);
         root.AddComponent<ReverseKey>().Game = game;
         var pauseKeys = root.AddComponent<PauseKeys>();

@@ -55,4 +55,22 @@ public sealed class ReboundDrivingTests
         var game = KeyboardDrivingTests.Level0();
         Assert.Equal(ControlScene.Driving, ControlBindings.Of(game.Runtime).Scene);
     }
+
+    [Fact]
+    public void ACrashAsksThePadForAKnockAndSmoothDrivingForNone()
+    {
+        var game = KeyboardDrivingTests.Level0();
+        var rumble = PadRumble.Of(game.Runtime);
+        var body = KeyboardDrivingTests.Rickshaw(game).Body!;
+        game.Input.Press(Key.W);
+        game.Seconds(1.5f);
+        rumble.TryTake(out _, out _);
+        game.Seconds(0.5f);
+        Assert.False(rumble.TryTake(out var smooth, out _), $"a rumble of {smooth} on a smooth road");
+
+        // Brought to a stop within a step, as a wall would.
+        body.Velocity = System.Numerics.Vector3.Zero;
+        game.Frames(2);
+        Assert.True(rumble.TryTake(out var knock, out var seconds) && knock > 0.5f && seconds > 0f, $"knock {knock}");
+    }
 }
