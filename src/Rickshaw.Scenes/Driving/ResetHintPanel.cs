@@ -9,14 +9,18 @@ namespace Rickshaw.Scenes.Driving;
 internal static class ResetHintPanel
 {
     public const string HintName = "Reset Hint";
-    public const string HintText = "On its side? Tap here or press R";
+    public const string HintLead = "On its side? Tap here or press";
     public static readonly Vector2 Size = new(300f, 76f);
 
     /// <summary>The hint, hidden, placed on <paramref name="controls"/> like any widget; the controls carry its <see cref="ResetHint"/>.</summary>
     public static ResetHint Build(SceneObject controls, Vector2 anchor, Vector2 position)
     {
         var hint = HudWidgets.Icon(controls, HintName, anchor, position, Size, HudWidgets.Marigold, PictureShape.RoundedPanel, active: false);
-        HudWidgets.Label(hint, HintName + " Text", HintText, 24f, HudWidgets.Ink);
+        var text = HudWidgets.Label(hint, HintName + " Text", HintLead + " R", 24f, HudWidgets.Ink);
+        var words = hint.AddComponent<BindingHint>();
+        words.Label = text;
+        words.Action = Platform.Input.ControlAction.Reset;
+        words.Lead = HintLead;
         var shown = controls.AddComponent<ResetHint>();
         shown.Hint = hint;
         return shown;
