@@ -105,9 +105,10 @@ public static class SettingsPanel
     static string InterfaceCaption(PlayerOptions player, Runtime runtime)
     {
         var inForce = (int)MathF.Round(runtime.Ui.InterfaceScaleInForce * 100f);
-        // The window takes the new scale after this frame: until then the old one is in force.
         var wanted = player.InterfaceScale;
-        return inForce < wanted && MathF.Abs(runtime.Ui.InterfaceScale * 100f - wanted) < 1f ? $"{wanted}% ({inForce}% fits)" : Percent(wanted);
+        // Until the window takes a new scale the old one is in force: say nothing of it yet.
+        var taken = MathF.Abs(runtime.Ui.InterfaceScale * 100f - wanted) < 1f;
+        return taken && inForce < wanted ? $"{wanted}% ({inForce}% fits)" : Percent(wanted);
     }
 
     static readonly (CameraDistance, string)[] DistanceChoices = [(CameraDistance.Near, "Near"), (CameraDistance.Normal, "Normal"), (CameraDistance.Far, "Far")];
