@@ -45,6 +45,8 @@ public sealed class WindowLoop : IDisposable
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
         ApplyPlayerOptions();
+        var player = display.Player;
+        log.Info($"window: sound {player.MasterVolume}%, music {player.MusicVolume}%, effects {player.EffectsVolume}%, interface {player.InterfaceScale}%");
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
         focus = WindowFocus.Of(runtime);
