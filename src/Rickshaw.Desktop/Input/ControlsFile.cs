@@ -24,30 +24,24 @@ public sealed class ControlsFile(string path, GameLog log)
     /// <summary>Reads the file into <paramref name="bindings"/>, which keep their defaults for whatever the file does not say well.</summary>
     public void Load(ControlBindings bindings)
     {
-        if (!File.Exists(Path))
-            return;
-        try
+        var unknown = new List<string>();
+        var readable = OptionsFile.Read(Path, log, Prefix, root =>
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("not an object");
-            var unknown = new List<string>();
-            foreach (var entry in doc.RootElement.EnumerateObject())
+            foreach (var entry in root.EnumerateObject())
             {
                 if (Enum.TryParse<ControlAction>(entry.Name, out var action) && action != ControlAction.Count)
                     ReadAction(bindings, action, entry.Value, unknown);
             }
-            if (unknown.Count > 0)
-            {
-                var kept = OptionsFile.KeepAside(Path, log, Prefix);
-                log.Warning($"controls: {Path} names what the game does not know ({string.Join(", ", unknown)}); those keep their defaults{(kept != null ? $", the file as it was is kept as \"{kept}\"" : "")}");
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        });
+        if (!readable)
         {
             bindings.ResetToDefaults();
-            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, Prefix) : null;
-            log.Warning($"controls: {Path} cannot be read ({e.Message}); {(kept != null ? $"kept it as \"{kept}\", " : "")}using the defaults");
+            return;
+        }
+        if (unknown.Count > 0)
+        {
+            var kept = OptionsFile.KeepAside(Path, log, Prefix);
+            log.Warning($"controls: {Path} names what the game does not know ({string.Join(", ", unknown)}); those keep their defaults{(kept != null ? $", the file as it was is kept as \"{kept}\"" : "")}");
         }
     }
 

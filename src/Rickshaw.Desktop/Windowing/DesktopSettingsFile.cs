@@ -46,31 +46,18 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         return file;
     }
 
-    void Read()
+    void Read() => OptionsFile.Read(Path, log, "desktop settings", root =>
     {
-        if (!File.Exists(Path))
-            return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("not an object");
-            Fullscreen = ReadBool(doc.RootElement, "fullscreen", Fullscreen);
-            Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
-            CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
-            MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
-            Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
-            RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
-            if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
-                Renderer = renderer.GetString() ?? "";
-            Player = ReadPlayer(doc.RootElement);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var kept = e is JsonException ? OptionsFile.KeepAside(Path, log, "desktop settings") : null;
-            log.Warning($"desktop settings: {Path} cannot be read ({e.Message}); {(kept != null ? $"kept it as \"{kept}\", " : "")}using the defaults");
-        }
-    }
+        Fullscreen = ReadBool(root, "fullscreen", Fullscreen);
+        Vsync = ReadBool(root, "vsync", Vsync);
+        CameraStaysBehindWhenReversing = ReadBool(root, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
+        MapHeadingUp = ReadBool(root, "mapHeadingUp", MapHeadingUp);
+        Multisampling = ReadChoice(root, "msaa", MultisamplingNames, Multisampling);
+        RenderScale = ReadChoice(root, "renderScale", RenderScaleNames, RenderScale);
+        if (root.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
+            Renderer = renderer.GetString() ?? "";
+        Player = ReadPlayer(root);
+    });
 
     PlayerOptions ReadPlayer(JsonElement root)
     {

@@ -36,6 +36,31 @@ public static class OptionsFile
         }
     }
 
+    /// <summary>
+    /// Hands the file's JSON object to <paramref name="read"/>; false (with one log line, the file
+    /// copied aside when it is no JSON object) when the file is there but cannot be read. A
+    /// missing file reads as nothing, and true.
+    /// </summary>
+    public static bool Read(string path, GameLog log, string prefix, Action<JsonElement> read)
+    {
+        if (!File.Exists(path))
+            return true;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException("not an object");
+            read(doc.RootElement);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var kept = e is JsonException ? KeepAside(path, log, prefix) : null;
+            log.Warning($"{prefix}: {path} cannot be read ({e.Message}); {(kept != null ? $"kept it as \"{kept}\", " : "")}using the defaults");
+            return false;
+        }
+    }
+
     /// <summary>Writes the JSON object <paramref name="write"/> makes over <paramref name="path"/>, whole or not at all.</summary>
     public static void Write(string path, GameLog log, string prefix, Action<Utf8JsonWriter> write)
     {
