@@ -69,18 +69,7 @@ public sealed class InputState
         }
     }
 
-    public bool AnyKeyDown
-    {
-        get
-        {
-            for (var i = 1; i < (int)Key.Count; i++)
-            {
-                if (current.KeysHeld[i] && !keysBefore[i])
-                    return true;
-            }
-            return false;
-        }
-    }
+    public bool AnyKeyDown => FirstKeyDown != Key.None;
 
     public bool GetMouseButton(int button) => current.MouseButtonsHeld[button];
 

@@ -54,6 +54,9 @@ public sealed class ReboundDrivingTests
     {
         var game = KeyboardDrivingTests.Level0();
         Assert.Equal(ControlScene.Driving, ControlBindings.Of(game.Runtime).Scene);
+        game.Runtime.Scenes.LoadScene(Rickshaw.Scenes.Catalog.SceneNames.MainMenu);
+        game.WaitForScene(Rickshaw.Scenes.Catalog.SceneNames.MainMenu, 3f);
+        Assert.Equal(ControlScene.Menu, ControlBindings.Of(game.Runtime).Scene);
     }
 
     [Fact]
