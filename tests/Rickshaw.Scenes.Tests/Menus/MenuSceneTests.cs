@@ -370,6 +370,9 @@ public sealed class MenuSceneTests
         Assert.Equal((Multisampling.FourTimes, "4x"), (display.Multisampling, smoothing.Content));
         game.Click("MultisamplingUp");
         Assert.Equal(Multisampling.Auto, display.Multisampling);
+        game.Click("MultisamplingDown");
+        Assert.Equal((Multisampling.FourTimes, "4x"), (display.Multisampling, smoothing.Content));
+        game.Click("MultisamplingUp");
 
         string[] shown = ["100%", "75%", "50%", "Auto"];
         RenderScale[] chosen = [RenderScale.Full, RenderScale.ThreeQuarters, RenderScale.Half, RenderScale.Auto];

@@ -82,8 +82,8 @@ public static class SettingsPanel
         rows.Choice("FrameCap", "Frame cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
         rows.Stepper("InterfaceScale", "Interface size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
         options.multisamplingValue = rows.Stepper("Multisampling", "Smooth edges",
-            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), _ => options.NextMultisampling());
-        options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), _ => options.NextRenderScale());
+            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
+        options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
         // The graphics preset's row goes here.
         rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once.");
     }
