@@ -51,11 +51,14 @@ public sealed class UiSystem
         set => screenHeight = Math.Max(1, value);
     }
 
-    /// <summary>The smallest canvas, in reference pixels, that the panels are laid out to fit.</summary>
-    public const float SmallestCanvasWidth = 960f;
-    public const float SmallestCanvasHeight = 540f;
+    /// <summary>Screen pixels per reference pixel.</summary>
+    public float ScaleFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
 
-    /// <summary>The player's interface scale (1 = as laid out); larger makes every widget bigger.</summary>
+    /// <summary>The smallest space, in reference pixels, that a canvas following the interface scale is laid out to fit.</summary>
+    public const float SmallestCanvasWidth = 1024f;
+    public const float SmallestCanvasHeight = 576f;
+
+    /// <summary>The player's interface scale (1 = as laid out), for the canvases that follow it (<see cref="Canvas.FollowsInterfaceScale"/>).</summary>
     public float InterfaceScale
     {
         get => interfaceScale;
@@ -63,17 +66,29 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Screen pixels per reference pixel: the reference screen fitted to the screen, times the
-    /// interface scale, but never so large that the canvas falls below the smallest the panels fit.
+    /// The interface scale a following canvas is drawn at on this screen: the player's, but never
+    /// so large that the canvas's own space falls below the smallest its widgets fit in.
     /// </summary>
-    public float ScaleFactor => MathF.Min(FitFactor * interfaceScale, MathF.Max(FitFactor, LargestFactor));
+    public float InterfaceScaleInForce
+    {
+        get
+        {
+            var size = CanvasSize;
+            var largest = MathF.Max(1f, MathF.Min(size.X / SmallestCanvasWidth, size.Y / SmallestCanvasHeight));
+            return MathF.Min(interfaceScale, largest);
+        }
+    }
 
-    /// <summary>The interface scale that is in force on this screen (a large one is held back on a small screen).</summary>
-    public float InterfaceScaleInForce => ScaleFactor / FitFactor;
-
-    float FitFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
-
-    float LargestFactor => MathF.Min(screenWidth / SmallestCanvasWidth, screenHeight / SmallestCanvasHeight);
+    /// <summary>The interface scale of the canvas <paramref name="widget"/> lies on: 1 unless that canvas follows the player's.</summary>
+    public float InterfaceScaleOf(SceneObject widget)
+    {
+        for (var t = widget.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.FollowsInterfaceScale ? InterfaceScaleInForce : 1f;
+        }
+        return 1f;
+    }
 
     /// <summary>The whole screen in reference pixels.</summary>
     public Vector2 CanvasSize => new(screenWidth / ScaleFactor, screenHeight / ScaleFactor);

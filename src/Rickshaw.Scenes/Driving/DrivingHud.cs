@@ -35,7 +35,8 @@ public static class DrivingHud
     public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
     {
         var root = new SceneObject(runtime, "Driving Hud");
-        root.AddComponent<Canvas>();
+        // The driving screen fits 1024x576, so it can grow with the player's interface scale.
+        root.AddComponent<Canvas>().FollowsInterfaceScale = true;
 
         var controls = BuildDriveControls(root, game);
         var objectives = BuildObjectiveDisplays(root, game);
@@ -151,7 +152,9 @@ public static class DrivingHud
     static SceneObject Layer(SceneObject root, string name, int sortOrder)
     {
         var layer = Node(root, name);
-        layer.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FollowsInterfaceScale = true;
         return layer;
     }
 
