@@ -17,10 +17,18 @@ public sealed class BindingHint : Behaviour
     /// <summary>The words before the key: "On its side? Tap here or press".</summary>
     public string Lead = "";
 
+    int wroteFor = -1;
+    PadKind wroteForPad;
+
     protected override void OnEnable()
     {
-        if (Label != null)
-            Label.Content = Words(ControlBindings.Of(Runtime), Action, Lead);
+        var bindings = ControlBindings.Of(Runtime);
+        // Written again only when the bindings or the pad changed, so showing the hint costs nothing.
+        if (Label == null || (bindings.Version == wroteFor && bindings.PadKind == wroteForPad))
+            return;
+        wroteFor = bindings.Version;
+        wroteForPad = bindings.PadKind;
+        Label.Content = Words(bindings, Action, Lead);
     }
 
     public static string Words(ControlBindings bindings, ControlAction action, string lead)
