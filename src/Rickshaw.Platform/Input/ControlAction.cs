@@ -28,13 +28,3 @@ public enum ControlAction
     FlyThrottleDown,
     Count,
 }
-
-/// <summary>The kinds of scene whose actions a player binds; two actions of one kind cannot share a key.</summary>
-public enum ControlScene
-{
-    /// <summary>No actions: menus, where a pad only moves and presses.</summary>
-    Menu,
-    Driving,
-    Walking,
-    Flying,
-}
