@@ -10,7 +10,7 @@ namespace Rickshaw.Desktop.Tests;
 public sealed class PadReplayTests
 {
     [Fact]
-    public void ARunDrivenByAPadsStickAndTriggersReplaysExactly()
+    public void ARunDrivenByAPadsStickAndTriggersAndTunedKeysReplaysExactly()
     {
         var dir = Directory.CreateTempSubdirectory("rickshaw-pad-replay-").FullName;
         var file = Path.Combine(dir, "pad.rec");
@@ -23,6 +23,15 @@ public sealed class PadReplayTests
                 runtime.Tick(1f / 60f);
         }
         Run(3f);
+        // The keys steer first, at the speeds the player chose.
+        input.KeySteerSpeed = 2f;
+        input.KeyReturnSpeed = 0.5f;
+        input.Press(Key.W);
+        input.Press(Key.D);
+        Run(0.5f);
+        input.Release(Key.D);
+        Run(0.5f);
+        input.Release(Key.W);
         // Half throttle from the trigger, then the stick a little right, then hard left and some brake.
         input.Vertical = 0.5f;
         Run(2f);

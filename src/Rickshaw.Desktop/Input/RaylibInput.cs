@@ -60,6 +60,12 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
         {
             Array.Clear(frame.PadButtonsHeld);
         }
+        if (Game != null)
+        {
+            var options = DisplaySettings.Of(Game).Player;
+            frame.KeySteerSpeed = options.KeySteering / 100f;
+            frame.KeyReturnSpeed = options.KeyReturn / 100f;
+        }
         var held = Array.IndexOf(frame.KeysHeld, true) >= 0 || Array.IndexOf(frame.MouseButtonsHeld, true) >= 0;
         if (!Gate.Pass(held))
             Silence(frame);

@@ -23,6 +23,14 @@ public sealed class InputFrame
     public float HorizontalOverride = float.NaN;
     public float VerticalOverride = float.NaN;
 
+    /// <summary>
+    /// The player's keyboard steering and return speeds, as factors on the on-screen arrows' own
+    /// (1 as designed); NaN leaves the arrows as they are. They travel with the input, so a
+    /// recording replays the steering the player felt.
+    /// </summary>
+    public float KeySteerSpeed = float.NaN;
+    public float KeyReturnSpeed = float.NaN;
+
     public void ClearTransient()
     {
         ScrollDelta = 0f;

@@ -41,6 +41,12 @@ public sealed class InputState
     /// <summary>The host's analogue throttle (a pad's triggers), -1..1, or NaN when the keys drive.</summary>
     public float AnalogVertical => current.VerticalOverride;
 
+    /// <summary>The player's keyboard steering speed as the host reported it (1 as designed), or NaN.</summary>
+    public float KeySteerSpeed => current.KeySteerSpeed;
+
+    /// <summary>The player's keyboard return speed as the host reported it (1 as designed), or NaN.</summary>
+    public float KeyReturnSpeed => current.KeyReturnSpeed;
+
     /// <summary>The first key that went down this frame, or None: what a rebinding takes.</summary>
     public Key FirstKeyDown
     {
@@ -142,6 +148,8 @@ public sealed class InputState
         current.ClearTransient();
         current.HorizontalOverride = float.NaN;
         current.VerticalOverride = float.NaN;
+        current.KeySteerSpeed = float.NaN;
+        current.KeyReturnSpeed = float.NaN;
         Source?.Poll(current);
         Tap?.Sampled(current, unscaledDelta);
         HideCarriedKeys();

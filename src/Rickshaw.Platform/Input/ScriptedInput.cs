@@ -16,6 +16,11 @@ public sealed class ScriptedInput : IInputSource
 
     public float Vertical { get; set; } = float.NaN;
 
+    /// <summary>The player's keyboard steering and return speeds as a host reports them; NaN for none.</summary>
+    public float KeySteerSpeed { get; set; } = float.NaN;
+
+    public float KeyReturnSpeed { get; set; } = float.NaN;
+
     public void Press(Key key) => keys[(int)key] = true;
 
     public void Release(Key key) => keys[(int)key] = false;
@@ -46,6 +51,8 @@ public sealed class ScriptedInput : IInputSource
             frame.Touches.Add(new TouchPoint(0, pointer));
         frame.HorizontalOverride = Horizontal;
         frame.VerticalOverride = Vertical;
+        frame.KeySteerSpeed = KeySteerSpeed;
+        frame.KeyReturnSpeed = KeyReturnSpeed;
         scroll = 0f;
         typed.Clear();
     }

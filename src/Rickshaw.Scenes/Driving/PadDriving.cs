@@ -1,6 +1,5 @@
 using Rickshaw.Game.Controls;
 using Rickshaw.Platform;
-using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Scenes.Driving;
@@ -43,17 +42,18 @@ public sealed class PadDriving : Behaviour
 
     protected override void Update()
     {
-        var options = DisplaySettings.Of(Runtime).Player;
-        Tune(left, options);
-        Tune(right, options);
+        // The speeds come with the input, as the window read them from the player's options, so a replay steers alike.
+        var input = Runtime.Input;
+        Tune(left, input.KeySteerSpeed, input.KeyReturnSpeed);
+        Tune(right, input.KeySteerSpeed, input.KeyReturnSpeed);
     }
 
-    static void Tune(KVTUIController? arrow, PlayerOptions options)
+    static void Tune(KVTUIController? arrow, float steer, float back)
     {
         if (arrow == null)
             return;
-        arrow.sensitivity = KeyRampPerSecond * options.KeySteering / 100f;
-        arrow.returnSensitivity = KeyRampPerSecond * options.KeyReturn / 100f;
+        arrow.sensitivity = KeyRampPerSecond * (float.IsFinite(steer) ? steer : 1f);
+        arrow.returnSensitivity = KeyRampPerSecond * (float.IsFinite(back) ? back : 1f);
     }
 
     static KVTUIController? Controller(Button? button, Func<float> analog)

@@ -76,4 +76,22 @@ public sealed class ReboundDrivingTests
         game.Frames(2);
         Assert.True(rumble.TryTake(out var knock, out var seconds) && knock > 0.5f && seconds > 0f, $"knock {knock}");
     }
+
+    [Theory]
+    [InlineData(1f, 0.4f, 0.6f)]
+    [InlineData(2f, 0.85f, 1f)]
+    [InlineData(0.5f, 0.2f, 0.35f)]
+    public void TheKeyboardSteersAsFastAsThePlayerChose(float speed, float least, float most)
+    {
+        var game = KeyboardDrivingTests.Level0();
+        var rickshaw = KeyboardDrivingTests.Rickshaw(game);
+        game.Input.Press(Key.W);
+        game.Seconds(1.5f);
+        game.Input.KeySteerSpeed = speed;
+        game.Input.Press(Key.D);
+        // The arrows come up with the first press; then a sixth of a second of ramping.
+        game.Frames(2);
+        game.Seconds(1f / 6f);
+        Assert.InRange(rickshaw.SteeringInput, least, most);
+    }
 }
