@@ -85,7 +85,8 @@ public static class SettingsPanel
             () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
         options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
         // The graphics preset's row goes here.
-        rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once. The interface size is the driving screen's.");
+        rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once.");
+        rows.Note("InterfaceHint", () => "The interface size is the driving screen's; menus keep theirs.");
     }
 
     static string SizeCaption(PlayerOptions player, Runtime runtime) => player.WindowWidth > 0
