@@ -47,7 +47,14 @@ public static class WindowHost
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
         var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay == null ? null : new ReplayWindow(replay, input, log) };
+        input.Game = runtime;
+        var controls = ControlsFile.In(options.DataDirectory, log);
+        controls.Load(Rickshaw.Platform.Input.ControlBindings.Of(runtime));
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options))
+        {
+            Replay = replay == null ? null : new ReplayWindow(replay, input, log),
+            Controls = controls,
+        };
         return new WindowSession(window, runtime, loop, input, replay);
     }
 }

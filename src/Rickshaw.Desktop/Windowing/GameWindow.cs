@@ -20,8 +20,10 @@ public sealed class GameWindow : IDisposable
 
     readonly GameLog log;
     readonly DesktopSettingsFile stored;
-    readonly int windowedWidth;
-    readonly int windowedHeight;
+    int windowedWidth;
+    int windowedHeight;
+    int displayRate = 60;
+    PlayerOptions player;
     bool fullscreen;
     bool vsync;
     Multisampling multisampling;
@@ -31,6 +33,7 @@ public sealed class GameWindow : IDisposable
     {
         multisampling = stored.Multisampling;
         renderScale = stored.RenderScale;
+        player = stored.Player;
         this.log = log;
         this.stored = stored;
         windowedWidth = width;
@@ -95,7 +98,11 @@ public sealed class GameWindow : IDisposable
             Multisampled = multisampled,
             Renderer = renderer,
         };
-        window.Pacer.TargetFps = paced ? DisplayRate() : 0;
+        window.displayRate = DisplayRate();
+        window.paced = paced;
+        window.Pacer.TargetFps = window.Paced(stored.Player.FrameCap);
+        if (stored.Player.WindowWidth > 0 && stored.Player.WindowHeight > 0 && !fullscreen)
+            window.Resize(stored.Player.WindowWidth, stored.Player.WindowHeight);
         // The pacer waits between frames; raylib's own wait would hide the frame's work in it.
         Raylib.SetTargetFPS(0);
         if (fullscreen)
@@ -124,6 +131,21 @@ public sealed class GameWindow : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    bool paced = true;
+
+    /// <summary>The frames a second the pacer holds to under a cap; an unpaced window (figures) stays unpaced.</summary>
+    int Paced(FrameCap cap) => paced ? cap.FramesPerSecond(displayRate) : 0;
+
+    /// <summary>The display's refresh rate, which the "display" frame cap follows.</summary>
+    public int DisplayRefresh => displayRate;
+
+    void Resize(int width, int height)
+    {
+        windowedWidth = width;
+        windowedHeight = height;
+        Raylib.SetWindowSize(width, height);
+    }
+
     static int DisplayRate()
     {
         var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -147,6 +169,7 @@ public sealed class GameWindow : IDisposable
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
+        settings.Player = player;
         return settings.Version;
     }
 
@@ -169,8 +192,10 @@ public sealed class GameWindow : IDisposable
             renderScale = settings.RenderScale;
             log.Info($"window: multisampling {multisampling} (from the next start), render scale {renderScale}");
         }
+        ApplyPlayer(settings.Player);
         stored.Fullscreen = fullscreen;
         stored.Vsync = vsync;
+        stored.Player = player;
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
         stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Ghost = settings.Ghost;
@@ -179,6 +204,27 @@ public sealed class GameWindow : IDisposable
         stored.RenderScale = renderScale;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
+    }
+
+    void ApplyPlayer(PlayerOptions wanted)
+    {
+        if (wanted.FrameCap != player.FrameCap)
+        {
+            Pacer.TargetFps = Paced(wanted.FrameCap);
+            log.Info($"window: frame cap {(Pacer.TargetFps > 0 ? Pacer.TargetFps + " frames per second" : "unlimited")}");
+        }
+        var sized = wanted.WindowWidth > 0 && wanted.WindowHeight > 0;
+        if (sized && (wanted.WindowWidth != player.WindowWidth || wanted.WindowHeight != player.WindowHeight) && !fullscreen)
+        {
+            Resize(wanted.WindowWidth, wanted.WindowHeight);
+            log.Info($"window: size {wanted.WindowWidth}x{wanted.WindowHeight}");
+        }
+        else if (sized)
+        {
+            windowedWidth = wanted.WindowWidth;
+            windowedHeight = wanted.WindowHeight;
+        }
+        player = wanted;
     }
 
     void SetFullscreen(bool on)

@@ -44,6 +44,9 @@ public sealed class WindowLoop : IDisposable
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
+        ApplyPlayerOptions();
+        var player = display.Player;
+        log.Info($"window: sound {player.MasterVolume}%, music {player.MusicVolume}%, effects {player.EffectsVolume}%, interface {player.InterfaceScale}%");
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
         focus = WindowFocus.Of(runtime);
@@ -69,6 +72,9 @@ public sealed class WindowLoop : IDisposable
     }
 
     readonly ReplayWindow? replay;
+
+    /// <summary>Where the player's bindings are kept; they are stored there whenever they change.</summary>
+    public ControlsFile? Controls { get; init; }
 
     public long FramesRun { get; private set; }
 
@@ -104,9 +110,11 @@ public sealed class WindowLoop : IDisposable
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);
+            ApplyPlayerOptions();
             appliedDisplayVersion = display.Version;
             (width, height) = GameWindow.Size;
         }
+        StoreBindings();
         ApplyCursorLock();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
@@ -142,6 +150,30 @@ public sealed class WindowLoop : IDisposable
         captures = ScreenCaptureQueue.Of(next);
         captures.HasWindow = true;
         focus = WindowFocus.Of(next);
+        ApplyPlayerOptions();
+    }
+
+    int storedBindingsVersion = -1;
+
+    void StoreBindings()
+    {
+        var bindings = Rickshaw.Platform.Input.ControlBindings.Of(runtime);
+        if (storedBindingsVersion < 0)
+            storedBindingsVersion = bindings.Version;
+        if (bindings.Version == storedBindingsVersion || Controls == null)
+            return;
+        storedBindingsVersion = bindings.Version;
+        Controls.Save(bindings);
+    }
+
+    /// <summary>The sound levels and the interface scale, which the game's own systems take at once.</summary>
+    void ApplyPlayerOptions()
+    {
+        var player = display.Player;
+        runtime.Audio.PlayerVolume = player.MasterVolume / 100f;
+        runtime.Audio.MusicVolume = player.MusicVolume / 100f;
+        runtime.Audio.EffectsVolume = player.EffectsVolume / 100f;
+        runtime.Ui.InterfaceScale = player.InterfaceScale / 100f;
     }
 
     /// <summary>A frame's share of a second at the window's rate (60 frames a second when unpaced).</summary>

@@ -6,13 +6,12 @@ using Rickshaw.Platform.Vehicles;
 namespace Rickshaw.Game.Controls;
 
 /// <summary>
-/// The horn: <see cref="HornKey"/> (a pad's left face button too) sounds it from the vehicle,
-/// once per press, only from the vehicle being driven (the farm's parked tractors keep quiet).
+/// The horn: the player's horn key (H and a pad's left shoulder button as the game ships) sounds
+/// it from the vehicle, once per press, only from the vehicle being driven (the farm's parked
+/// tractors keep quiet).
 /// </summary>
 public sealed class RickshawHorn : Behaviour
 {
-    public const Key HornKey = Key.H;
-
     public VehicleController? Vehicle;
     public AudioSource? Source;
     public AudioClip? Clip;
@@ -22,7 +21,7 @@ public sealed class RickshawHorn : Behaviour
     protected override void Update()
     {
         // A letter typed into a field is no honk.
-        if (Runtime.Ui.FocusedInput == null && Runtime.Input.GetKeyDown(HornKey) && Vehicle is null or { ControlsEnabled: true })
+        if (Runtime.Ui.FocusedInput == null && ControlBindings.Of(Runtime).Pressed(Runtime.Input, ControlAction.Horn) && Vehicle is null or { ControlsEnabled: true })
             Honk();
     }
 }

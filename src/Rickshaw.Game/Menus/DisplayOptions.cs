@@ -50,15 +50,20 @@ public sealed class DisplayOptions : Behaviour
     public void GhostChanged(bool on) => Display.Ghost = on;
     public void MusicWhileDrivingChanged(bool on) => Display.MusicWhileDriving = on;
 
-    public void NextMultisampling()
+    public void NextMultisampling() => StepMultisampling(1);
+
+    public void NextRenderScale() => StepRenderScale(1);
+
+    /// <summary>Moves the multisampling choice <paramref name="by"/> steps round (back for a negative step).</summary>
+    public void StepMultisampling(int by)
     {
-        Display.Multisampling = (Multisampling)(((int)Display.Multisampling + 1) % 3);
+        Display.Multisampling = (Multisampling)((((int)Display.Multisampling + by) % 3 + 3) % 3);
         ShowChoices();
     }
 
-    public void NextRenderScale()
+    public void StepRenderScale(int by)
     {
-        Display.RenderScale = (RenderScale)(((int)Display.RenderScale + 1) % 4);
+        Display.RenderScale = (RenderScale)((((int)Display.RenderScale + by) % 4 + 4) % 4);
         ShowChoices();
     }
 

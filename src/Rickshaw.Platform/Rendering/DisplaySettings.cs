@@ -19,6 +19,7 @@ public sealed class DisplaySettings
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
+    PlayerOptions player = PlayerOptions.Defaults;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -87,6 +88,13 @@ public sealed class DisplaySettings
 
     /// <summary>The preset the drawing follows now (never Auto); told by the window, Medium without one.</summary>
     public GraphicsQuality QualityInForce { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>The player's sound levels, frame cap, interface scale, window size and control tuning; each value kept in its range.</summary>
+    public PlayerOptions Player
+    {
+        get => player;
+        set => Set(ref player, value.Clamped());
+    }
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>
     public int Version { get; private set; }

@@ -135,6 +135,8 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
         frame.Touches.AddRange(state.Touches);
         frame.HorizontalOverride = state.Horizontal;
         frame.VerticalOverride = state.Vertical;
+        frame.KeySteerSpeed = state.KeySteer;
+        frame.KeyReturnSpeed = state.KeyReturn;
     }
 
     public void Fill(List<(SceneObject? Target, int Id)> presses)

@@ -37,7 +37,8 @@ public static class DrivingHud
     public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
     {
         var root = new SceneObject(runtime, "Driving Hud");
-        root.AddComponent<Canvas>();
+        // The driving screen fits 1024x576, so it can grow with the player's interface scale.
+        root.AddComponent<Canvas>().FollowsInterfaceScale = true;
 
         var controls = BuildDriveControls(root, game);
         var objectives = BuildObjectiveDisplays(root, game);
@@ -60,7 +61,7 @@ public static class DrivingHud
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);
 
-        BindKeys(root, controls, game);
+        BindKeys(root, controls, game, results.Paused);
 
         var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
         var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
@@ -128,21 +129,34 @@ public static class DrivingHud
     }
 
     /// <summary>The keyboard presses the same on-screen controls a finger would.</summary>
-    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game)
+    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game, SceneObject paused)
     {
-        static void Keys(Button button, params Key[] keys) => button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
-        Keys(controls.Race, Key.W, Key.UpArrow);
-        Keys(controls.Left, Key.A, Key.LeftArrow);
-        Keys(controls.Right, Key.D, Key.RightArrow);
-        Keys(controls.Handbrake, Key.Space);
-        Keys(controls.Gear, Key.G);
-        Keys(controls.Camera, Key.C);
-        Keys(controls.Reset, Key.R);
+        static void Keys(Button button, ControlAction action) => button.SceneObject.AddComponent<KeyShortcut>().Action = action;
+        Keys(controls.Race, ControlAction.Drive);
+        Keys(controls.Left, ControlAction.SteerLeft);
+        Keys(controls.Right, ControlAction.SteerRight);
+        Keys(controls.Handbrake, ControlAction.Handbrake);
+        Keys(controls.Gear, ControlAction.Gear);
+        Keys(controls.Camera, ControlAction.Camera);
+        Keys(controls.Reset, ControlAction.Reset);
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
+        root.AddComponent<VehicleRumble>().Game = game;
+        PadDriving.Attach(root, controls.Left, controls.Right, controls.Gas, controls.Brake);
         root.AddComponent<ReverseKey>().Game = game;
-        root.AddComponent<PauseKeys>().Game = game;
+        var pauseKeys = root.AddComponent<PauseKeys>();
+        pauseKeys.Game = game;
+        PauseSettings.Add(paused.Transform.Parent!.SceneObject, paused.Transform.Find("Paused Card")!.SceneObject, pauseKeys);
         var steeringKeys = root.AddComponent<SteeringKeys>();
         steeringKeys.Game = game;
         steeringKeys.LayoutSwitch = controls.Switch;
+    }
+
+    /// <summary>A layer of the driving screen: it grows with the player's interface size (the menus keep theirs).</summary>
+    static SceneObject Layer(SceneObject root, string name, int sortOrder)
+    {
+        var layer = HudKit.Layer(root, name, sortOrder);
+        layer.GetComponent<Canvas>()!.FollowsInterfaceScale = true;
+        return layer;
     }
 
     // ---- drive controls ----
@@ -318,6 +332,8 @@ public static class DrivingHud
         control.animator = animator;
         open.OnClick.AddListener(control.MapClick);
         close.OnClick.AddListener(control.MapClick);
+        open.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
+        close.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
         return new Map(mapRoot, model, control);
     }
 

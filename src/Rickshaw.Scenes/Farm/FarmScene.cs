@@ -47,7 +47,8 @@ public static class FarmScene
     public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
 
     // C is what a pad's Y presses: a pad player gets in and out too (its B is Escape, which goes home).
-    static readonly Key[] GetInOutKeys = [Key.E, Key.Enter, Key.C];
+    // Enter confirms as on every screen; the player's get in/out keys come on top.
+    static readonly Key[] GetInOutKeys = [Key.Enter];
 
     static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
     static readonly float[] VehicleHeadings = [0f, 160f, 90f];
@@ -64,6 +65,7 @@ public static class FarmScene
         chase.Height = 5f;
 
         var ui = UiKit.Canvas(runtime, "Canvas").Transform;
+        ui.SceneObject.AddComponent<ControlSceneKind>().Kind = ControlScene.Walking;
         var drive = new SceneObject(runtime, DriveControlsName, ui);
         drive.AddComponent<UiRect>().FillParent();
         var controls = DriveControls(drive);
@@ -220,9 +222,9 @@ public static class FarmScene
     /// <summary>The driving screen's own look: green gas, red brake, a "P" handbrake and dark arrows, so that each reads at a glance.</summary>
     static FarmControls DriveControls(SceneObject drive)
     {
-        KVTUIController Hold(SceneObject control, params Key[] keys)
+        KVTUIController Hold(SceneObject control, ControlAction action)
         {
-            control.AddComponent<KeyShortcut>().Keys = keys;
+            control.AddComponent<KeyShortcut>().Action = action;
             return control.AddComponent<KVTUIController>();
         }
         var handbrake = HudKit.Box(drive, "Handbrake", UiKit.BottomRight, new Vector2(-310f, -30f), new Vector2(110f), Palette.Teal,
@@ -230,14 +232,14 @@ public static class FarmScene
         HudKit.Label(handbrake, "Handbrake Label", "P", 44f, Palette.Cream);
         return new FarmControls(
             Gas: Hold(HudKit.Button(drive, "Gas", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), Palette.Leaf,
-                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, Key.W, Key.UpArrow),
+                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, ControlAction.Drive),
             Brake: Hold(HudKit.Button(drive, "Brake", UiKit.BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), Palette.Brick,
-                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, Key.S, Key.DownArrow),
+                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, ControlAction.BrakeReverse),
             Left: Hold(HudKit.Button(drive, "Steer Left", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(140f), Palette.Panel,
-                PictureShape.ArrowLeft, Palette.Marigold).SceneObject, Key.A, Key.LeftArrow),
+                PictureShape.ArrowLeft, Palette.Marigold).SceneObject, ControlAction.SteerLeft),
             Right: Hold(HudKit.Button(drive, "Steer Right", UiKit.BottomLeft, new Vector2(190f, -30f), new Vector2(140f), Palette.Panel,
-                PictureShape.ArrowRight, Palette.Marigold).SceneObject, Key.D, Key.RightArrow),
-            Handbrake: Hold(handbrake, Key.Space));
+                PictureShape.ArrowRight, Palette.Marigold).SceneObject, ControlAction.SteerRight),
+            Handbrake: Hold(handbrake, ControlAction.Handbrake));
     }
 
     /// <summary>A captioned button that the get-in-and-out keys press as well.</summary>
@@ -245,7 +247,7 @@ public static class FarmScene
     {
         var button = HudKit.Captioned(ui, name, caption, anchor, position, new Vector2(220f, 84f), backing, PictureShape.Passenger);
         button.OnClick.AddListener(click);
-        return button.Keys(GetInOutKeys).SceneObject;
+        return button.Keys(GetInOutKeys).Bound(ControlAction.GetInOut).SceneObject;
     }
 
     static void WheatSeller(Runtime runtime)

@@ -227,6 +227,7 @@ public static class FlyingLevelScene
         var aircraft = root.AddComponent<Aircraft>();
         aircraft.Design = kind.Design;
         root.AddComponent<AircraftInput>();
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Flying;
         var voice = root.AddComponent<AircraftEngineVoice>();
         voice.Aircraft = aircraft;
         voice.Source = root.AddComponent(new AudioSource { Clip = AircraftClip.Value, PlayOnAwake = true, Loop = true, Volume = voice.IdleVolume });

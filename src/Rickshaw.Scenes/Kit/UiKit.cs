@@ -98,6 +98,14 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Lets the player's keys for <paramref name="action"/> press <paramref name="button"/> too, beside any fixed keys it has.</summary>
+    public static Button Bound(this Button button, ControlAction action)
+    {
+        var shortcut = button.SceneObject.GetComponent<KeyShortcut>() ?? button.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.Action = action;
+        return button;
+    }
+
     /// <summary>The scene's main camera at <paramref name="position"/>, looking at <paramref name="lookAt"/>.</summary>
     public static Camera MainCamera(Runtime runtime, string name, Vector3 position, Vector3 lookAt, Transform? parent = null)
     {

@@ -79,7 +79,7 @@ public sealed class EventCueTests
         game.WaitForScene(SceneNames.TruckGamePlay, 3f);
         game.Seconds(1f);
 
-        game.Key(RickshawHorn.HornKey);
+        game.Key(Key.H);
         game.Frames(2);
         Assert.Single(voices.All, v => v.Clip == "Horn");
 

@@ -39,7 +39,7 @@ public sealed class VehicleVoiceTests
         game.Seconds(1f);
 
         Assert.Contains(voices.Playing, v => v.Clip == "DieselHum");
-        game.Key(RickshawHorn.HornKey);
+        game.Key(Key.H);
         game.Input.Press(Key.W);
         game.Seconds(2f);
         game.Input.Release(Key.W);
