@@ -7,7 +7,7 @@ namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// The window's own settings (full screen, vsync, the camera when reversing, the mini-map's
-/// heading up, multisampling, render scale, and the graphics renderer last seen, which decides
+/// heading up, multisampling, render scale, the graphics preset, and the graphics renderer last seen, which decides
 /// multisampling's automatic choice before the window opens) in desktop.json beside settings.json. A
 /// missing or unreadable file gives the defaults and a log line; writes replace the file
 /// through a temporary one, so a crash never leaves half a file.
@@ -29,6 +29,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     public Multisampling Multisampling { get; set; }
 
     public RenderScale RenderScale { get; set; }
+
+    /// <summary>The graphics preset ("quality": "auto", "low", "medium" or "high").</summary>
+    public GraphicsQuality Quality { get; set; }
 
     /// <summary>The renderer string of the last window opened; empty before the first.</summary>
     public string Renderer { get; set; } = "";
@@ -55,6 +58,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
             Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
             RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
+            Quality = ReadChoice(doc.RootElement, "quality", QualityNames, Quality);
             if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
                 Renderer = renderer.GetString() ?? "";
         }
@@ -80,7 +84,10 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static readonly (string Name, RenderScale Value)[] RenderScaleNames =
         [("auto", RenderScale.Auto), ("1", RenderScale.Full), ("0.75", RenderScale.ThreeQuarters), ("0.5", RenderScale.Half)];
 
-    /// <summary>A choice stored as "auto" or a number; anything else is logged and the fallback kept.</summary>
+    static readonly (string Name, GraphicsQuality Value)[] QualityNames =
+        [("auto", GraphicsQuality.Auto), ("low", GraphicsQuality.Low), ("medium", GraphicsQuality.Medium), ("high", GraphicsQuality.High)];
+
+    /// <summary>A choice stored as a name ("auto", "low") or a number; anything else is logged and the fallback kept.</summary>
     T ReadChoice<T>(JsonElement root, string name, (string Name, T Value)[] choices, T fallback)
     {
         if (!root.TryGetProperty(name, out var value))
@@ -97,7 +104,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static bool Matches(JsonElement value, string name) => value.ValueKind switch
     {
         JsonValueKind.String => value.GetString() == name,
-        JsonValueKind.Number => name != "auto" && value.GetDouble() == double.Parse(name, CultureInfo.InvariantCulture),
+        JsonValueKind.Number => double.TryParse(name, CultureInfo.InvariantCulture, out var number) && value.GetDouble() == number,
         _ => false,
     };
 
@@ -107,10 +114,10 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static void WriteChoice<T>(Utf8JsonWriter writer, string name, (string Name, T Value)[] choices, T value)
     {
         var text = NameOf(choices, value);
-        if (text == "auto")
-            writer.WriteString(name, text);
+        if (double.TryParse(text, CultureInfo.InvariantCulture, out var number))
+            writer.WriteNumber(name, number);
         else
-            writer.WriteNumber(name, double.Parse(text, CultureInfo.InvariantCulture));
+            writer.WriteString(name, text);
     }
 
     public void Save()
@@ -131,6 +138,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
                 writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
                 WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
                 WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
+                WriteChoice(writer, "quality", QualityNames, Quality);
                 writer.WriteString("renderer", Renderer);
                 writer.WriteEndObject();
                 writer.Flush();

@@ -26,11 +26,13 @@ public sealed class GameWindow : IDisposable
     bool vsync;
     Multisampling multisampling;
     RenderScale renderScale;
+    GraphicsQuality quality;
 
     GameWindow(GameLog log, DesktopSettingsFile stored, int width, int height, bool fullscreen, bool vsync)
     {
         multisampling = stored.Multisampling;
         renderScale = stored.RenderScale;
+        quality = stored.Quality;
         this.log = log;
         this.stored = stored;
         windowedWidth = width;
@@ -50,6 +52,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The graphics renderer's name, as the driver gives it.</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>A preset given on the command line: in force for this run, never stored.</summary>
+    public GraphicsQuality? QualityOverride { get; private set; }
+
+    /// <summary>The preset the drawing follows: the override, else the choice with "auto" resolved for this renderer.</summary>
+    public GraphicsQuality QualityInForce => QualityOverride ?? QualityFor(quality, Renderer);
+
+    /// <summary>What a preset choice comes to on a renderer: "auto" is Medium on a software renderer, High on a graphics card.</summary>
+    public static GraphicsQuality QualityFor(GraphicsQuality choice, string renderer) => choice.InForce(GraphicsRenderer.IsSoftware(renderer));
 
     /// <summary>Opens the window; null (after a log line) when it cannot open. Needs a display: ask <see cref="DisplayCheck"/> first.</summary>
     public static GameWindow? Open(LaunchOptions options, DesktopSettingsFile stored, GameLog log, bool paced = true)
@@ -94,6 +105,7 @@ public sealed class GameWindow : IDisposable
         {
             Multisampled = multisampled,
             Renderer = renderer,
+            QualityOverride = options.Quality,
         };
         window.Pacer.TargetFps = paced ? DisplayRate() : 0;
         // The pacer waits between frames; raylib's own wait would hide the frame's work in it.
@@ -145,6 +157,8 @@ public sealed class GameWindow : IDisposable
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
+        settings.Quality = quality;
+        settings.QualityInForce = QualityInForce;
         return settings.Version;
     }
 
@@ -173,6 +187,15 @@ public sealed class GameWindow : IDisposable
         stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
+        if (settings.Quality != quality)
+        {
+            quality = settings.Quality;
+            // A choice made in the menu wins over the command line's for the rest of the run.
+            QualityOverride = null;
+            log.Info($"window: graphics {quality} ({QualityInForce})");
+        }
+        settings.QualityInForce = QualityInForce;
+        stored.Quality = quality;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
     }

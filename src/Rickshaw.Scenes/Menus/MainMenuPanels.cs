@@ -108,7 +108,7 @@ internal static class MainMenuPanels
 
     public static void Settings(SceneObject panel, MainMenuScene.Menu menu)
     {
-        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(560f, 640f));
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(560f, 720f));
         MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 24f), new Vector2(500f, 50f));
         var options = panel.AddComponent<Game.Menus.DisplayOptions>();
         options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", UiKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
@@ -117,8 +117,9 @@ internal static class MainMenuPanels
         options.mapHeadingUpToggle = MenuKit.CheckBox(box, "MapHeadingUpToggle", "Mini-map turns with the rickshaw", UiKit.Top, new Vector2(0f, 320f), options.MapHeadingUpChanged);
         options.multisamplingValue = MenuKit.Chooser(box, "MultisamplingChooser", "Smooth edges", UiKit.Top, new Vector2(0f, 390f), options.NextMultisampling);
         options.renderScaleValue = MenuKit.Chooser(box, "RenderScaleChooser", "3D detail", UiKit.Top, new Vector2(0f, 460f), options.NextRenderScale);
+        options.qualityValue = MenuKit.Chooser(box, "QualityChooser", "Graphics", UiKit.Top, new Vector2(0f, 530f), options.NextQuality);
         MenuKit.Label(box, "RestartHint", "Smooth edges change when the game next starts.", MenuTheme.SmallSize, MenuTheme.Muted,
-            UiKit.Top, new Vector2(0f, 524f), new Vector2(500f, 30f));
+            UiKit.Top, new Vector2(0f, 594f), new Vector2(500f, 30f));
         var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
         back.Keys(MainMenuScene.BackKeys);
     }
