@@ -41,6 +41,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The share of the window's width and height the screen cameras draw at (1, 0.75 or 0.5).</summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Told just before (true) and after (false) the frame's shadow pass: a figure times it.</summary>
+    public Action<bool>? ShadowPassWatch { get; set; }
+
     /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
     public IUiLayer? Ui { get; set; }
 
@@ -48,7 +51,9 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         Scene.BeginFrame(frame);
+        ShadowPassWatch?.Invoke(true);
         Scene.PrepareShadows(runtime, ShadowCamera(runtime));
+        ShadowPassWatch?.Invoke(false);
         DrawPictures(runtime);
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;
@@ -120,7 +125,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>The camera the shadow map follows: the screen's topmost perspective camera.</summary>
-    static Camera? ShadowCamera(Runtime runtime)
+    public static Camera? ShadowCamera(Runtime runtime)
     {
         var cameras = RenderScene.Of(runtime).Cameras;
         Camera? chosen = null;

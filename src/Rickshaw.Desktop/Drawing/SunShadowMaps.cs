@@ -11,7 +11,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// <summary>
 /// The sun's shadow map over the square around the camera, in two depth pictures: the static
 /// world's, drawn only when the sun's view moves on (or the world changes), and the frame's:
-/// the static picture copied, then whatever moves drawn over it, every frame. Casters are drawn
+/// every frame the static depths put back where last frame's moving casters were, then
+/// whatever moves drawn over it. Casters are drawn
 /// by their faces turned away from the sun, so a lit face is never compared with its own depth
 /// (no acne) and a shadow starts where its caster touches the ground (no gap under it). The
 /// lit shader reads the frame's picture; faces turned away from the sun have no sunlight to lose.
@@ -54,6 +55,9 @@ public sealed class SunShadowMaps : IDisposable
     readonly RlMaterial depthMaterial;
     DepthPicture staticPicture;
     DepthPicture framePicture;
+    readonly ShadowMapArea[] dirty = new ShadowMapArea[256];
+    int dirtyCount;
+    bool wholeCopyDue = true;
     StaticBatcher? drawnStatics;
     int drawnStaticsVersion = -1;
 
@@ -104,6 +108,7 @@ public sealed class SunShadowMaps : IDisposable
             DrawStaticCasters(scene, frustum, meshes, frame);
             drawnStatics = scene.Statics;
             drawnStaticsVersion = scene.Statics.Version;
+            wholeCopyDue = true;
             StaticRedraws++;
         }
         DrawFrame(scene.Renderers, frustum, meshes, frame);
@@ -140,23 +145,69 @@ public sealed class SunShadowMaps : IDisposable
     void DrawFrame(IReadOnlyList<MeshRenderer> renderers, Frustum frustum, GpuMeshes meshes, long frame)
     {
         Raylib.BeginTextureMode(framePicture.Target);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
-        // The static picture as it is: depths copied, nothing stretched or turned.
-        Raylib.BeginShaderMode(copyShader);
-        var size = framePicture.Size;
-        Raylib.DrawTextureRec(staticPicture.Texture, new Rectangle(0, 0, size, -size), Vector2.Zero, Color.White);
-        Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        RestoreStaticDepth();
         LoadMatrices();
+        var toMap = view.ViewProjection;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh == null || r.IsTransparent || r.Material.Unlit || !frustum.Intersects(r.WorldBounds))
                 continue;
             DrawCaster(r.Mesh, r.Material, r.WorldMatrix, meshes, frame);
+            Remember(ShadowMapArea.Of(r.WorldBounds, toMap, framePicture.Size));
         }
         EndPass();
+    }
+
+    /// <summary>
+    /// Puts the static depths back where the moving casters were drawn last frame (the whole
+    /// picture after the static one was drawn again): a copy of the few patches they covered
+    /// costs far less than a copy of the whole map.
+    /// </summary>
+    void RestoreStaticDepth()
+    {
+        var size = framePicture.Size;
+        if (wholeCopyDue)
+        {
+            dirtyCount = 0;
+            wholeCopyDue = false;
+            CopyStatic(new ShadowMapArea(0, 0, size, size));
+            return;
+        }
+        for (var i = 0; i < dirtyCount; i++)
+            CopyStatic(dirty[i]);
+        dirtyCount = 0;
+    }
+
+    void CopyStatic(ShadowMapArea area)
+    {
+        // Cleared first, so the copied depths (never nearer than the moving casters') win the depth test.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginShaderMode(copyShader);
+        // Pictures drawn into are stored bottom row first; the library's 2D rows run from the top.
+        var source = new Rectangle(area.X, area.Y, area.Width, -area.Height);
+        var target = new Rectangle(area.X, framePicture.Size - area.Y - area.Height, area.Width, area.Height);
+        Raylib.DrawTexturePro(staticPicture.Texture, source, target, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void Remember(ShadowMapArea area)
+    {
+        if (area.IsEmpty)
+            return;
+        if (dirtyCount == dirty.Length)
+        {
+            wholeCopyDue = true;
+            return;
+        }
+        dirty[dirtyCount++] = area;
     }
 
     void BeginPass(DepthPicture picture)
