@@ -64,15 +64,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    const string PlainFragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in float fragFog;
-        in vec3 fragSun;
-        in vec3 fragShadow;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
+    /// <summary>The fragment stage's share of the sun: the shadow map read with a soft edge.</summary>
+    const string SunShareSource = """
         uniform sampler2D texture1;
         // x: on, y: texels across, z: softer edge, w: depth bias.
         uniform vec4 shadowParams;
@@ -114,6 +107,18 @@ public sealed class LitShader : IDisposable
             // Fade out toward the map's edge, so its square never shows when it moves on.
             return mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0));
         }
+        """;
+
+    const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragFog;
+        in vec3 fragSun;
+        in vec3 fragShadow;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        """ + SunShareSource + """
         void main()
         {
             vec3 lit = fragColor.rgb - fragSun * (1.0 - sunShare());
@@ -131,47 +136,7 @@ public sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        uniform sampler2D texture1;
-        // x: on, y: texels across, z: softer edge, w: depth bias.
-        uniform vec4 shadowParams;
-        float shadowTap(vec2 uv, float depth)
-        {
-            return step(depth, texture(texture1, uv).r);
-        }
-        // Four texels weighed by where the point falls between them: a soft one-texel edge.
-        float shadowBilinear(vec2 texel, float depth)
-        {
-            float size = shadowParams.y;
-            vec2 t = texel - 0.5;
-            vec2 base = floor(t);
-            vec2 f = t - base;
-            vec2 uv = (base + 0.5) / size;
-            float d = 1.0 / size;
-            float a = shadowTap(uv, depth);
-            float b = shadowTap(uv + vec2(d, 0.0), depth);
-            float c = shadowTap(uv + vec2(0.0, d), depth);
-            float e = shadowTap(uv + vec2(d, d), depth);
-            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
-        }
-        float sunShare()
-        {
-            if (shadowParams.x < 0.5 || fragSun.r + fragSun.g + fragSun.b < 0.004)
-                return 1.0;
-            vec3 p = fragShadow;
-            float edge = min(min(p.x, p.y), min(1.0 - p.x, 1.0 - p.y));
-            if (edge <= 0.0 || p.z >= 1.0)
-                return 1.0;
-            float depth = p.z - shadowParams.w;
-            vec2 texel = p.xy * shadowParams.y;
-            float lit;
-            if (shadowParams.z > 0.5)
-                lit = 0.25 * (shadowBilinear(texel + vec2(-0.75, -0.75), depth) + shadowBilinear(texel + vec2(0.75, -0.75), depth)
-                    + shadowBilinear(texel + vec2(-0.75, 0.75), depth) + shadowBilinear(texel + vec2(0.75, 0.75), depth));
-            else
-                lit = shadowBilinear(texel, depth);
-            // Fade out toward the map's edge, so its square never shows when it moves on.
-            return mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0));
-        }
+        """ + SunShareSource + """
         void main()
         {
             vec4 picture = texture(texture0, fragTexCoord);
