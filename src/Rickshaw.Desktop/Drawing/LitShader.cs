@@ -69,6 +69,8 @@ public sealed class LitShader : IDisposable
         uniform sampler2D texture1;
         // x: on, y: texels across, z: softer edge, w: depth bias.
         uniform vec4 shadowParams;
+        // The share of the sun a shadow takes away: the sky lights a shade too.
+        uniform float shadowStrength;
         float shadowTap(vec2 uv, float depth)
         {
             return step(depth, texture(texture1, uv).r);
@@ -105,7 +107,7 @@ public sealed class LitShader : IDisposable
             else
                 lit = shadowBilinear(texel, depth);
             // Fade out toward the map's edge, so its square never shows when it moves on.
-            return mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0));
+            return 1.0 - shadowStrength * (1.0 - mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0)));
         }
         """;
 
@@ -144,6 +146,12 @@ public sealed class LitShader : IDisposable
             finalColor = vec4(mix(texel.rgb, fogColor, fragFog), texel.a);
         }
         """;
+
+    /// <summary>
+    /// The share of the sun's light a cast shadow takes away. Not all of it: a street in shadow at
+    /// dusk would leave the player's own rickshaw nearly black in the low ambient light.
+    /// </summary>
+    public const float ShadowStrength = 0.72f;
 
     readonly Program plain;
     readonly Program textured;
@@ -196,6 +204,7 @@ public sealed class LitShader : IDisposable
         readonly int shadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
         readonly int shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
         readonly int shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        readonly int shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
         float unlit = -1f;
 
         public Shader Shader { get; } = shader;
@@ -229,6 +238,7 @@ public sealed class LitShader : IDisposable
             var bias = 0.05f / (2f * SunShadowView.DepthReach);
             var parameters = new Vector4(1f, preset.Resolution, preset.Taps > 4 ? 1f : 0f, bias);
             Raylib.SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, shadowStrength, ShadowStrength, ShaderUniformDataType.Float);
         }
 
         public void SetUnlit(bool value)
