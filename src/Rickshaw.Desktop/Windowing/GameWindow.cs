@@ -112,7 +112,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(0);
         if (fullscreen)
             window.SetFullscreen(true);
-        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, renderer \"{renderer}\"");
+        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, graphics {window.QualityInForce}, renderer \"{renderer}\"");
         return window;
     }
 
