@@ -18,3 +18,18 @@ public sealed class MultisamplingChoiceTests
     public void AutoSparesASoftwareRendererAndAFixedChoiceIsKept(Multisampling choice, string renderer, bool multisampled) =>
         Assert.Equal(multisampled, GameWindow.Multisamples(choice, renderer));
 }
+
+public sealed class QualityChoiceTests
+{
+    [Theory]
+    [InlineData(GraphicsQuality.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Auto, "softpipe", GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Auto, "Mesa X11 SWRAST", GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", GraphicsQuality.High)]
+    [InlineData(GraphicsQuality.Auto, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.High)]
+    [InlineData(GraphicsQuality.Low, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.High, "llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.High)]
+    [InlineData(GraphicsQuality.Medium, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.Medium)]
+    public void AutoPicksMediumOnASoftwareRendererAndHighOnACardAndAFixedChoiceIsKept(GraphicsQuality choice, string renderer, GraphicsQuality inForce) =>
+        Assert.Equal(inForce, GameWindow.QualityFor(choice, renderer));
+}

@@ -6,7 +6,7 @@ using Camera = Rickshaw.Platform.Rendering.Camera;
 namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
-/// Draws one whole frame of a runtime: the cameras that draw into pictures, the mini-maps'
+/// Draws one whole frame of a runtime: the sun's shadow map, the cameras that draw into pictures, the mini-maps'
 /// pictures that are due, then the screen cameras from the lowest depth up, then the user
 /// interface; and saves requested captures by drawing the frame again at their size factor.
 /// Below a render scale of 1 the screen cameras draw into a smaller picture that is stretched
@@ -41,6 +41,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The share of the window's width and height the screen cameras draw at (1, 0.75 or 0.5).</summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Told just before (true) and after (false) the frame's shadow pass: a figure times it.</summary>
+    public Action<bool>? ShadowPassWatch { get; set; }
+
     /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
     public IUiLayer? Ui { get; set; }
 
@@ -48,6 +51,9 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         Scene.BeginFrame(frame);
+        ShadowPassWatch?.Invoke(true);
+        Scene.PrepareShadows(runtime, ShadowCamera(runtime));
+        ShadowPassWatch?.Invoke(false);
         DrawPictures(runtime);
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;
@@ -116,6 +122,20 @@ public sealed class FrameRenderer : IDisposable
             Scene.Draw(runtime, camera, width, height, camera.PixelRect(width, height));
         }
         Array.Clear(screenCameras, 0, count);
+    }
+
+    /// <summary>The camera the shadow map follows: the screen's topmost perspective camera.</summary>
+    public static Camera? ShadowCamera(Runtime runtime)
+    {
+        var cameras = RenderScene.Of(runtime).Cameras;
+        Camera? chosen = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetPicture == null && !camera.Orthographic && (chosen == null || camera.Depth >= chosen.Depth))
+                chosen = camera;
+        }
+        return chosen;
     }
 
     int SortedScreenCameras(Runtime runtime)

@@ -10,7 +10,8 @@ namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
 /// Draws a runtime's scene from one camera into a part of the current target: merged static
-/// geometry, then the moving renderers, the sky behind them, blob shadows, and last the
+/// geometry, then the moving renderers (both shaded by the sun's shadow map, drawn before the
+/// frame's cameras), the sky behind them, blob shadows on Low, and last the
 /// see-through renderers from far to near; or, for a map, the static geometry alone from
 /// straight above. The world is left-handed, so the projection keeps +X on the right and the
 /// faces the physics calls front come out wound clockwise on screen.
@@ -28,8 +29,10 @@ public sealed class SceneDrawer : IDisposable
     readonly MaterialCache materials;
     readonly SkyDome sky = new();
     readonly BlobShadows shadows = new();
+    readonly SunShadowMaps sunShadows = new();
     readonly TransparentList transparents = new();
     long frame;
+    Texture2D shadowPicture;
 
     public SceneDrawer(GameLog log)
     {
@@ -42,6 +45,19 @@ public sealed class SceneDrawer : IDisposable
     public GpuMeshes Meshes => meshes;
 
     public TextureCache Textures => textures;
+
+    /// <summary>The sun's shadow map, drawn once a frame by <see cref="PrepareShadows"/>.</summary>
+    public SunShadowMaps SunShadows => sunShadows;
+
+    /// <summary>
+    /// Draws the frame's shadow map around <paramref name="camera"/> at the preset in force;
+    /// on Low, or with no camera to follow, the scene gets blob shadows instead.
+    /// </summary>
+    public void PrepareShadows(Runtime runtime, Camera? camera)
+    {
+        var preset = ShadowPreset.For(DisplaySettings.Of(runtime).QualityInForce);
+        sunShadows.Prepare(RenderScene.Of(runtime), camera, preset, meshes, frame);
+    }
 
     /// <summary>Draw calls issued since the frame began (for the figures).</summary>
     public int DrawCalls { get; private set; }
@@ -65,6 +81,8 @@ public sealed class SceneDrawer : IDisposable
         var eye = camera.Transform.Position;
         var frustum = Begin(view, camera.GetProjectionMatrix(aspect), targetHeight, rect, camera.BackgroundColor ?? lighting.HorizonColor);
         shader.SetScene(lighting, eye, fog: !camera.Orthographic);
+        shader.SetShadows(sunShadows.Active ? sunShadows : null);
+        shadowPicture = sunShadows.Active ? sunShadows.Picture : default;
 
         var mask = camera.CullingMask;
         DrawStatics(scene.Statics.Batches, frustum, mask);
@@ -108,6 +126,8 @@ public sealed class SceneDrawer : IDisposable
         var frustum = Begin(view, projection, targetHeight, (0, 0, targetWidth, targetHeight), background);
         var eye = new Vector3(centre.X, above, centre.Y);
         shader.SetScene(scene.Lighting, eye, fog: false);
+        shader.SetShadows(null);
+        shadowPicture = default;
         DrawStatics(batches, frustum, uint.MaxValue);
         // Still water and glass are static too, though not merged: they belong on a map.
         transparents.Clear();
@@ -197,7 +217,7 @@ public sealed class SceneDrawer : IDisposable
             if (r.Mesh == null || (mask & (1u << r.Layer)) == 0)
                 continue;
             var bounds = r.WorldBounds;
-            if (r.CastsBlobShadow && !r.Static)
+            if (r.CastsBlobShadow && !r.Static && !sunShadows.Active)
                 shadows.Add(r, bounds);
             if (!frustum.Intersects(bounds))
                 continue;
@@ -238,6 +258,8 @@ public sealed class SceneDrawer : IDisposable
         var parts = meshes.Get(mesh, frame);
         var rl = materials.Get(material);
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(color.R, color.G, color.B, color.A);
+        // The lit shader reads the shadow map as its second picture ("texture1").
+        rl.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPicture;
         shader.SetUnlit(rl.Shader, material.Unlit);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
@@ -254,6 +276,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
+        sunShadows.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -8,7 +8,7 @@ namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// The window's own settings (full screen, vsync, the camera when reversing, the mini-map's
-/// heading up, multisampling, render scale, and the graphics renderer last seen, which decides
+/// heading up, multisampling, render scale, the graphics preset, and the graphics renderer last seen, which decides
 /// multisampling's automatic choice before the window opens, and the player's options: sound
 /// levels, frame cap, interface scale, window size, pad and keyboard tuning) in desktop.json
 /// beside settings.json. A missing file gives the defaults; an unreadable one is kept aside and
@@ -40,6 +40,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
 
     public RenderScale RenderScale { get; set; }
 
+    /// <summary>The graphics preset ("quality": "auto", "low", "medium" or "high").</summary>
+    public GraphicsQuality Quality { get; set; }
+
     public PlayerOptions Player { get; set; } = PlayerOptions.Defaults;
 
     /// <summary>The renderer string of the last window opened; empty before the first.</summary>
@@ -62,6 +65,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         MusicWhileDriving = ReadBool(root, "musicWhileDriving", MusicWhileDriving);
         Multisampling = ReadChoice(root, "msaa", MultisamplingNames, Multisampling);
         RenderScale = ReadChoice(root, "renderScale", RenderScaleNames, RenderScale);
+        Quality = ReadChoice(root, "quality", QualityNames, Quality);
         if (root.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
             Renderer = renderer.GetString() ?? "";
         Player = ReadPlayer(root);
@@ -123,6 +127,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static readonly (string Name, RenderScale Value)[] RenderScaleNames =
         [("auto", RenderScale.Auto), ("1", RenderScale.Full), ("0.75", RenderScale.ThreeQuarters), ("0.5", RenderScale.Half)];
 
+    static readonly (string Name, GraphicsQuality Value)[] QualityNames =
+        [("auto", GraphicsQuality.Auto), ("low", GraphicsQuality.Low), ("medium", GraphicsQuality.Medium), ("high", GraphicsQuality.High)];
+
     static readonly (string Name, FrameCap Value)[] FrameCapNames =
         [("display", FrameCap.Display), ("30", FrameCap.Thirty), ("60", FrameCap.Sixty), ("120", FrameCap.HundredTwenty), ("unlimited", FrameCap.Unlimited)];
 
@@ -172,6 +179,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         writer.WriteBoolean("musicWhileDriving", MusicWhileDriving);
         WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
         WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
+        WriteChoice(writer, "quality", QualityNames, Quality);
         writer.WriteString("renderer", Renderer);
         WritePlayer(writer, Player);
     });

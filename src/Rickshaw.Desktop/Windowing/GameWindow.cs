@@ -28,12 +28,14 @@ public sealed class GameWindow : IDisposable
     bool vsync;
     Multisampling multisampling;
     RenderScale renderScale;
+    GraphicsQuality quality;
 
     GameWindow(GameLog log, DesktopSettingsFile stored, int width, int height, bool fullscreen, bool vsync)
     {
         multisampling = stored.Multisampling;
         renderScale = stored.RenderScale;
         player = stored.Player;
+        quality = stored.Quality;
         this.log = log;
         this.stored = stored;
         windowedWidth = width;
@@ -53,6 +55,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The graphics renderer's name, as the driver gives it.</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>A preset given on the command line: in force for this run, never stored.</summary>
+    public GraphicsQuality? QualityOverride { get; private set; }
+
+    /// <summary>The preset the drawing follows: the override, else the choice with "auto" resolved for this renderer.</summary>
+    public GraphicsQuality QualityInForce => QualityOverride ?? QualityFor(quality, Renderer);
+
+    /// <summary>What a preset choice comes to on a renderer: "auto" is Medium on a software renderer, High on a graphics card.</summary>
+    public static GraphicsQuality QualityFor(GraphicsQuality choice, string renderer) => choice.InForce(GraphicsRenderer.IsSoftware(renderer));
 
     /// <summary>Opens the window; null (after a log line) when it cannot open. Needs a display: ask <see cref="DisplayCheck"/> first.</summary>
     public static GameWindow? Open(LaunchOptions options, DesktopSettingsFile stored, GameLog log, bool paced = true)
@@ -97,6 +108,7 @@ public sealed class GameWindow : IDisposable
         {
             Multisampled = multisampled,
             Renderer = renderer,
+            QualityOverride = options.Quality,
         };
         window.displayRate = DisplayRate();
         window.paced = paced;
@@ -107,7 +119,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(0);
         if (fullscreen)
             window.SetFullscreen(true);
-        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, renderer \"{renderer}\"");
+        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, graphics {window.QualityInForce}, renderer \"{renderer}\"");
         return window;
     }
 
@@ -170,6 +182,8 @@ public sealed class GameWindow : IDisposable
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
         settings.Player = player;
+        settings.Quality = quality;
+        settings.QualityInForce = QualityInForce;
         return settings.Version;
     }
 
@@ -202,6 +216,15 @@ public sealed class GameWindow : IDisposable
         stored.MusicWhileDriving = settings.MusicWhileDriving;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
+        if (settings.Quality != quality)
+        {
+            quality = settings.Quality;
+            // A choice made in the menu wins over the command line's for the rest of the run.
+            QualityOverride = null;
+            log.Info($"window: graphics {quality} ({QualityInForce})");
+        }
+        settings.QualityInForce = QualityInForce;
+        stored.Quality = quality;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
     }

@@ -8,7 +8,8 @@ namespace Rickshaw.Game.Menus;
 /// The window's options in the settings panel. Its switches show the display settings each
 /// time the panel opens (the window may have changed them meanwhile, from its stored file or a
 /// key), and pass the player's changes on; the window applies and stores them. The choosers
-/// step through multisampling (taken when the window next opens) and the 3D render scale.
+/// step through multisampling (taken when the window next opens), the 3D render scale and the
+/// graphics preset.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class DisplayOptions : Behaviour
 
     public Text multisamplingValue = null!;
     public Text renderScaleValue = null!;
+
+    /// <summary>The graphics preset's chooser. Optional: a panel without it skips it.</summary>
+    public Text? qualityValue;
 
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
@@ -67,10 +71,20 @@ public sealed class DisplayOptions : Behaviour
         ShowChoices();
     }
 
+    public void NextQuality() => StepQuality(1);
+
+    public void StepQuality(int by)
+    {
+        Display.Quality = (GraphicsQuality)((((int)Display.Quality + by) % 4 + 4) % 4);
+        ShowChoices();
+    }
+
     void ShowChoices()
     {
         multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce);
         renderScaleValue.Content = RenderScaleCaption(Display.RenderScale);
+        if (qualityValue != null)
+            qualityValue.Content = QualityCaption(Display.Quality, Display.QualityInForce);
     }
 
     /// <summary>What the chooser shows; "auto" says what it came to on this machine.</summary>
@@ -79,6 +93,15 @@ public sealed class DisplayOptions : Behaviour
         Multisampling.Off => "Off",
         Multisampling.FourTimes => "4x",
         _ => inForce ? "Auto (4x)" : "Auto (off)",
+    };
+
+    /// <summary>What the graphics chooser shows; "auto" says which preset it came to here.</summary>
+    public static string QualityCaption(GraphicsQuality choice, GraphicsQuality inForce) => choice switch
+    {
+        GraphicsQuality.Low => "Low",
+        GraphicsQuality.Medium => "Medium",
+        GraphicsQuality.High => "High",
+        _ => $"Auto ({QualityCaption(inForce == GraphicsQuality.Auto ? GraphicsQuality.Medium : inForce, inForce)})",
     };
 
     public static string RenderScaleCaption(RenderScale scale) => scale switch

@@ -361,7 +361,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void TheSettingsPanelsChoosersStepThroughMultisamplingAndTheRenderScale()
+    public void TheSettingsPanelsChoosersStepThroughMultisamplingTheRenderScaleAndTheGraphicsPreset()
     {
         var game = MenuDriver.InMainMenu();
         var display = DisplaySettings.Of(game.Runtime);
@@ -389,6 +389,21 @@ public sealed class MenuSceneTests
         {
             game.Click("RenderScaleUp");
             Assert.Equal((chosen[i], shown[i]), (display.RenderScale, detail.Content));
+        }
+
+        // The window says "auto" came to Medium here.
+        display.QualityInForce = GraphicsQuality.Medium;
+        game.Click("SettingsBack");
+        game.Click("SettingsButton");
+        game.Click("PictureTab");
+        var graphics = game.Get<Text>("QualityValue");
+        Assert.Equal("Auto (Medium)", graphics.Content);
+        string[] presets = ["Low", "Medium", "High", "Auto (Medium)"];
+        GraphicsQuality[] quality = [GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High, GraphicsQuality.Auto];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            game.Click("QualityUp");
+            Assert.Equal((quality[i], presets[i]), (display.Quality, graphics.Content));
         }
 
         // Changed meanwhile (by the window's stored file): the panel shows it when it opens again.

@@ -85,7 +85,8 @@ public static class SettingsPanel
         options.multisamplingValue = rows.Stepper("Multisampling", "Smooth edges",
             () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
         options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
-        // The graphics preset's row goes here.
+        options.qualityValue = rows.Stepper("Quality", "Graphics",
+            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce), options.StepQuality);
         rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once.");
         rows.Note("InterfaceHint", () => "The interface size is the driving screen's; menus keep theirs.");
     }
