@@ -14,10 +14,11 @@ namespace Rickshaw.Scenes.Menus.Settings;
 /// </summary>
 public static class BindingsPage
 {
-    const float RowStep = 29f;
+    // Eleven driving actions fit above the panel's Back button.
+    const float RowStep = 26f;
     const float TableTop = 28f;
     const float TableLeft = 220f;
-    static readonly Vector2 Cell = new(120f, 27f);
+    static readonly Vector2 Cell = new(120f, 24f);
 
     public static void Build(SceneObject page)
     {
