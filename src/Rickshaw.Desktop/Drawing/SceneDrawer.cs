@@ -72,7 +72,7 @@ public sealed class SceneDrawer : IDisposable
         transparents.Clear();
         DrawMoving(scene.Renderers, frustum, mask, eye);
         if (!camera.Orthographic && camera.BackgroundColor == null)
-            DrawSky(lighting, eye, camera.FarClip);
+            DrawSky(lighting, eye, camera.FarClip, runtime.Time.UnscaledTime);
         shadows.Draw(eye);
         DrawTransparents();
         End(targetWidth, targetHeight);
@@ -210,12 +210,15 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    void DrawSky(Lighting lighting, Vector3 eye, float farClip)
+    void DrawSky(Lighting lighting, Vector3 eye, float farClip, double seconds)
     {
         var radius = (float.IsFinite(farClip) && farClip > 1f ? farClip : 1000f) * 0.9f;
-        var placement = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        sky.Use(lighting);
         Rlgl.DisableDepthMask();
-        DrawMesh(sky.For(lighting), SkyDome.Material, Rgba.White, placement);
+        // Far to near, each over the last: the dome, the sun, the clouds that may pass before it.
+        DrawMesh(sky.Dome, SkyDome.Material, Rgba.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
+        DrawMesh(sky.Sun, SkyDome.Material, Rgba.White, SkyDome.SunPlacement(lighting, eye, radius * 0.9f));
+        DrawMesh(sky.Clouds, SkyDome.Material, Rgba.White, SkyDome.CloudPlacement(eye, radius, seconds));
         Rlgl.EnableDepthMask();
     }
 
