@@ -169,19 +169,19 @@ public sealed class SkyDome
         // Lit tops, shadowed undersides; at dusk the sun's colour warms them.
         var top = Rgba.Lerp(Rgba.White, lighting.SunColor, 0.25f);
         var under = Rgba.Lerp(Rgba.Lerp(lighting.SkyColor, lighting.HorizonColor, 0.5f), Rgba.White, 0.45f);
-        var seed = 17u;
+        var random = new LookRandom(17u);
         foreach (var (around, elevation, size) in CloudPlaces)
         {
             var centre = new Vector3(MathF.Cos(around) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Sin(around) * MathF.Cos(elevation)) * 0.8f;
             var along = Vector3.Normalize(new Vector3(-MathF.Sin(around), 0f, MathF.Cos(around)));
             // Low clouds sink into the haze.
             var haze = 1f - Math.Clamp((elevation - 0.1f) / 0.25f, 0f, 1f);
-            var lumps = 3 + (int)(Next(ref seed) * 3f);
+            var lumps = 3 + (int)(random.Next() * 3f);
             for (var k = 0; k < lumps; k++)
             {
                 var offset = (k - (lumps - 1) * 0.5f) * size * 0.55f;
-                var lump = size * (0.45f + 0.3f * Next(ref seed));
-                var at = centre + along * offset + Vector3.UnitY * lump * 0.2f * Next(ref seed);
+                var lump = size * (0.45f + 0.3f * random.Next());
+                var at = centre + along * offset + Vector3.UnitY * lump * 0.2f * random.Next();
                 Lump(b, at, new Vector3(lump, lump * 0.55f, lump), Rgba.Lerp(top, lighting.HorizonColor, haze * 0.6f), Rgba.Lerp(under, lighting.HorizonColor, haze * 0.6f));
             }
         }
@@ -220,12 +220,4 @@ public sealed class SkyDome
     static Vector3 Ring((float Height, float Width) ring, float around, Vector3 radius) =>
         new(MathF.Cos(around) * ring.Width * radius.X, ring.Height * radius.Y, MathF.Sin(around) * ring.Width * radius.Z);
 
-    /// <summary>A fixed sequence, so every run shows the same clouds; the game's random numbers stay untouched.</summary>
-    static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state & 0xFFFFFF) / (float)0x1000000;
-    }
 }
