@@ -49,6 +49,8 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         Scene.BeginFrame(frame);
+        // The small life moves with the drawn frames only: headless runs never see it.
+        ParticlePool.Of(runtime).Advance(runtime.Time.FrameDelta);
         DrawPictures(runtime);
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;

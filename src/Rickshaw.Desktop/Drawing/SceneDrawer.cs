@@ -29,6 +29,7 @@ public sealed class SceneDrawer : IDisposable
     readonly SkyDome sky = new();
     readonly BlobShadows shadows = new();
     readonly TransparentList transparents = new();
+    readonly ParticleDrawer particles = new();
     long frame;
 
     public SceneDrawer(GameLog log)
@@ -75,6 +76,8 @@ public sealed class SceneDrawer : IDisposable
             DrawSky(lighting, eye, camera.FarClip, runtime.Time.UnscaledTime);
         shadows.Draw(eye);
         DrawTransparents();
+        if (!camera.Orthographic && DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low)
+            particles.Draw(ParticlePool.Of(runtime), view, eye);
         End(targetWidth, targetHeight);
     }
 
@@ -257,6 +260,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
+        particles.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();
