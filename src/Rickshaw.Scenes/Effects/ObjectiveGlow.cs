@@ -21,7 +21,7 @@ public sealed class ObjectiveGlow : Behaviour
     public Rgba Color;
 
     /// <summary>Motes per second at the top of a breath.</summary>
-    public float Rate = 18f;
+    public float Rate = 26f;
 
     float owed;
     LookRandom random = new(0x610Bu);
@@ -84,7 +84,7 @@ public sealed class ObjectiveGlow : Behaviour
             p.Position = Vector3.Transform(local, world) + new Vector3(random.Range(-0.2f, 0.2f), 0f, random.Range(-0.2f, 0.2f));
             p.Velocity = new Vector3(random.Range(-0.1f, 0.1f), random.Range(0.35f, 0.8f), random.Range(-0.1f, 0.1f));
             p.Life = random.Range(1.4f, 2.2f);
-            p.StartSize = random.Range(0.35f, 0.55f);
+            p.StartSize = random.Range(0.6f, 0.95f);
             p.EndSize = 0.08f;
             p.Color = Color;
             p.Phase = random.Range(0f, MathF.Tau);

@@ -14,7 +14,7 @@ public static class SmallLife
         foreach (var rig in rickshaws)
             Behind(rig.Root, [rig.Front, rig.RearLeft, rig.RearRight], rig.Body, ground);
         foreach (var water in world.WaterVolumes)
-            water.AddComponent<WaterSplash>().Surface = WorldLayout.WaterLevel;
+            water.AddComponent<SplashingWater>().Surface = WorldLayout.WaterLevel;
     }
 
     /// <summary>Dust and stirred litter from <paramref name="wheels"/> of the vehicle <paramref name="body"/> carries.</summary>

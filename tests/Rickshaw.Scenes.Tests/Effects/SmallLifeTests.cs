@@ -115,7 +115,7 @@ public sealed class SmallLifeTests
         var volume = water.AddComponent<BoxCollider>();
         volume.Size = new Vector3(10f, 4f, 10f);
         volume.IsTrigger = true;
-        water.AddComponent<WaterSplash>().Surface = 0f;
+        water.AddComponent<SplashingWater>().Surface = 0f;
         // A ball dropped over the water, or one held in the air well beside it.
         var ball = new SceneObject(runtime, "ball");
         ball.Transform.Position = enters ? new Vector3(0f, 2f, 0f) : new Vector3(20f, 2f, 0f);

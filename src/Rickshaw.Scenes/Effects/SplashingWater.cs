@@ -10,7 +10,7 @@ namespace Rickshaw.Scenes.Effects;
 /// surface, more and higher the faster it came. It listens to the water's trigger only and
 /// writes into the particle pool. Off on Low.
 /// </summary>
-public sealed class WaterSplash : Behaviour
+public sealed class SplashingWater : Behaviour
 {
     /// <summary>The water's surface height, metres.</summary>
     public float Surface;
