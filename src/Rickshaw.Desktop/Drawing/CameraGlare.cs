@@ -52,8 +52,9 @@ public sealed class CameraGlare : IDisposable
         }
         """;
 
-    const string ComposeSource = """
-        #version 330
+    // The starburst and the lens dirt cost a software renderer dearly per pixel: Medium's
+    // variant leaves them out of the shader altogether.
+    const string ComposeBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloom;
@@ -63,23 +64,27 @@ public sealed class CameraGlare : IDisposable
         uniform vec3 sunColor;
         uniform float aspect;
         uniform float bloomStrength;
-        uniform float starburst;
-        uniform float dirtStrength;
         out vec4 finalColor;
         void main()
         {
             vec3 scene = texture(texture0, fragTexCoord).rgb;
             vec3 glow = texture(bloom, fragTexCoord).rgb * bloomStrength;
             vec2 d = (fragTexCoord - sun) * vec2(aspect, 1.0);
-            float r = length(d);
-            float halo = exp(-r * r * 22.0) * 0.5 + exp(-pow((r - 0.2) / 0.03, 2.0)) * 0.06;
+            float r2 = dot(d, d);
+            float halo = exp(-r2 * 22.0) * 0.5;
+        #if FULL
+            float r = sqrt(r2);
+            halo += exp(-pow((r - 0.2) / 0.03, 2.0)) * 0.06;
             float a = atan(d.y, d.x);
-            float rays = (pow(abs(cos(a * 3.0 + 0.4)), 80.0) + 0.6 * pow(abs(cos(a * 5.0 + 1.1)), 120.0)) * exp(-r * 4.5) * starburst;
-            vec3 sunGlare = sunColor * (halo + rays) * sunStrength;
-            vec3 lens = texture(dirt, fragTexCoord).rgb * (glow * 1.5 + sunGlare * 1.2 + sunColor * sunStrength * 0.15) * dirtStrength;
-            vec3 added = clamp(glow + sunGlare + lens, 0.0, 1.0);
+            halo += (pow(abs(cos(a * 3.0 + 0.4)), 40.0) + 0.6 * pow(abs(cos(a * 5.0 + 1.1)), 60.0)) * exp(-r * 2.6) * 0.45;
+        #endif
+            vec3 sunGlare = sunColor * halo * sunStrength;
+            vec3 added = glow + sunGlare;
+        #if FULL
+            added += texture(dirt, fragTexCoord).rgb * (glow * 1.5 + sunGlare * 1.2 + sunColor * sunStrength * 0.25) * 0.8;
+        #endif
             // Screen blending: bright parts brighten toward white without clipping harshly.
-            finalColor = vec4(1.0 - (1.0 - scene) * (1.0 - added), 1.0);
+            finalColor = vec4(1.0 - (1.0 - scene) * (1.0 - clamp(added, 0.0, 1.0)), 1.0);
         }
         """;
 
@@ -88,19 +93,11 @@ public sealed class CameraGlare : IDisposable
 
     readonly Shader bright;
     readonly Shader blur;
-    readonly Shader compose;
+    readonly Composer cheap = new(full: false);
+    readonly Composer full = new(full: true);
     readonly int brightTexel;
     readonly int brightThreshold;
     readonly int blurStep;
-    readonly int composeBloom;
-    readonly int composeDirt;
-    readonly int composeSun;
-    readonly int composeSunStrength;
-    readonly int composeSunColor;
-    readonly int composeAspect;
-    readonly int composeBloomStrength;
-    readonly int composeStarburst;
-    readonly int composeDirtStrength;
     readonly Texture2D dirt;
     RenderTexture2D pictureA;
     RenderTexture2D pictureB;
@@ -109,23 +106,13 @@ public sealed class CameraGlare : IDisposable
     {
         bright = Raylib.LoadShaderFromMemory(null, BrightSource);
         blur = Raylib.LoadShaderFromMemory(null, BlurSource);
-        compose = Raylib.LoadShaderFromMemory(null, ComposeSource);
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
         brightThreshold = Raylib.GetShaderLocation(bright, "threshold");
         blurStep = Raylib.GetShaderLocation(blur, "step");
-        composeBloom = Raylib.GetShaderLocation(compose, "bloom");
-        composeDirt = Raylib.GetShaderLocation(compose, "dirt");
-        composeSun = Raylib.GetShaderLocation(compose, "sun");
-        composeSunStrength = Raylib.GetShaderLocation(compose, "sunStrength");
-        composeSunColor = Raylib.GetShaderLocation(compose, "sunColor");
-        composeAspect = Raylib.GetShaderLocation(compose, "aspect");
-        composeBloomStrength = Raylib.GetShaderLocation(compose, "bloomStrength");
-        composeStarburst = Raylib.GetShaderLocation(compose, "starburst");
-        composeDirtStrength = Raylib.GetShaderLocation(compose, "dirtStrength");
         dirt = MakeDirt();
     }
 
-    public bool IsValid => Raylib.IsShaderValid(bright) && Raylib.IsShaderValid(blur) && Raylib.IsShaderValid(compose);
+    public bool IsValid => Raylib.IsShaderValid(bright) && Raylib.IsShaderValid(blur) && cheap.IsValid && full.IsValid;
 
     /// <summary>Whether a preset draws the glare at all: not on Low.</summary>
     public static bool DrawnAt(GraphicsQuality quality) => quality is GraphicsQuality.Medium or GraphicsQuality.High;
@@ -160,22 +147,62 @@ public sealed class CameraGlare : IDisposable
     public void Compose(Texture2D scene, int width, int height, GraphicsQuality quality, Lighting lighting, float sunStrength, Vector2 sunAt)
     {
         var high = quality == GraphicsQuality.High;
-        var sunColor = lighting.SunColor;
-        Raylib.SetShaderValue(compose, composeSun, sunAt, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(compose, composeSunStrength, sunStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compose, composeSunColor, new Vector3(sunColor.R / 255f, sunColor.G / 255f, sunColor.B / 255f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(compose, composeAspect, (float)width / Math.Max(1, height), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compose, composeBloomStrength, high ? 0.75f : 0.6f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compose, composeStarburst, high ? 0.35f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compose, composeDirtStrength, high ? 0.5f : 0f, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(compose);
-        Raylib.SetShaderValueTexture(compose, composeBloom, pictureA.Texture);
-        Raylib.SetShaderValueTexture(compose, composeDirt, dirt);
+        var composer = high ? full : cheap;
+        composer.Set(lighting.SunColor, sunStrength, sunAt, (float)width / Math.Max(1, height), high ? 0.75f : 0.6f);
+        Raylib.BeginShaderMode(composer.Shader);
+        composer.Bind(pictureA.Texture, dirt);
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(scene, new Rectangle(0, 0, scene.Width, -scene.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The shader that lays the glare over the scene, in its full or its cheap variant, with its uniforms' places.</summary>
+    sealed class Composer
+    {
+        readonly int bloom;
+        readonly int dirt;
+        readonly int sun;
+        readonly int sunStrength;
+        readonly int sunColor;
+        readonly int aspect;
+        readonly int bloomStrength;
+
+        public Composer(bool full)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, $"#version 330\n#define FULL {(full ? 1 : 0)}\n{ComposeBody}");
+            bloom = Raylib.GetShaderLocation(Shader, "bloom");
+            dirt = Raylib.GetShaderLocation(Shader, "dirt");
+            sun = Raylib.GetShaderLocation(Shader, "sun");
+            sunStrength = Raylib.GetShaderLocation(Shader, "sunStrength");
+            sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            aspect = Raylib.GetShaderLocation(Shader, "aspect");
+            bloomStrength = Raylib.GetShaderLocation(Shader, "bloomStrength");
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        public void Set(Rgba color, float strength, Vector2 at, float widthPerHeight, float bloomShare)
+        {
+            Raylib.SetShaderValue(Shader, sun, at, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, sunStrength, strength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, sunColor, new Vector3(color.R / 255f, color.G / 255f, color.B / 255f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, aspect, widthPerHeight, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, bloomStrength, bloomShare, ShaderUniformDataType.Float);
+        }
+
+        /// <summary>Binds the bloom and the lens dirt; between BeginShaderMode and the draw.</summary>
+        public void Bind(Texture2D bloomPicture, Texture2D dirtPicture)
+        {
+            Raylib.SetShaderValueTexture(Shader, bloom, bloomPicture);
+            if (dirt >= 0)
+                Raylib.SetShaderValueTexture(Shader, dirt, dirtPicture);
+        }
+
+        public void Unload() => Raylib.UnloadShader(Shader);
     }
 
     static void Pass(Shader shader, Texture2D source, RenderTexture2D target)
@@ -246,6 +273,7 @@ public sealed class CameraGlare : IDisposable
         Raylib.UnloadTexture(dirt);
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        Raylib.UnloadShader(compose);
+        cheap.Unload();
+        full.Unload();
     }
 }

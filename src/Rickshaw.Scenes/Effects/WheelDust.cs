@@ -77,9 +77,9 @@ public sealed class WheelDust : Behaviour
         p.Position = at + new Vector3(random.Range(-0.15f, 0.15f), 0.1f, random.Range(-0.15f, 0.15f));
         p.Velocity = -Body.Velocity * 0.15f + new Vector3(random.Range(-0.6f, 0.6f), random.Range(0.4f, 1.1f), random.Range(-0.6f, 0.6f));
         p.Life = random.Range(0.9f, 1.6f);
-        p.StartSize = random.Range(0.25f, 0.4f);
-        p.EndSize = random.Range(1.2f, 1.9f);
-        p.Color = ground == GroundKind.Grass ? new Rgba(176, 164, 120, 120) : ground == GroundKind.Dirt ? new Rgba(196, 160, 112, 140) : new Rgba(200, 196, 190, 110);
+        p.StartSize = random.Range(0.35f, 0.5f);
+        p.EndSize = random.Range(1.6f, 2.4f);
+        p.Color = ground == GroundKind.Grass ? new Rgba(186, 172, 128, 165) : ground == GroundKind.Dirt ? new Rgba(200, 164, 116, 185) : new Rgba(212, 208, 200, 160);
         p.Phase = random.Range(0f, MathF.Tau);
     }
 }
