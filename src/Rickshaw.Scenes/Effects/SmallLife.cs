@@ -28,5 +28,6 @@ public static class SmallLife
         litter.Wheels = wheels;
         litter.Body = body;
         litter.Ground = ground;
+        litter.Dust = dust;
     }
 }

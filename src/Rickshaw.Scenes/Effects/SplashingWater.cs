@@ -7,8 +7,8 @@ namespace Rickshaw.Scenes.Effects;
 
 /// <summary>
 /// A splash wherever anything enters a piece of water: a crown of drops thrown up from the
-/// surface, more and higher the faster it came. It listens to the water's trigger only and
-/// writes into the particle pool. Off on Low.
+/// surface, more and higher the faster it came; and it tells a vehicle's dust that the vehicle
+/// is wading. It listens to the water's trigger only and writes into the particle pool. Off on Low.
 /// </summary>
 public sealed class SplashingWater : Behaviour
 {
@@ -20,8 +20,18 @@ public sealed class SplashingWater : Behaviour
     /// <summary>Drops thrown by something entering at <paramref name="speed"/> m/s: a few for a slow dip, up to 48.</summary>
     public static int Drops(float speed) => Math.Clamp(8 + (int)(speed * 4f), 8, 48);
 
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (DustOf(other) is { } dust)
+            dust.PartsInWater = Math.Max(0, dust.PartsInWater - 1);
+    }
+
+    static WheelDust? DustOf(Collider other) => other.AttachedRigidbody?.SceneObject.GetComponent<WheelDust>();
+
     protected override void OnTriggerEnter(Collider other)
     {
+        if (DustOf(other) is { } dust)
+            dust.PartsInWater++;
         if (DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
             return;
         var speed = other.AttachedRigidbody?.Speed ?? 1f;

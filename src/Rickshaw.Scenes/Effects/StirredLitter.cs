@@ -21,6 +21,9 @@ public sealed class StirredLitter : Behaviour
     public Rigidbody Body = null!;
     public GroundSurfaces Ground = null!;
 
+    /// <summary>The same vehicle's dust, which knows when it is in water: nothing lies about to be lifted there.</summary>
+    public WheelDust? Dust;
+
     float owed;
     LookRandom random = new(0x1EAFu);
 
@@ -31,7 +34,7 @@ public sealed class StirredLitter : Behaviour
     protected override void Update()
     {
         var dt = Time.FrameDelta;
-        if (!(dt > 0f) || Wheels.Length == 0 || DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
+        if (!(dt > 0f) || Wheels.Length == 0 || Dust is { InWater: true } || DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
             return;
         var wheel = Wheels[(int)(random.Next() * Wheels.Length) % Wheels.Length];
         if (!wheel.GetGroundHit(out var hit))

@@ -22,6 +22,11 @@ public sealed class WheelDust : Behaviour
     public Rigidbody Body = null!;
     public GroundSurfaces Ground = null!;
 
+    /// <summary>Parts of the vehicle inside water now (the water counts them in and out): wet wheels raise no dust.</summary>
+    public int PartsInWater;
+
+    public bool InWater => PartsInWater > 0;
+
     float[] owed = [];
     LookRandom random = new(0xD057u);
 
@@ -38,7 +43,7 @@ public sealed class WheelDust : Behaviour
     {
         if (!Raises(ground, speed, slip))
             return 0f;
-        var rolling = speed < MinSpeed ? 0f : ground == GroundKind.Dirt ? 1.6f * speed : ground == GroundKind.Grass ? 0.8f * speed : 0f;
+        var rolling = speed < MinSpeed ? 0f : ground == GroundKind.Dirt ? 1.6f * speed : ground == GroundKind.Grass ? 1.2f * speed : 0f;
         var skid = slip >= SkidSlip ? 6f * slip : 0f;
         return Math.Min(60f, rolling + skid);
     }
@@ -50,6 +55,11 @@ public sealed class WheelDust : Behaviour
             return;
         if (owed.Length != Wheels.Length)
             owed = new float[Wheels.Length];
+        if (InWater)
+        {
+            Array.Clear(owed);
+            return;
+        }
         var speed = Body.Speed;
         var pool = ParticlePool.Of(Runtime);
         for (var i = 0; i < Wheels.Length; i++)

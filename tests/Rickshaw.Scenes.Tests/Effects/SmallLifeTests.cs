@@ -36,10 +36,14 @@ public sealed class SmallLifeTests
 
         public int Particles => ParticlePool.Of(Runtime).AliveCount;
 
+        /// <summary>Runs frames as the window does: the game's tick, then the particles moved on for the drawing.</summary>
         public void Run(float seconds)
         {
             for (var i = 0; i < seconds / Frame; i++)
+            {
                 Runtime.Tick(Frame);
+                ParticlePool.Of(Runtime).Advance(Frame);
+            }
         }
 
         /// <summary>Settles, then drives ahead for <paramref name="seconds"/>, swerving hard halfway when asked.</summary>
@@ -102,6 +106,25 @@ public sealed class SmallLifeTests
         without.DriveAhead(5f, swerve: true);
         Assert.True(with.Particles > 0);
         Assert.Equal(StateHash.Of(without.Runtime), StateHash.Of(with.Runtime));
+    }
+
+    [Fact]
+    public void WheelsWadingThroughWaterThrowNoDust()
+    {
+        var drive = new Drive(WorldTags.Terrain);
+        // A long shallow ford across the way ahead, 15 m from the start.
+        var ford = new SceneObject(drive.Runtime, "ford") { Tag = WorldTags.Water };
+        ford.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var volume = ford.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(40f, 3f, 170f);
+        volume.IsTrigger = true;
+        ford.AddComponent<SplashingWater>().Surface = 0.2f;
+        drive.DriveAhead(6f);
+        var dust = drive.Rig.Root.GetComponent<WheelDust>()!;
+        Assert.True(dust.InWater);
+        drive.Run(1.2f);
+        foreach (var p in ParticlePool.Of(drive.Runtime).All)
+            Assert.False(p.Alive && p.Kind == ParticleKind.Dust && p.Age < 1f, $"a puff {p.Age:0.00} s old in the water");
     }
 
     [Theory]
