@@ -69,15 +69,24 @@ public sealed class CameraGlare : IDisposable
         {
             vec3 scene = texture(texture0, fragTexCoord).rgb;
             vec3 glow = texture(bloom, fragTexCoord).rgb * bloomStrength;
-            vec2 d = (fragTexCoord - sun) * vec2(aspect, 1.0);
-            float r2 = dot(d, d);
-            float halo = exp(-r2 * 22.0) * 0.5;
+            // Most frames have no sun in view, and the rays fade out well before the screen's
+            // far side: the software renderer skips what adds nothing.
+            float halo = 0.0;
+            if (sunStrength > 0.0)
+            {
+                vec2 d = (fragTexCoord - sun) * vec2(aspect, 1.0);
+                float r2 = dot(d, d);
+                halo = exp(-r2 * 22.0) * 0.5;
         #if FULL
-            float r = sqrt(r2);
-            halo += exp(-pow((r - 0.2) / 0.03, 2.0)) * 0.06;
-            float a = atan(d.y, d.x);
-            halo += (pow(abs(cos(a * 3.0 + 0.4)), 40.0) + 0.6 * pow(abs(cos(a * 5.0 + 1.1)), 60.0)) * exp(-r * 2.6) * 0.45;
+                if (r2 < 0.64)
+                {
+                    float r = sqrt(r2);
+                    halo += exp(-pow((r - 0.2) / 0.03, 2.0)) * 0.06;
+                    float a = atan(d.y, d.x);
+                    halo += (pow(abs(cos(a * 3.0 + 0.4)), 40.0) + 0.6 * pow(abs(cos(a * 5.0 + 1.1)), 60.0)) * exp(-r * 2.6) * 0.45;
+                }
         #endif
+            }
             vec3 sunGlare = sunColor * halo * sunStrength;
             vec3 added = glow + sunGlare;
         #if FULL

@@ -76,7 +76,7 @@ public sealed class SceneDrawer : IDisposable
             DrawSky(lighting, eye, camera.FarClip, runtime.Time.UnscaledTime);
         shadows.Draw(eye);
         DrawTransparents();
-        if (!camera.Orthographic && DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low)
+        if (!camera.Orthographic && ParticlePool.Shown(runtime))
             particles.Draw(ParticlePool.Of(runtime), view, eye);
         End(targetWidth, targetHeight);
     }

@@ -24,6 +24,9 @@ public sealed class ParticlePool
 
     public static ParticlePool Of(Runtime runtime) => runtime.Services.Get(Create);
 
+    /// <summary>Whether the preset in force shows the small life at all: not on Low.</summary>
+    public static bool Shown(Runtime runtime) => DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low;
+
     public int Capacity => particles.Length;
 
     /// <summary>Every slot, free ones included (<see cref="Particle.Alive"/> tells them apart).</summary>

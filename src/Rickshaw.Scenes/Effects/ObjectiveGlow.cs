@@ -62,14 +62,16 @@ public sealed class ObjectiveGlow : Behaviour
     {
         var glow = target.AddComponent<ObjectiveGlow>();
         glow.Points = points;
-        glow.Color = color;
+        glow.Color = color.WithAlpha(255);
+        // As many motes for every point along it, however long the arch or wide the ring.
+        glow.Rate = 1.4f * points.Length;
         return glow;
     }
 
     protected override void Update()
     {
         var dt = Time.FrameDelta;
-        if (!(dt > 0f) || Points.Length == 0 || DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
+        if (!(dt > 0f) || Points.Length == 0 || !ParticlePool.Shown(Runtime))
             return;
         owed += Rate * Strength(Time.Time) * dt;
         if (owed < 1f)
@@ -82,10 +84,10 @@ public sealed class ObjectiveGlow : Behaviour
             ref var p = ref pool.Spawn();
             p.Kind = ParticleKind.Glow;
             p.Position = Vector3.Transform(local, world) + new Vector3(random.Range(-0.2f, 0.2f), 0f, random.Range(-0.2f, 0.2f));
-            p.Velocity = new Vector3(random.Range(-0.1f, 0.1f), random.Range(0.35f, 0.8f), random.Range(-0.1f, 0.1f));
-            p.Life = random.Range(1.4f, 2.2f);
-            p.StartSize = random.Range(0.6f, 0.95f);
-            p.EndSize = 0.08f;
+            p.Velocity = new Vector3(random.Range(-0.1f, 0.1f), random.Range(0.25f, 0.6f), random.Range(-0.1f, 0.1f));
+            p.Life = random.Range(1.4f, 2.4f);
+            p.StartSize = random.Range(0.9f, 1.4f);
+            p.EndSize = 0.15f;
             p.Color = Color;
             p.Phase = random.Range(0f, MathF.Tau);
         }

@@ -32,7 +32,7 @@ public sealed class SplashingWater : Behaviour
     {
         if (DustOf(other) is { } dust)
             dust.PartsInWater++;
-        if (DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
+        if (!ParticlePool.Shown(Runtime))
             return;
         var speed = other.AttachedRigidbody?.Speed ?? 1f;
         var at = other.Transform.Position;

@@ -34,7 +34,7 @@ public sealed class StirredLitter : Behaviour
     protected override void Update()
     {
         var dt = Time.FrameDelta;
-        if (!(dt > 0f) || Wheels.Length == 0 || Dust is { InWater: true } || DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
+        if (!(dt > 0f) || Wheels.Length == 0 || Dust is { InWater: true } || !ParticlePool.Shown(Runtime))
             return;
         var wheel = Wheels[(int)(random.Next() * Wheels.Length) % Wheels.Length];
         if (!wheel.GetGroundHit(out var hit))

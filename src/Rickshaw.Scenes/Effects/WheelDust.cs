@@ -16,7 +16,7 @@ public sealed class WheelDust : Behaviour
     public const float MinSpeed = 2.5f;
 
     /// <summary>Metres per second of tyre slip from which a wheel counts as skidding.</summary>
-    public const float SkidSlip = 2f;
+    public const float SkidSlip = 3.5f;
 
     public WheelCollider[] Wheels = [];
     public Rigidbody Body = null!;
@@ -44,14 +44,14 @@ public sealed class WheelDust : Behaviour
         if (!Raises(ground, speed, slip))
             return 0f;
         var rolling = speed < MinSpeed ? 0f : ground == GroundKind.Dirt ? 1.6f * speed : ground == GroundKind.Grass ? 1.2f * speed : 0f;
-        var skid = slip >= SkidSlip ? 6f * slip : 0f;
+        var skid = slip >= SkidSlip ? 4f * slip : 0f;
         return Math.Min(60f, rolling + skid);
     }
 
     protected override void Update()
     {
         var dt = Time.FrameDelta;
-        if (!(dt > 0f) || DisplaySettings.Of(Runtime).QualityInForce == GraphicsQuality.Low)
+        if (!(dt > 0f) || !ParticlePool.Shown(Runtime))
             return;
         if (owed.Length != Wheels.Length)
             owed = new float[Wheels.Length];

@@ -95,6 +95,12 @@ public sealed class SmallLifeTests
         var onHard = new Drive("Untagged");
         onHard.DriveAhead(4f);
         Assert.Equal(0, onHard.Particles);
+
+        // Nor on grass with the Low preset, which shows no small life.
+        var low = new Drive(WorldTags.Terrain);
+        DisplaySettings.Of(low.Runtime).QualityInForce = GraphicsQuality.Low;
+        low.DriveAhead(4f, swerve: true);
+        Assert.Equal(0, low.Particles);
     }
 
     [Fact]
