@@ -65,6 +65,19 @@ public sealed class CameraGlare : IDisposable
         uniform float aspect;
         uniform float bloomStrength;
         out vec4 finalColor;
+        const vec2 ray0 = vec2(0.1329, 0.9911);
+        const vec2 ray1 = vec2(-0.7919, 0.6107);
+        const vec2 ray2 = vec2(-0.9248, -0.3804);
+        const vec2 ray3 = vec2(0.2182, 0.9759);
+        const vec2 ray4 = vec2(-0.3971, 0.9178);
+        const vec2 ray5 = vec2(-0.8607, 0.5091);
+        const vec2 ray6 = vec2(-0.9956, -0.0940);
+        const vec2 ray7 = vec2(-0.7502, -0.6612);
+        float Ray(vec2 d, vec2 normal, float width)
+        {
+            float off = 1.0 - clamp(abs(dot(d, normal)) / width, 0.0, 1.0);
+            return off * off;
+        }
         void main()
         {
             vec3 scene = texture(texture0, fragTexCoord).rgb;
@@ -80,10 +93,14 @@ public sealed class CameraGlare : IDisposable
         #if FULL
                 if (r2 < 0.64)
                 {
+                    // Thin rays along fixed lines through the sun: a line's distance is one dot
+                    // product, far cheaper per pixel than an angle.
                     float r = sqrt(r2);
-                    halo += exp(-pow((r - 0.2) / 0.03, 2.0)) * 0.06;
-                    float a = atan(d.y, d.x);
-                    halo += (pow(abs(cos(a * 3.0 + 0.4)), 40.0) + 0.6 * pow(abs(cos(a * 5.0 + 1.1)), 60.0)) * exp(-r * 2.6) * 0.45;
+                    float width = 0.004 + 0.02 * r;
+                    float rays = Ray(d, ray0, width) + Ray(d, ray1, width) + Ray(d, ray2, width)
+                        + 0.6 * (Ray(d, ray3, width) + Ray(d, ray4, width) + Ray(d, ray5, width) + Ray(d, ray6, width) + Ray(d, ray7, width));
+                    float fade = 1.0 - r / 0.8;
+                    halo += rays * fade * fade * 0.4;
                 }
         #endif
             }
@@ -137,7 +154,7 @@ public sealed class CameraGlare : IDisposable
         Fit(ref pictureA, w, h);
         Fit(ref pictureB, w, h);
         // Dusk pictures are darker: their lamps and windows must bloom from a lower brightness.
-        var threshold = lighting.NightGlow > 0f ? 0.74f : 0.86f;
+        var threshold = lighting.NightGlow > 0f ? 0.74f : 0.92f;
         Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         Pass(bright, scene, pictureA);
