@@ -24,8 +24,15 @@ public sealed class ParticlePool
 
     public static ParticlePool Of(Runtime runtime) => runtime.Services.Get(Create);
 
-    /// <summary>Whether the preset in force shows the small life at all: not on Low.</summary>
-    public static bool Shown(Runtime runtime) => DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low;
+    /// <summary>
+    /// Whether anything is to be made for the pool: once something moves its particles on (the
+    /// window's drawing does), and not on the Low preset. Headless runs never pay for the small life.
+    /// </summary>
+    public static bool Shown(Runtime runtime) =>
+        DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low && Of(runtime).Watched;
+
+    /// <summary>True once <see cref="Advance"/> has run: someone draws these particles.</summary>
+    public bool Watched { get; private set; }
 
     public int Capacity => particles.Length;
 
@@ -83,6 +90,7 @@ public sealed class ParticlePool
     /// <summary>Moves every living particle on by <paramref name="dt"/> seconds.</summary>
     public void Advance(float dt)
     {
+        Watched = true;
         if (!(dt > 0f))
             return;
         for (var i = 0; i < particles.Length; i++)
