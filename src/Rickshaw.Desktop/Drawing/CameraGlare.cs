@@ -231,6 +231,24 @@ public sealed class CameraGlare : IDisposable
         public void Unload() => Raylib.UnloadShader(Shader);
     }
 
+    /// <summary>How much sun glare the topmost camera that shows the sky catches, and where the sun lands in its picture.</summary>
+    public static float SunStrength(Runtime runtime, Lighting lighting, float aspect, out Vector2 sunAt)
+    {
+        sunAt = new Vector2(-1f);
+        Rickshaw.Platform.Rendering.Camera? sky = null;
+        var cameras = RenderScene.Of(runtime).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.TargetPicture == null && !c.Orthographic && c.BackgroundColor == null && (sky == null || c.Depth >= sky.Depth))
+                sky = c;
+        }
+        if (sky == null)
+            return 0f;
+        var viewProjection = sky.ViewMatrix * sky.GetProjectionMatrix(aspect);
+        return SunVisibility.Of(sky.Transform.Position, -lighting.SafeSunDirection, viewProjection, runtime.Physics, out sunAt);
+    }
+
     static void Pass(Shader shader, Texture2D source, RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);

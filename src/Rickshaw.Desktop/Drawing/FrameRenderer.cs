@@ -98,7 +98,7 @@ public sealed class FrameRenderer : IDisposable
         if (glared)
         {
             var lighting = RenderScene.Of(runtime).Lighting;
-            var strength = SunStrength(runtime, lighting, (float)w / h, out var sunAt);
+            var strength = CameraGlare.SunStrength(runtime, lighting, (float)w / h, out var sunAt);
             glare!.Compose(sceneTarget.Texture, width, height, quality, lighting, strength, sunAt);
         }
         else
@@ -111,24 +111,6 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.EnableColorBlend();
         }
         Ui?.Draw(runtime, width, height, 1f);
-    }
-
-    /// <summary>How much sun glare the topmost camera that shows the sky catches, and where the sun lands in its picture.</summary>
-    static float SunStrength(Runtime runtime, Lighting lighting, float aspect, out System.Numerics.Vector2 sunAt)
-    {
-        sunAt = new System.Numerics.Vector2(-1f);
-        Camera? sky = null;
-        var cameras = RenderScene.Of(runtime).Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            if (c.TargetPicture == null && !c.Orthographic && c.BackgroundColor == null && (sky == null || c.Depth >= sky.Depth))
-                sky = c;
-        }
-        if (sky == null)
-            return 0f;
-        var viewProjection = sky.ViewMatrix * sky.GetProjectionMatrix(aspect);
-        return SunVisibility.Of(sky.Transform.Position, -lighting.SafeSunDirection, viewProjection, runtime.Physics, out sunAt);
     }
 
     void DrawPictures(Runtime runtime)
