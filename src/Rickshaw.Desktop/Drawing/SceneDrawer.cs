@@ -31,6 +31,7 @@ public sealed class SceneDrawer : IDisposable
     readonly BlobShadows shadows = new();
     readonly SunShadowMaps sunShadows = new();
     readonly TransparentList transparents = new();
+    readonly ParticleDrawer particles = new();
     long frame;
     Texture2D shadowPicture;
 
@@ -90,9 +91,11 @@ public sealed class SceneDrawer : IDisposable
         transparents.Clear();
         DrawMoving(scene.Renderers, frustum, mask, eye);
         if (!camera.Orthographic && camera.BackgroundColor == null)
-            DrawSky(lighting, eye, camera.FarClip);
+            DrawSky(lighting, eye, camera.FarClip, runtime.Time.UnscaledTime);
         shadows.Draw(eye);
         DrawTransparents();
+        if (!camera.Orthographic && ParticlePool.Shown(runtime))
+            particles.Draw(ParticlePool.Of(runtime), view, eye);
         End(targetWidth, targetHeight);
     }
 
@@ -230,12 +233,15 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    void DrawSky(Lighting lighting, Vector3 eye, float farClip)
+    void DrawSky(Lighting lighting, Vector3 eye, float farClip, double seconds)
     {
         var radius = (float.IsFinite(farClip) && farClip > 1f ? farClip : 1000f) * 0.9f;
-        var placement = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        sky.Use(lighting);
         Rlgl.DisableDepthMask();
-        DrawMesh(sky.For(lighting), SkyDome.Material, Rgba.White, placement);
+        // Far to near, each over the last: the dome, the sun, the clouds that may pass before it.
+        DrawMesh(sky.Dome, SkyDome.Material, Rgba.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
+        DrawMesh(sky.Sun, SkyDome.Material, Rgba.White, SkyDome.SunPlacement(lighting, eye, radius * 0.9f));
+        DrawMesh(sky.Clouds, SkyDome.Material, Rgba.White, SkyDome.CloudPlacement(eye, radius, seconds));
         Rlgl.EnableDepthMask();
     }
 
@@ -277,6 +283,7 @@ public sealed class SceneDrawer : IDisposable
     {
         shadows.Dispose();
         sunShadows.Dispose();
+        particles.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

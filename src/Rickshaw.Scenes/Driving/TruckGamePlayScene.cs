@@ -76,6 +76,7 @@ public static class TruckGamePlayScene
         game.RickShaws = [.. rickshaws.Select(r => r.Root)];
         game.fLevelTCollider = RoofSensor(runtime, game, rickshaws);
         Environment(world, rickshaws);
+        Effects.SmallLife.Add(world, rickshaws);
 
         ObjectiveRoots(runtime, game, hud);
         var wiring = Wiring(game, camera.Root, hud);
