@@ -48,7 +48,10 @@ public sealed record LaunchOptions
         NoHost = NoHost,
         Autopilot = Autopilot,
         Developer = Developer,
-        WarmUpCode = true,
+        // The warm-up spares a window's first pickup or panel a stutter. Headless nobody sees
+        // one, and compiling every method only takes cores from the run (about 2 s of processor
+        // time beside a ten-minute autopilot run's 2.5).
+        WarmUpCode = !Headless,
         Stop = Stop,
         PrepareWorld = true,
         RecordTo = RecordFile,

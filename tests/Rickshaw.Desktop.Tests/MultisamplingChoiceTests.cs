@@ -11,8 +11,9 @@ public sealed class MultisamplingChoiceTests
     [InlineData(Multisampling.Auto, "Mesa X11 SWRAST", false)]
     [InlineData(Multisampling.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
     [InlineData(Multisampling.Auto, "NVIDIA GeForce GTX 1060/PCIe/SSE2", true)]
-    // Nothing seen yet (the first start): a graphics card is the likelier guess.
-    [InlineData(Multisampling.Auto, "", true)]
+    // Nothing seen yet (the first start): open without, since closing a multisampled window
+    // leaves a software renderer slow for the rest of the process; a graphics card opens again.
+    [InlineData(Multisampling.Auto, "", false)]
     [InlineData(Multisampling.Off, "NVIDIA GeForce GTX 1060/PCIe/SSE2", false)]
     [InlineData(Multisampling.FourTimes, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     public void AutoSparesASoftwareRendererAndAFixedChoiceIsKept(Multisampling choice, string renderer, bool multisampled) =>

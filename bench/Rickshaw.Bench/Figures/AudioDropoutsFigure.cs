@@ -56,7 +56,7 @@ public sealed class AudioDropoutsFigure : IFigure
             var run = GameProcess.Start(
                 ["--scene", "TruckGamePlay", "--autopilot", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
                     "--test-key", $"{PauseFrame}:P", "--test-press", $"{RetryFrame}:{RetryAt}"],
-                cores: 4, window: true, environment);
+                pinned: true, window: true, environment);
             Thread.Sleep(500);
             Stop(recorder);
             recorder = null;

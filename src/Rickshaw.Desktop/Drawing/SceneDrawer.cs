@@ -63,10 +63,14 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls issued since the frame began (for the figures).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent since the frame began (for the figures).</summary>
+    public int Triangles { get; private set; }
+
     public void BeginFrame(long frameNumber)
     {
         frame = frameNumber;
         DrawCalls = 0;
+        Triangles = 0;
         // A scene change leaves meshes nobody draws; free them after ten seconds.
         if (frame % 300 == 0)
             meshes.Sweep(frame, 600);
@@ -274,6 +278,7 @@ public sealed class SceneDrawer : IDisposable
         {
             Raylib.DrawMesh(part, rl, transform);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();

@@ -123,12 +123,18 @@ public sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Whether a window for this renderer multisamples by the player's choice; "auto" spares a software renderer.</summary>
+    /// <summary>
+    /// Whether a window for this renderer multisamples by the player's choice; "auto" spares a
+    /// software renderer. With no renderer seen yet (the first start) the window opens without:
+    /// after a multisampled window was closed, every later frame of the process on a software
+    /// renderer cost about 10 ms more (a bare clear and swap 1.5 -> 16 ms under Xvfb), while a
+    /// graphics card merely opens a second time.
+    /// </summary>
     public static bool Multisamples(Multisampling choice, string renderer) => choice switch
     {
         Multisampling.Off => false,
         Multisampling.FourTimes => true,
-        _ => !GraphicsRenderer.IsSoftware(renderer),
+        _ => renderer.Length > 0 && !GraphicsRenderer.IsSoftware(renderer),
     };
 
     static bool Init(LaunchOptions options, bool multisampled, bool vsync)

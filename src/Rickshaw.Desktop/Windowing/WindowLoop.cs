@@ -81,6 +81,12 @@ public sealed class WindowLoop : IDisposable
     /// <summary>Seconds the game's own part of the last frame took (its hooks, physics, interface layout), drawing left out.</summary>
     public double TickSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame's drawing calls took on this thread, the buffer swap left out.</summary>
+    public double DrawSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame's buffer swap took (where a software renderer finishes its pixels).</summary>
+    public double PresentSeconds { get; private set; }
+
     /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
     public bool Step()
     {
@@ -116,6 +122,7 @@ public sealed class WindowLoop : IDisposable
         }
         StoreBindings();
         ApplyCursorLock();
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
@@ -127,7 +134,10 @@ public sealed class WindowLoop : IDisposable
             while (captures.TryTake(out var request))
                 Renderer.Capture(runtime, request, width, height);
         }
+        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        DrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
+        PresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
         window.Pacer.EndFrame();
         Renderer.SceneScale = renderScale.Next(display.RenderScale, window.Pacer.WorkSeconds, window.Pacer.FrameSeconds, BudgetSeconds);
         FramesRun++;
