@@ -1,6 +1,7 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
+using Rickshaw.Desktop.Drawing;
+using Rickshaw.Desktop.Interface.Typography;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Color = Raylib_cs.Color;
@@ -8,178 +9,151 @@ using Color = Raylib_cs.Color;
 namespace Rickshaw.Desktop.Interface;
 
 /// <summary>
-/// The interface font: a TrueType file rasterised for the characters the game shows. A font
-/// atlas only holds the characters it was made with, so texts are passed through
-/// <see cref="Require"/> first; new characters make the atlas again (at most once per frame,
-/// up to <see cref="MaxGlyphs"/> characters). Characters the font lacks draw as its empty box;
-/// control characters draw as nothing. Measuring and drawing share one set of advances, so the
-/// interface's line breaks match what is drawn.
+/// The interface's text: lines shaped by <see cref="TextShaper"/> and drawn glyph by glyph
+/// from the <see cref="InterfaceAtlas"/>. Glyphs are rasterised by index (a conjunct or a
+/// vowel sign's variant is a glyph no character maps to) at <see cref="BaseSize"/> and
+/// scaled for smaller texts through the atlas's mipmaps. A text passed through
+/// <see cref="Require"/> before drawing has all its glyphs in the texture by the time it is
+/// drawn; one drawn without shows its new glyphs from the next frame. Measuring and drawing
+/// share one shaping, so the interface's line breaks match what is drawn. Past
+/// <see cref="MaxGlyphs"/> glyphs, or when the texture is full, new glyphs draw as nothing
+/// and one log line says so.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
     public const int BaseSize = 56;
-    public const int MaxGlyphs = 1024;
-    public const string DefaultFile = "Fonts/DejaVuSans-Bold.ttf";
+    public const int MaxGlyphs = 4096;
+    public const string DefaultFile = FontSet.MainFile;
 
-    /// <summary>Drawn for characters the font has no shape for (emoji, most symbols).</summary>
-    const int MissingMark = '□';
+    /// <summary>A glyph that draws nothing (a space, or one refused when the atlas was full).</summary>
+    const int NoSlot = -2;
 
-    readonly string path;
+    /// <summary>One rasterised glyph: its pixels in the atlas and where they sit from the pen at <see cref="BaseSize"/>.</summary>
+    readonly record struct GlyphSlot(Rectangle Source, float Left, float Top);
+
     readonly GameLog log;
-    readonly GlyphSet glyphs;
-    readonly int[] glyphOfBmp = new int[0x10000];
-    readonly Dictionary<int, int> glyphOfAstral = [];
-    Font font;
-    bool ownsFont;
-    float[] advance = [];
-    Rectangle[] source = [];
-    Vector2[] offset = [];
-    Vector2[] extent = [];
-    int fallback;
+    readonly FontSet fonts;
+    readonly TextShaper shaper;
+    readonly InterfaceAtlas atlas;
+    readonly CoverageRasterizer rasterizer = new();
+    readonly Dictionary<(byte Face, uint Glyph), int> slotOf = [];
+    readonly List<GlyphSlot> slots = [];
+    byte[] mask = new byte[128 * 128];
+    bool warnedFull;
 
-    public FontAtlas(string path, GameLog log)
+    public FontAtlas(InterfaceAtlas atlas, GameLog log, string? mainFont = null)
     {
-        this.path = path;
+        this.atlas = atlas;
         this.log = log;
-        glyphs = new GlyphSet(MaxGlyphs, log);
+        fonts = new FontSet(TextureCache.AssetsFolder, log, mainFont);
+        shaper = new TextShaper(fonts);
+        Measurer = new AtlasMeasurer(this);
         Span<char> latin = stackalloc char[95 + 96];
         for (var i = 0; i < latin.Length; i++)
             latin[i] = (char)(i < 95 ? 32 + i : 160 + i - 95);
-        glyphs.Require(latin);
-        glyphs.Require("€₹–—‘’“”…•×÷°✓←→↑↓□\uFFFD");
-        glyphs.Commit();
-        Load();
+        Require(latin);
+        Require("€₹–—‘’“”…•×÷°✓←→↑↓□\uFFFD");
     }
 
-    /// <summary>Measures with this atlas; a new measurer comes with every new atlas, so laid-out texts break their lines again.</summary>
-    public ITextMeasurer Measurer { get; private set; } = EstimatedTextMeasurer.Instance;
+    /// <summary>Measures with these fonts, so laid-out texts break where the drawing would.</summary>
+    public ITextMeasurer Measurer { get; }
 
-    public int GlyphCount => glyphs.Codepoints.Count;
+    public FontSet Fonts => fonts;
 
-    public Texture2D Texture => font.Texture;
+    public TextShaper Shaper => shaper;
 
-    /// <summary>Notes the characters of <paramref name="text"/> that the atlas lacks; <see cref="Refresh"/> adds them.</summary>
-    public void Require(ReadOnlySpan<char> text) => glyphs.Require(text);
+    /// <summary>Glyphs rasterised so far.</summary>
+    public int GlyphCount => slots.Count;
 
-    /// <summary>Makes the atlas again when characters were added; true when it did.</summary>
-    public bool Refresh()
-    {
-        if (!glyphs.Commit())
-            return false;
-        Load();
-        return true;
-    }
+    public Texture2D Texture => atlas.Texture;
 
-    unsafe void Load()
-    {
-        if (ownsFont)
-            Raylib.UnloadFont(font);
-        ownsFont = false;
-        if (File.Exists(path))
-        {
-            var cps = glyphs.Codepoints.ToArray().AsSpan();
-            fixed (int* first = cps)
-            {
-                var bytes = Encoding.UTF8.GetBytes(path + "\0");
-                fixed (byte* name = bytes)
-                    font = Raylib.LoadFontEx((sbyte*)name, BaseSize, first, cps.Length);
-            }
-            ownsFont = Raylib.IsFontValid(font) && font.GlyphCount > 0;
-        }
-        if (!ownsFont)
-        {
-            log.Warning($"text: the font {path} cannot be loaded; using the built-in font");
-            font = Raylib.GetFontDefault();
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReadGlyphs();
-        Measurer = new AtlasMeasurer(this);
-    }
+    /// <summary>Shapes <paramref name="text"/> and puts the glyphs it needs into the atlas's pixels; <see cref="Refresh"/> sends them to the texture.</summary>
+    public void Require(ReadOnlySpan<char> text) => Resolve(shaper.Shape(text));
 
-    unsafe void ReadGlyphs()
-    {
-        var count = font.GlyphCount;
-        advance = new float[count];
-        source = new Rectangle[count];
-        offset = new Vector2[count];
-        extent = new Vector2[count];
-        Array.Fill(glyphOfBmp, -1);
-        glyphOfAstral.Clear();
-        var padding = font.GlyphPadding;
-        fallback = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var glyph = font.Glyphs[i];
-            var rec = font.Recs[i];
-            advance[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
-            source[i] = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-            offset[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding);
-            extent[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding);
-            var c = glyph.Value;
-            if (c == MissingMark || (c == '?' && fallback == 0))
-                fallback = i;
-            // A character the font lacks comes out empty: it falls back to the box mark.
-            if (rec.Width == 0 && c != ' ' && c != 0xA0)
-                continue;
-            if (c is >= 0 and < 0x10000)
-                glyphOfBmp[c] = i;
-            else
-                glyphOfAstral[c] = i;
-        }
-    }
-
-    int GlyphOf(int c)
-    {
-        var index = c < 0x10000 ? glyphOfBmp[c] : glyphOfAstral.GetValueOrDefault(c, -1);
-        return index >= 0 ? index : fallback;
-    }
-
-    float Scale(float size) => size / font.BaseSize;
+    /// <summary>Sends glyphs added since the last call to the texture; true when there were any.</summary>
+    public bool Refresh() => atlas.Upload();
 
     /// <summary>Width of one line in pixels at <paramref name="size"/> pixels.</summary>
-    public float Width(ReadOnlySpan<char> text, float size)
-    {
-        var scale = Scale(size);
-        var width = 0f;
-        var i = 0;
-        while (i < text.Length)
-        {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
-            i += Math.Max(1, used);
-            if (rune.Value >= 32)
-                width += advance[GlyphOf(rune.Value)] * scale;
-        }
-        return width;
-    }
+    public float Width(ReadOnlySpan<char> text, float size) => shaper.Shape(text).Width * size;
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        var scale = Scale(size);
-        var x = position.X;
-        var i = 0;
-        while (i < text.Length)
+        var run = shaper.Shape(text);
+        if (!run.Resident)
+            Resolve(run);
+        var texture = atlas.Texture;
+        var scale = size / BaseSize;
+        var baseline = position.Y + fonts.Ascent * size;
+        var glyphs = run.Glyphs;
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
-            i += Math.Max(1, used);
-            var c = rune.Value;
-            if (c < 32)
+            ref readonly var glyph = ref glyphs[i];
+            if (glyph.Slot < 0)
                 continue;
-            var g = GlyphOf(c);
-            if (c != ' ' && c != 0xA0)
-            {
-                var dest = new Rectangle(x + offset[g].X * scale, position.Y + offset[g].Y * scale, extent[g].X * scale, extent[g].Y * scale);
-                Raylib.DrawTexturePro(font.Texture, source[g], dest, Vector2.Zero, 0f, color);
-            }
-            x += advance[g] * scale;
+            var slot = slots[glyph.Slot];
+            var dest = new Rectangle(position.X + glyph.X * size + slot.Left * scale, baseline + glyph.Y * size + slot.Top * scale,
+                slot.Source.Width * scale, slot.Source.Height * scale);
+            Raylib.DrawTexturePro(texture, slot.Source, dest, Vector2.Zero, 0f, color);
         }
+    }
+
+    void Resolve(ShapedRun run)
+    {
+        if (run.Resident)
+            return;
+        var glyphs = run.Glyphs;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref var glyph = ref glyphs[i];
+            if (glyph.Slot == -1)
+                glyph.Slot = SlotFor(glyph.Face, glyph.Glyph);
+        }
+        run.Resident = true;
+    }
+
+    int SlotFor(byte face, uint glyph)
+    {
+        if (slotOf.TryGetValue((face, glyph), out var known))
+            return known;
+        var slot = Rasterise(face, glyph);
+        slotOf[(face, glyph)] = slot;
+        return slot;
+    }
+
+    int Rasterise(byte faceIndex, uint glyph)
+    {
+        var face = fonts.Faces[faceIndex];
+        if (!face.Font.TryGetGlyphExtents(glyph, out var extents) || extents.Width == 0 || extents.Height == 0)
+            return NoSlot;
+        var scale = face.UnitScale * BaseSize;
+        var left = (int)MathF.Floor(extents.XBearing * scale) - 1;
+        var top = (int)MathF.Floor(-extents.YBearing * scale) - 1;
+        var width = (int)MathF.Ceiling((extents.XBearing + extents.Width) * scale) - left + 1;
+        var height = (int)MathF.Ceiling(-(extents.YBearing + extents.Height) * scale) - top + 1;
+        if (width <= 0 || height <= 0 || width > 4 * BaseSize || height > 4 * BaseSize)
+            return NoSlot;
+        if (slots.Count >= MaxGlyphs || atlas.Allocate(width, height) is not { } at)
+        {
+            if (!warnedFull)
+                log.Warning($"text: the glyph atlas is full at {slots.Count} glyphs; further new ones are not drawn");
+            warnedFull = true;
+            return NoSlot;
+        }
+        rasterizer.Begin(width, height);
+        GlyphOutline.Draw(face.Font, glyph, rasterizer, scale, -left, -top);
+        if (mask.Length < width * height)
+            mask = new byte[width * height * 2];
+        rasterizer.Resolve(mask, width);
+        atlas.Write(at.X, at.Y, mask.AsSpan(0, width * height), width, height);
+        slots.Add(new GlyphSlot(new Rectangle(at.X, at.Y, width, height), left, top));
+        return slots.Count - 1;
     }
 
     public void Dispose()
     {
-        if (ownsFont)
-            Raylib.UnloadFont(font);
-        ownsFont = false;
+        shaper.Dispose();
+        fonts.Dispose();
     }
 
     sealed class AtlasMeasurer(FontAtlas atlas) : ITextMeasurer

@@ -23,8 +23,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     /// <summary>Corner radius of rounded panels, in reference pixels.</summary>
     const float PanelRadius = 14f;
 
+    readonly InterfaceAtlas atlas = new();
     readonly FontAtlas font;
-    readonly PictureTextures pictures = new();
+    readonly PictureTextures pictures;
     readonly TextureCache textures;
     readonly PictureTargets cameraPictures;
     readonly MiniMapDrawer miniMaps;
@@ -34,7 +35,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null)
     {
-        font = new FontAtlas(fontPath ?? Path.Combine(TextureCache.AssetsFolder, FontAtlas.DefaultFile), log);
+        font = new FontAtlas(atlas, log, fontPath);
+        pictures = new PictureTextures(atlas);
         this.textures = textures;
         this.cameraPictures = cameraPictures;
         miniMaps = new MiniMapDrawer(mapPictures, pictures, font);
@@ -55,6 +57,10 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         if (!ReferenceEquals(ui.TextMeasurer, font.Measurer))
             ui.TextMeasurer = font.Measurer;
         clipDepth = 0;
+        // Flat shapes draw from the atlas's white patch, so they join the pictures' and texts' batch.
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesSource = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(atlas.Texture, atlas.WhiteSource);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -79,6 +85,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         for (var i = 0; i < commands.Count; i++)
             DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
         advert.Draw(runtime, width, height, ui.ScaleFactor * scale);
+        Raylib.SetShapesTexture(shapesTexture, shapesSource);
     }
 
     void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
@@ -310,7 +317,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     public void Dispose()
     {
-        pictures.Dispose();
         font.Dispose();
+        atlas.Dispose();
     }
 }
