@@ -8,7 +8,8 @@ namespace Rickshaw.Desktop.Interface.Typography;
 /// The interface's fonts and which of them draws each character: the main font for Latin and
 /// most symbols, a Devanagari font for Devanagari, an emoji font for emoji, and for anything
 /// else the first font that has it. Marks and joiners stay with the character they attach to,
-/// and spaces, digits and punctuation stay in the run they stand in when its font has them, so
+/// and spaces, digits and punctuation stay in the run they stand in when its font has them (an
+/// emoji's run excepted), so
 /// a run of one script is shaped as one piece.
 /// </summary>
 public sealed class FontSet : IDisposable
@@ -75,7 +76,8 @@ public sealed class FontSet : IDisposable
             return Devanagari;
         if (Emoji >= 0 && IsEmoji(codepoint) && faces[Emoji].Has(codepoint))
             return Emoji;
-        if (previous >= 0 && IsCommon(category) && faces[previous].Has(codepoint))
+        // Punctuation after an emoji goes back to the main font: the emoji font's letters are of another design.
+        if (previous >= 0 && previous != Emoji && IsCommon(category) && faces[previous].Has(codepoint))
             return previous;
         for (var i = 0; i < faces.Count; i++)
         {

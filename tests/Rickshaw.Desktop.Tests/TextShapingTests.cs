@@ -1,0 +1,118 @@
+using Rickshaw.Desktop.Drawing;
+using Rickshaw.Desktop.Interface;
+using Rickshaw.Desktop.Interface.Typography;
+using Rickshaw.Platform;
+
+namespace Rickshaw.Desktop.Tests;
+
+/// <summary>Shaping and font choice with the fonts the game ships; no window needed.</summary>
+public sealed class TextShapingTests : IDisposable
+{
+    readonly FontSet fonts = new(TextureCache.AssetsFolder, new GameLog());
+    readonly TextShaper shaper;
+
+    public TextShapingTests() => shaper = new TextShaper(fonts);
+
+    public void Dispose()
+    {
+        shaper.Dispose();
+        fonts.Dispose();
+    }
+
+    // Glyph indexes of the shipped Devanagari font as HarfBuzz's own hb-shape gives them.
+    [Theory]
+    [InlineData("क्षत्रिय", new uint[] { 179, 607, 269, 51 })] // the i sign goes before the conjunct त्र
+    [InlineData("हिन्दी", new uint[] { 607, 61, 202, 42, 653 })] // half न
+    [InlineData("रिक्शा", new uint[] { 605, 52, 495, 66 })] // क्श ligature
+    [InlineData("श्री", new uint[] { 284, 68 })]
+    [InlineData("द्वार", new uint[] { 529, 66, 52 })]
+    [InlineData("प्रेम", new uint[] { 274, 75, 50 })] // र below as a stroke
+    [InlineData("कर्म", new uint[] { 25, 50, 181 })] // reph after the म it sits on
+    [InlineData("ट्रक", new uint[] { 264, 25 })]
+    [InlineData("सड़क", new uint[] { 60, 96, 25 })] // nukta folded into ड़
+    [InlineData("नमस्ते", new uint[] { 44, 50, 215, 40, 75 })]
+    public void HindiWordsShapeToTheFontsGlyphs(string word, uint[] expected)
+    {
+        var run = shaper.ShapeNow(word);
+
+        Assert.Equal(expected, run.Glyphs.Select(g => g.Glyph));
+        Assert.All(run.Glyphs, g => Assert.Equal(fonts.Devanagari, g.Face));
+        Assert.True(run.Width > 0f);
+    }
+
+    // M the main font, D Devanagari, E emoji: one letter per glyph.
+    [Theory]
+    [InlineData("Asha", "MMMM")]
+    [InlineData("Ravi रवि", "MMMMMDDD")] // the space stays with the Latin it follows; रवि is र ि व (the sign moves in front)
+    [InlineData("रवि Ravi", "DDDDMMMM")] // Noto's own space serves the Devanagari run
+    [InlineData("१२ 12", "DDDDD")] // digits and the space stay in the Devanagari run that has them
+    [InlineData("😀👍", "EE")]
+    [InlineData("Go 😀!", "MMMEM")]
+    [InlineData("€5 ✓", "MMMM")]
+    public void EachRunIsDrawnByTheFontOfItsScript(string text, string expected)
+    {
+        var run = shaper.ShapeNow(text);
+        var letters = run.Glyphs.Select(g => g.Face == fonts.Main ? 'M' : g.Face == fonts.Devanagari ? 'D' : g.Face == fonts.Emoji ? 'E' : '?');
+
+        Assert.Equal(expected, string.Concat(letters));
+    }
+
+    [Fact]
+    public void ACharacterNoFontHasShowsAsTheMainFontsBox()
+    {
+        var box = fonts.Faces[fonts.Main].GlyphOf('□');
+
+        var run = shaper.ShapeNow("a\U000F0000b");
+
+        Assert.Equal(3, run.Glyphs.Length);
+        Assert.Equal(box, run.Glyphs[1].Glyph);
+        Assert.Equal(fonts.Main, run.Glyphs[1].Face);
+    }
+
+    [Fact]
+    public void AShapedTextIsKeptAndServesEverySize()
+    {
+        var label = "रिक्शा चालक: नमस्ते, आज की सवारी शुरू करें";
+
+        var first = shaper.Shape(label);
+        var again = shaper.Shape(label.AsSpan());
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, shaper.ShapeNow(label));
+    }
+
+    public static TheoryData<string> BadNames => new()
+    {
+        "bad \uD83D half \uDE00 x",
+        "\u202Eevil\u202C \u2066iso\u2069",
+        "zero\u200B\u200C\u200D\uFEFFwidth",
+        "\u0301\u0308\u093F\u094D",
+        new string('क', 10_000),
+        "\u0000\u0007\u001B\u009B[31m",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNames))]
+    public void ABadNameShapesAndRasterisesWithoutHarm(string name)
+    {
+        var log = new GameLog();
+        using var atlas = new InterfaceAtlas();
+        using var font = new FontAtlas(atlas, log);
+        var before = font.GlyphCount;
+
+        font.Require(name);
+
+        var width = font.Width(name, 24f);
+        Assert.True(float.IsFinite(width) && width >= 0f);
+        Assert.InRange(font.GlyphCount - before, 0, 16);
+        Assert.Empty(log.Texts);
+    }
+
+    [Fact]
+    public void ControlAndInvisibleCharactersTakeNoRoom()
+    {
+        var plain = shaper.ShapeNow("ab").Width;
+
+        Assert.Equal(plain, shaper.ShapeNow("a\u0007\u200B\u202Eb").Width, 3);
+    }
+}
