@@ -100,7 +100,7 @@ public sealed class TextShapingTests : IDisposable
         using var font = new FontAtlas(atlas, log);
         var before = font.GlyphCount;
 
-        font.Require(name);
+        font.Require(name, 24f);
 
         var width = font.Width(name, 24f);
         Assert.True(float.IsFinite(width) && width >= 0f);

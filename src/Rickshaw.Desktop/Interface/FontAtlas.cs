@@ -11,24 +11,26 @@ namespace Rickshaw.Desktop.Interface;
 /// <summary>
 /// The interface's text: lines shaped by <see cref="TextShaper"/> and drawn glyph by glyph
 /// from the <see cref="InterfaceAtlas"/>. Glyphs are rasterised by index (a conjunct or a
-/// vowel sign's variant is a glyph no character maps to) at <see cref="BaseSize"/> and
-/// scaled for smaller texts through the atlas's mipmaps. A text passed through
-/// <see cref="Require"/> before drawing has all its glyphs in the texture by the time it is
-/// drawn; one drawn without shows its new glyphs from the next frame. Measuring and drawing
-/// share one shaping, so the interface's line breaks match what is drawn. Past
-/// <see cref="MaxGlyphs"/> glyphs, or when the texture is full, new glyphs draw as nothing
-/// and one log line says so.
+/// vowel sign's variant is a glyph no character maps to), once for each whole pixel size
+/// they are drawn at up to <see cref="LargestSize"/> (larger texts scale that one up), and
+/// placed on whole pixels, so small texts are as crisp as the font allows. A glyph met for
+/// the first time goes into the atlas's pixels at once and shows once <see cref="Refresh"/>
+/// has sent it to the texture (the window does that before and after drawing the interface).
+/// Measuring and drawing share one shaping, so the interface's line breaks match what is
+/// drawn. Past <see cref="MaxGlyphs"/> glyphs, or when the texture is full, new glyphs draw
+/// as nothing and one log line says so.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
-    public const int BaseSize = 56;
-    public const int MaxGlyphs = 4096;
+    public const int LargestSize = 96;
+    public const int SmallestSize = 6;
+    public const int MaxGlyphs = 8192;
     public const string DefaultFile = FontSet.MainFile;
 
     /// <summary>A glyph that draws nothing (a space, or one refused when the atlas was full).</summary>
-    const int NoSlot = -2;
+    const int NoSlot = -1;
 
-    /// <summary>One rasterised glyph: its pixels in the atlas and where they sit from the pen at <see cref="BaseSize"/>.</summary>
+    /// <summary>One rasterised glyph: its pixels in the atlas and where they sit from the pen, in pixels of its size.</summary>
     readonly record struct GlyphSlot(Rectangle Source, float Left, float Top);
 
     readonly GameLog log;
@@ -36,7 +38,7 @@ public sealed class FontAtlas : IDisposable
     readonly TextShaper shaper;
     readonly InterfaceAtlas atlas;
     readonly CoverageRasterizer rasterizer = new();
-    readonly Dictionary<(byte Face, uint Glyph), int> slotOf = [];
+    readonly Dictionary<(byte Face, uint Glyph, int Size), int> slotOf = [];
     readonly List<GlyphSlot> slots = [];
     byte[] mask = new byte[128 * 128];
     bool warnedFull;
@@ -48,11 +50,6 @@ public sealed class FontAtlas : IDisposable
         fonts = new FontSet(TextureCache.AssetsFolder, log, mainFont);
         shaper = new TextShaper(fonts);
         Measurer = new AtlasMeasurer(this);
-        Span<char> latin = stackalloc char[95 + 96];
-        for (var i = 0; i < latin.Length; i++)
-            latin[i] = (char)(i < 95 ? 32 + i : 160 + i - 95);
-        Require(latin);
-        Require("€₹–—‘’“”…•×÷°✓←→↑↓□\uFFFD");
     }
 
     /// <summary>Measures with these fonts, so laid-out texts break where the drawing would.</summary>
@@ -62,13 +59,13 @@ public sealed class FontAtlas : IDisposable
 
     public TextShaper Shaper => shaper;
 
-    /// <summary>Glyphs rasterised so far.</summary>
+    /// <summary>Glyphs rasterised so far (each size counts).</summary>
     public int GlyphCount => slots.Count;
 
     public Texture2D Texture => atlas.Texture;
 
-    /// <summary>Shapes <paramref name="text"/> and puts the glyphs it needs into the atlas's pixels; <see cref="Refresh"/> sends them to the texture.</summary>
-    public void Require(ReadOnlySpan<char> text) => Resolve(shaper.Shape(text));
+    /// <summary>Shapes <paramref name="text"/> and puts the glyphs it needs at <paramref name="size"/> into the atlas's pixels.</summary>
+    public void Require(ReadOnlySpan<char> text, float size) => SlotsOf(shaper.Shape(text), PixelSize(size));
 
     /// <summary>Sends glyphs added since the last call to the texture; true when there were any.</summary>
     public bool Refresh() => atlas.Upload();
@@ -79,59 +76,68 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
+        if (!(size > 0f) || !float.IsFinite(position.X + position.Y))
+            return;
         var run = shaper.Shape(text);
-        if (!run.Resident)
-            Resolve(run);
+        var pixelSize = PixelSize(size);
+        var places = SlotsOf(run, pixelSize);
         var texture = atlas.Texture;
-        var scale = size / BaseSize;
+        var scale = size / pixelSize;
+        // At its own size a glyph sits on whole pixels; scaled up it may fall between them anyway.
+        var snap = pixelSize < LargestSize;
         var baseline = position.Y + fonts.Ascent * size;
+        if (snap)
+            baseline = MathF.Round(baseline);
         var glyphs = run.Glyphs;
         for (var i = 0; i < glyphs.Length; i++)
         {
-            ref readonly var glyph = ref glyphs[i];
-            if (glyph.Slot < 0)
+            var slotIndex = places[i];
+            if (slotIndex < 0)
                 continue;
-            var slot = slots[glyph.Slot];
-            var dest = new Rectangle(position.X + glyph.X * size + slot.Left * scale, baseline + glyph.Y * size + slot.Top * scale,
-                slot.Source.Width * scale, slot.Source.Height * scale);
+            var slot = slots[slotIndex];
+            var x = position.X + glyphs[i].X * size;
+            var y = baseline + glyphs[i].Y * size;
+            if (snap)
+                (x, y) = (MathF.Round(x), MathF.Round(y));
+            var dest = new Rectangle(x + slot.Left * scale, y + slot.Top * scale, slot.Source.Width * scale, slot.Source.Height * scale);
             Raylib.DrawTexturePro(texture, slot.Source, dest, Vector2.Zero, 0f, color);
         }
     }
 
-    void Resolve(ShapedRun run)
+    static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), SmallestSize, LargestSize);
+
+    int[] SlotsOf(ShapedRun run, int pixelSize)
     {
-        if (run.Resident)
-            return;
+        if (run.SlotsAt(pixelSize) is { } known)
+            return known;
         var glyphs = run.Glyphs;
+        var places = new int[glyphs.Length];
         for (var i = 0; i < glyphs.Length; i++)
-        {
-            ref var glyph = ref glyphs[i];
-            if (glyph.Slot == -1)
-                glyph.Slot = SlotFor(glyph.Face, glyph.Glyph);
-        }
-        run.Resident = true;
+            places[i] = SlotFor(glyphs[i].Face, glyphs[i].Glyph, pixelSize);
+        run.KeepSlots(pixelSize, places);
+        return places;
     }
 
-    int SlotFor(byte face, uint glyph)
+    int SlotFor(byte face, uint glyph, int pixelSize)
     {
-        if (slotOf.TryGetValue((face, glyph), out var known))
+        if (slotOf.TryGetValue((face, glyph, pixelSize), out var known))
             return known;
-        var slot = Rasterise(face, glyph);
-        slotOf[(face, glyph)] = slot;
+        var slot = Rasterise(face, glyph, pixelSize);
+        slotOf[(face, glyph, pixelSize)] = slot;
         return slot;
     }
 
-    int Rasterise(byte faceIndex, uint glyph)
+    int Rasterise(byte faceIndex, uint glyph, int pixelSize)
     {
         var face = fonts.Faces[faceIndex];
         if (!face.Font.TryGetGlyphExtents(glyph, out var extents) || extents.Width == 0 || extents.Height == 0)
             return NoSlot;
-        var scale = face.UnitScale * BaseSize;
+        var scale = face.UnitScale * pixelSize;
         var left = (int)MathF.Floor(extents.XBearing * scale) - 1;
         var top = (int)MathF.Floor(-extents.YBearing * scale) - 1;
         var width = (int)MathF.Ceiling((extents.XBearing + extents.Width) * scale) - left + 1;
         var height = (int)MathF.Ceiling(-(extents.YBearing + extents.Height) * scale) - top + 1;
-        if (width <= 0 || height <= 0 || width > 4 * BaseSize || height > 4 * BaseSize)
+        if (width <= 0 || height <= 0 || width > 4 * LargestSize || height > 4 * LargestSize)
             return NoSlot;
         if (slots.Count >= MaxGlyphs || atlas.Allocate(width, height) is not { } at)
         {

@@ -53,9 +53,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         var ui = runtime.Ui;
         var items = ui.DrawList;
         var commands = ui.Immediate.Commands;
-        PrepareCharacters(items, commands);
         if (!ReferenceEquals(ui.TextMeasurer, font.Measurer))
             ui.TextMeasurer = font.Measurer;
+        PrepareGlyphs(items, commands, scale);
         clipDepth = 0;
         // Flat shapes draw from the atlas's white patch, so they join the pictures' and texts' batch.
         var shapesTexture = Raylib.GetShapesTexture();
@@ -86,17 +86,27 @@ public sealed class UiDrawer : IUiLayer, IDisposable
             DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
         advert.Draw(runtime, width, height, ui.ScaleFactor * scale);
         Raylib.SetShapesTexture(shapesTexture, shapesSource);
+        // Glyphs first met while drawing (the map's letters, the advert) show from the next frame.
+        font.Refresh();
     }
 
-    void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
+    /// <summary>Puts the glyphs of this frame's texts, at the sizes they are drawn at, into the atlas before anything is drawn.</summary>
+    void PrepareGlyphs(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands, float scale)
     {
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Graphic is Text text)
-                font.Require(text.Content);
+            if (items[i].Graphic is not Text text || items[i].Color.A <= 0f)
+                continue;
+            var layout = text.GetLayout();
+            for (var line = 0; line < layout.LineCount; line++)
+                font.Require(layout[line].Text, layout.FontSize * scale);
         }
         for (var i = 0; i < commands.Count; i++)
-            font.Require(commands[i].Text);
+        {
+            var command = commands[i];
+            if (command.Text.Length > 0)
+                font.Require(command.Text, FittedSize(command.Text, command.Rect.Width * scale, command.FontSize * scale));
+        }
         font.Refresh();
     }
 
@@ -246,12 +256,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     {
         if (text.Length == 0 || color.A == 0)
             return;
+        size = FittedSize(text, rect.Width, size);
         var width = font.Width(text, size);
-        if (width > rect.Width && width > 0f)
-        {
-            size = MathF.Max(size * 0.5f, size * rect.Width / width);
-            width = font.Width(text, size);
-        }
         var at = centre
             ? new Vector2(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - size) / 2f)
             : new Vector2(rect.X, rect.Y);
@@ -261,6 +267,12 @@ public sealed class UiDrawer : IUiLayer, IDisposable
             font.Draw(text, at, size, color);
             PopClip();
         }
+    }
+
+    float FittedSize(string text, float room, float size)
+    {
+        var width = font.Width(text, size);
+        return width > room && width > 0f ? MathF.Max(size * 0.5f, size * room / width) : size;
     }
 
     // ---- clipping ----

@@ -117,18 +117,11 @@ public sealed class TextShaper : IDisposable
             var advance = positions[g].XAdvance * scale;
             if (glyph == 0 && missingGlyph != 0)
             {
-                glyphs.Add(new ShapedGlyph { Face = (byte)fonts.Main, Glyph = missingGlyph, X = pen, Y = 0f, Slot = -1 });
+                glyphs.Add(new ShapedGlyph((byte)fonts.Main, missingGlyph, pen, 0f));
                 pen += main.Font.GetHorizontalGlyphAdvance(missingGlyph) * main.UnitScale;
                 continue;
             }
-            glyphs.Add(new ShapedGlyph
-            {
-                Face = (byte)faceIndex,
-                Glyph = glyph,
-                X = pen + positions[g].XOffset * scale,
-                Y = -positions[g].YOffset * scale,
-                Slot = -1,
-            });
+            glyphs.Add(new ShapedGlyph((byte)faceIndex, glyph, pen + positions[g].XOffset * scale, -positions[g].YOffset * scale));
             pen += advance;
         }
         return pen;
