@@ -73,8 +73,12 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Width of one line in pixels at <paramref name="size"/> pixels.</summary>
     public float Width(ReadOnlySpan<char> text, float size) => shaper.Shape(text).Width * size;
 
-    /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    /// <summary>
+    /// Draws one line with its top-left corner at <paramref name="position"/>; glyphs past
+    /// <paramref name="right"/> (the edge of the cut in force) are not sent at all, so a name of
+    /// thousands of characters costs what the field shows.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float right = float.PositiveInfinity)
     {
         if (!(size > 0f) || !float.IsFinite(position.X + position.Y))
             return;
@@ -96,6 +100,8 @@ public sealed class FontAtlas : IDisposable
                 continue;
             var slot = slots[slotIndex];
             var x = position.X + glyphs[i].X * size;
+            if (x > right)
+                break;
             var y = baseline + glyphs[i].Y * size;
             if (snap)
                 (x, y) = (MathF.Round(x), MathF.Round(y));

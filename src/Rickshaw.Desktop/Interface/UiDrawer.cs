@@ -200,8 +200,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
             var line = layout[i];
             var at = new Vector2(line.X, line.Y) * scale;
             if (shadow.A > 0)
-                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow);
-            font.Draw(line.Text, at, size, color);
+                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow, ClipRight);
+            font.Draw(line.Text, at, size, color, ClipRight);
         }
         if (clipped)
             PopClip();
@@ -264,7 +264,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         var clipped = PushClip(new Rect(rect.X, rect.Y, rect.Width, rect.Height), 1f);
         if (clipped)
         {
-            font.Draw(text, at, size, color);
+            font.Draw(text, at, size, color, ClipRight);
             PopClip();
         }
     }
@@ -289,6 +289,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         Scissor(r);
         return true;
     }
+
+    float ClipRight => clipDepth > 0 ? clipStack[clipDepth - 1].X + clipStack[clipDepth - 1].Width : float.PositiveInfinity;
 
     void PopClip()
     {
