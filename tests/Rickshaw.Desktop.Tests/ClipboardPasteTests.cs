@@ -1,4 +1,5 @@
 using Rickshaw.Desktop.Input;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Desktop.Tests;
 
@@ -17,6 +18,33 @@ public sealed class ClipboardPasteTests
         ClipboardPaste.Append(clipboard, frame);
 
         Assert.Equal(typed, new string([.. frame]));
+    }
+
+    [Fact]
+    public void TheChordPastesOnceWhenItIsFirstComplete()
+    {
+        var paste = new ClipboardPaste();
+        var held = new bool[Enum.GetValues<Key>().Length + 1];
+        var seen = new List<bool>();
+        void Frame(params Key[] keys)
+        {
+            Array.Clear(held);
+            foreach (var key in keys)
+                held[(int)key] = true;
+            seen.Add(paste.WentDown(held));
+        }
+
+        Frame(Key.V);
+        Frame(Key.LeftControl);
+        Frame(Key.LeftControl, Key.V);
+        Frame(Key.LeftControl, Key.V);
+        Frame(Key.LeftControl);
+        Frame(Key.RightControl, Key.V);
+        Frame(Key.LeftShift, Key.Insert);
+        Frame();
+        Frame(Key.LeftShift, Key.Insert);
+
+        Assert.Equal([false, false, true, false, false, true, false, false, true], seen);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Desktop.Input;
 
@@ -8,17 +9,28 @@ namespace Rickshaw.Desktop.Input;
 /// left out (a name copied from a document often ends in one); everything else goes in as it
 /// was copied, and the field decides what it keeps. A huge clipboard is cut at <see cref="MaxLength"/>.
 /// </summary>
-public static class ClipboardPaste
+public sealed class ClipboardPaste
 {
     public const int MaxLength = 10_000;
 
-    /// <summary>Adds the clipboard's text when the paste keys went down this frame.</summary>
-    public static void ReadInto(List<char> typed)
+    bool wasDown;
+
+    /// <summary>Adds the clipboard's text when the paste keys went down this frame (held keys include taps shorter than a frame).</summary>
+    public void ReadInto(bool[] held, List<char> typed)
     {
-        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if ((control && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        if (WentDown(held))
             Append(Raylib.GetClipboardText_() ?? "", typed);
+    }
+
+    /// <summary>True on the frame the paste chord is first complete; holding it pastes once.</summary>
+    public bool WentDown(bool[] held)
+    {
+        var control = held[(int)Key.LeftControl] || held[(int)Key.RightControl];
+        var shift = held[(int)Key.LeftShift] || held[(int)Key.RightShift];
+        var down = (control && held[(int)Key.V]) || (shift && held[(int)Key.Insert]);
+        var went = down && !wasDown;
+        wasDown = down;
+        return went;
     }
 
     public static void Append(ReadOnlySpan<char> text, List<char> typed)

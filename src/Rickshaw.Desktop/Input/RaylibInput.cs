@@ -18,6 +18,7 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
     static readonly Func<KeyboardKey> NextKeyPressed = static () => (KeyboardKey)Raylib.GetKeyPressed();
 
     readonly ClickQueue clicks = new();
+    readonly ClipboardPaste paste = new();
     readonly bool[] windowButtons = new bool[ClickQueue.Buttons];
 
     public InputGate Gate { get; } = new();
@@ -35,7 +36,7 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
         var wheel = Raylib.GetMouseWheelMove();
         frame.ScrollDelta = float.IsFinite(wheel) ? wheel : 0f;
         ReadTypedCharacters(frame.TypedCharacters);
-        ClipboardPaste.ReadInto(frame.TypedCharacters);
+        paste.ReadInto(frame.KeysHeld, frame.TypedCharacters);
         frame.Touches.Clear();
         if (frame.MouseButtonsHeld[0])
             frame.Touches.Add(new TouchPoint(0, frame.PointerPosition));
