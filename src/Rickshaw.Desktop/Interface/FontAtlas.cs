@@ -23,7 +23,7 @@ namespace Rickshaw.Desktop.Interface;
 public sealed class FontAtlas : IDisposable
 {
     public const int LargestSize = 96;
-    public const int SmallestSize = 6;
+    public const int SmallestSize = 3;
     public const int MaxGlyphs = 8192;
     public const string DefaultFile = FontSet.MainFile;
 
@@ -110,6 +110,9 @@ public sealed class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>Small sizes are drawn a little heavier (up to half again at the smallest), as their stems cover only part of a pixel.</summary>
+    static float StemGain(int pixelSize) => 1f + MathF.Max(0f, 14f - pixelSize) / 14f * 0.6f;
+
     static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), SmallestSize, LargestSize);
 
     int[] SlotsOf(ShapedRun run, int pixelSize)
@@ -156,7 +159,7 @@ public sealed class FontAtlas : IDisposable
         GlyphOutline.Draw(face.Font, glyph, rasterizer, scale, -left, -top);
         if (mask.Length < width * height)
             mask = new byte[width * height * 2];
-        rasterizer.Resolve(mask, width);
+        rasterizer.Resolve(mask, width, StemGain(pixelSize));
         atlas.Write(at.X, at.Y, mask.AsSpan(0, width * height), width, height);
         slots.Add(new GlyphSlot(new Rectangle(at.X, at.Y, width, height), left, top));
         return slots.Count - 1;

@@ -90,8 +90,12 @@ public sealed class CoverageRasterizer
         area[row + rightCell] += d * last;
     }
 
-    /// <summary>Writes the mask's coverage (0..255) row by row into <paramref name="target"/>.</summary>
-    public void Resolve(Span<byte> target, int targetStride)
+    /// <summary>
+    /// Writes the mask's coverage (0..255) row by row into <paramref name="target"/>; a
+    /// <paramref name="gain"/> above 1 darkens partly covered pixels, which keeps the one-pixel
+    /// stems of very small text from fading into the background.
+    /// </summary>
+    public void Resolve(Span<byte> target, int targetStride, float gain = 1f)
     {
         var sum = 0f;
         for (var y = 0; y < height; y++)
@@ -100,7 +104,7 @@ public sealed class CoverageRasterizer
             for (var x = 0; x < width; x++)
             {
                 sum += area[y * width + x];
-                row[x] = (byte)(MathF.Min(1f, MathF.Abs(sum)) * 255f + 0.5f);
+                row[x] = (byte)(MathF.Min(1f, MathF.Abs(sum) * gain) * 255f + 0.5f);
             }
         }
     }
