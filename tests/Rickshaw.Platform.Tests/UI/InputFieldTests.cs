@@ -117,15 +117,7 @@ public sealed class InputFieldTests
         Assert.Equal("रि", entry.Field.Text);
     }
 
-    public static TheoryData<string> BadNames => new()
-    {
-        "bad \uD83D half \uDE00 x",
-        "\u202Eevil\u202C \u2066iso\u2069",
-        "zero\u200B\u200C\u200D\uFEFFwidth",
-        "\u0301\u0308\u093F\u094D",
-        new string('क', 10_000),
-        "\u0000\u0007\u001B\u009B[31m",
-    };
+    public static TheoryData<string> BadNames => global::Rickshaw.Tests.Shared.BadNames.Rows();
 
     [Theory]
     [MemberData(nameof(BadNames))]
