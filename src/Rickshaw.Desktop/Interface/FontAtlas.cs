@@ -73,12 +73,16 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Width of one line in pixels at <paramref name="size"/> pixels.</summary>
     public float Width(ReadOnlySpan<char> text, float size) => shaper.Shape(text).Width * size;
 
+    /// <summary>Draws one line with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
+        Draw(text, position, size, color, new Rectangle(-1e6f, -1e6f, 2e6f, 2e6f));
+
     /// <summary>
-    /// Draws one line with its top-left corner at <paramref name="position"/>; glyphs past
-    /// <paramref name="right"/> (the edge of the cut in force) are not sent at all, so a name of
-    /// thousands of characters costs what the field shows.
+    /// Draws one line cut to <paramref name="cut"/>: each glyph's quad is trimmed by hand, so a
+    /// cut text stays in the interface's batch, and glyphs past the cut's right edge are not
+    /// sent at all, so a name of thousands of characters costs what the field shows.
     /// </summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float right = float.PositiveInfinity)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Rectangle cut)
     {
         if (!(size > 0f) || !float.IsFinite(position.X + position.Y))
             return;
@@ -100,14 +104,32 @@ public sealed class FontAtlas : IDisposable
                 continue;
             var slot = slots[slotIndex];
             var x = position.X + glyphs[i].X * size;
-            if (x > right)
+            if (x > cut.X + cut.Width)
                 break;
             var y = baseline + glyphs[i].Y * size;
             if (snap)
                 (x, y) = (MathF.Round(x), MathF.Round(y));
             var dest = new Rectangle(x + slot.Left * scale, y + slot.Top * scale, slot.Source.Width * scale, slot.Source.Height * scale);
-            Raylib.DrawTexturePro(texture, slot.Source, dest, Vector2.Zero, 0f, color);
+            var source = slot.Source;
+            if (Trim(ref dest, ref source, cut))
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
         }
+    }
+
+    /// <summary>Cuts a quad and its picture to <paramref name="cut"/> alike; false when nothing is left.</summary>
+    internal static bool Trim(ref Rectangle dest, ref Rectangle source, Rectangle cut)
+    {
+        var left = MathF.Max(dest.X, cut.X);
+        var top = MathF.Max(dest.Y, cut.Y);
+        var right = MathF.Min(dest.X + dest.Width, cut.X + cut.Width);
+        var bottom = MathF.Min(dest.Y + dest.Height, cut.Y + cut.Height);
+        if (right <= left || bottom <= top)
+            return false;
+        var perX = source.Width / dest.Width;
+        var perY = source.Height / dest.Height;
+        source = new Rectangle(source.X + (left - dest.X) * perX, source.Y + (top - dest.Y) * perY, (right - left) * perX, (bottom - top) * perY);
+        dest = new Rectangle(left, top, right - left, bottom - top);
+        return true;
     }
 
     /// <summary>Small sizes are drawn a little heavier (up to half again at the smallest), as their stems cover only part of a pixel.</summary>

@@ -64,12 +64,16 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.Graphic is Text text)
+            {
+                // Texts are cut glyph by glyph rather than by the scissor, which would end the batch.
+                DrawText(text, item, scale, item.Clipped ? Intersect(Scaled(item.ClipRect, scale), CurrentCut) : CurrentCut);
+                continue;
+            }
             var clipped = item.Clipped && PushClip(item.ClipRect, scale);
             if (!item.Clipped || clipped)
             {
-                if (item.Graphic is Text text)
-                    DrawText(text, item, scale);
-                else if (item.Graphic is Image image)
+                if (item.Graphic is Image image)
                     DrawImage(image, item, ui.ScaleFactor * scale, scale);
                 else if (item.Graphic is MiniMapView map && PushClip(item.ScreenRect, scale))
                 {
@@ -184,14 +188,15 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     // ---- texts ----
 
-    void DrawText(Text text, in UiDrawItem item, float scale)
+    void DrawText(Text text, in UiDrawItem item, float scale, Rectangle cut)
     {
         var color = ToColor(item.Color);
         if (color.A == 0)
             return;
         var layout = text.GetLayout();
-        var clipped = layout.Truncated && PushClip(layout.Area, scale);
-        if (layout.Truncated && !clipped)
+        if (layout.Truncated)
+            cut = Intersect(cut, Scaled(layout.Area, scale));
+        if (cut.Width < 1f || cut.Height < 1f)
             return;
         var size = layout.FontSize * scale;
         var shadow = Shadow(color, size);
@@ -200,11 +205,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
             var line = layout[i];
             var at = new Vector2(line.X, line.Y) * scale;
             if (shadow.A > 0)
-                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow, ClipRight);
-            font.Draw(line.Text, at, size, color, ClipRight);
+                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow, cut);
+            font.Draw(line.Text, at, size, color, cut);
         }
-        if (clipped)
-            PopClip();
     }
 
     /// <summary>Light texts get a soft dark shadow, so they read over a bright sky as well as over the road.</summary>
@@ -261,12 +264,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         var at = centre
             ? new Vector2(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - size) / 2f)
             : new Vector2(rect.X, rect.Y);
-        var clipped = PushClip(new Rect(rect.X, rect.Y, rect.Width, rect.Height), 1f);
-        if (clipped)
-        {
-            font.Draw(text, at, size, color, ClipRight);
-            PopClip();
-        }
+        var cut = Intersect(rect, CurrentCut);
+        if (cut.Width >= 1f && cut.Height >= 1f)
+            font.Draw(text, at, size, color, cut);
     }
 
     float FittedSize(string text, float room, float size)
@@ -290,7 +290,10 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         return true;
     }
 
-    float ClipRight => clipDepth > 0 ? clipStack[clipDepth - 1].X + clipStack[clipDepth - 1].Width : float.PositiveInfinity;
+    static readonly Rectangle Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    /// <summary>The cut in force, for what is cut by hand instead of by the scissor.</summary>
+    Rectangle CurrentCut => clipDepth > 0 ? clipStack[clipDepth - 1] : Everywhere;
 
     void PopClip()
     {
