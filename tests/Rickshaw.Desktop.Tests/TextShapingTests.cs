@@ -108,3 +108,43 @@ public sealed class TextShapingTests : IDisposable
         Assert.Equal(plain, shaper.ShapeNow("a\u0007\u200B\u202Eb").Width, 3);
     }
 }
+
+public sealed class GlyphAtlasFullTests
+{
+    static readonly string Letters = new([.. Enumerable.Range('!', 94).Select(c => (char)c)]);
+
+    [Fact]
+    public void AFullAtlasIsMadeAfreshAndTheTextsOfTheFrameStillGetTheirGlyphs()
+    {
+        var log = new GameLog();
+        using var atlas = new InterfaceAtlas();
+        using var font = new FontAtlas(atlas, log);
+
+        // A window resized through many sizes: each frame its texts at a new size.
+        for (var size = FontAtlas.LargestSize; size > FontAtlas.LargestSize - 12; size--)
+        {
+            font.Require(Letters, size);
+            font.Refresh();
+        }
+        var before = font.GlyphCount;
+        font.Require("नमस्ते", FontAtlas.LargestSize);
+
+        Assert.Contains(log.Texts, t => t.StartsWith("text: the glyph atlas is full", StringComparison.Ordinal));
+        Assert.True(font.GlyphCount > before, "the new glyphs found room");
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AFrameThatNeedsMoreThanTheAtlasHoldsDrawsTheRestAsNothingWithOneWarning()
+    {
+        var log = new GameLog();
+        using var atlas = new InterfaceAtlas();
+        using var font = new FontAtlas(atlas, log);
+
+        for (var size = FontAtlas.LargestSize; size > FontAtlas.LargestSize - 24; size--)
+            font.Require(Letters, size);
+        font.Require("नमस्ते", FontAtlas.LargestSize);
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("text: one frame needs more glyphs", StringComparison.Ordinal));
+    }
+}

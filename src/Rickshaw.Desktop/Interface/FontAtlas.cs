@@ -17,8 +17,9 @@ namespace Rickshaw.Desktop.Interface;
 /// the first time goes into the atlas's pixels at once and shows once <see cref="Refresh"/>
 /// has sent it to the texture (the window does that before and after drawing the interface).
 /// Measuring and drawing share one shaping, so the interface's line breaks match what is
-/// drawn. Past <see cref="MaxGlyphs"/> glyphs, or when the texture is full, new glyphs draw
-/// as nothing and one log line says so.
+/// drawn. When the texture is full (a window resized through many sizes leaves glyphs of each)
+/// the glyphs are cleared and made afresh as texts need them; only when one frame alone needs
+/// more than the texture holds do new glyphs draw as nothing, with one log line.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
@@ -41,6 +42,8 @@ public sealed class FontAtlas : IDisposable
     readonly Dictionary<(byte Face, uint Glyph, int Size), int> slotOf = [];
     readonly List<GlyphSlot> slots = [];
     byte[] mask = new byte[128 * 128];
+    int generation;
+    bool clearedThisFrame;
     bool warnedFull;
 
     public FontAtlas(InterfaceAtlas atlas, GameLog log, string? mainFont = null)
@@ -67,8 +70,12 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Shapes <paramref name="text"/> and puts the glyphs it needs at <paramref name="size"/> into the atlas's pixels.</summary>
     public void Require(ReadOnlySpan<char> text, float size) => SlotsOf(shaper.Shape(text), PixelSize(size));
 
-    /// <summary>Sends glyphs added since the last call to the texture; true when there were any.</summary>
-    public bool Refresh() => atlas.Upload();
+    /// <summary>Sends glyphs added since the last call to the texture (the end of a frame's glyphs); true when there were any.</summary>
+    public bool Refresh()
+    {
+        clearedThisFrame = false;
+        return atlas.Upload();
+    }
 
     /// <summary>Width of one line in pixels at <paramref name="size"/> pixels.</summary>
     public float Width(ReadOnlySpan<char> text, float size) => shaper.Shape(text).Width * size;
@@ -139,13 +146,22 @@ public sealed class FontAtlas : IDisposable
 
     int[] SlotsOf(ShapedRun run, int pixelSize)
     {
-        if (run.SlotsAt(pixelSize) is { } known)
+        if (run.SlotsAt(pixelSize, generation) is { } known)
             return known;
         var glyphs = run.Glyphs;
         var places = new int[glyphs.Length];
+        var startedIn = generation;
         for (var i = 0; i < glyphs.Length; i++)
+        {
             places[i] = SlotFor(glyphs[i].Face, glyphs[i].Glyph, pixelSize);
-        run.KeepSlots(pixelSize, places);
+            // The atlas was made afresh halfway: the places taken before are gone, take them again.
+            if (generation != startedIn)
+            {
+                startedIn = generation;
+                i = -1;
+            }
+        }
+        run.KeepSlots(pixelSize, generation, places);
         return places;
     }
 
@@ -170,10 +186,16 @@ public sealed class FontAtlas : IDisposable
         var height = (int)MathF.Ceiling(-(extents.YBearing + extents.Height) * scale) - top + 1;
         if (width <= 0 || height <= 0 || width > 4 * LargestSize || height > 4 * LargestSize)
             return NoSlot;
-        if (slots.Count >= MaxGlyphs || atlas.Allocate(width, height) is not { } at)
+        var place = slots.Count < MaxGlyphs ? atlas.Allocate(width, height) : null;
+        if (place == null && !clearedThisFrame)
+        {
+            ClearGlyphs();
+            place = atlas.Allocate(width, height);
+        }
+        if (place is not { } at)
         {
             if (!warnedFull)
-                log.Warning($"text: the glyph atlas is full at {slots.Count} glyphs; further new ones are not drawn");
+                log.Warning($"text: one frame needs more glyphs than the atlas holds ({slots.Count}); further new ones are not drawn");
             warnedFull = true;
             return NoSlot;
         }
@@ -185,6 +207,16 @@ public sealed class FontAtlas : IDisposable
         atlas.Write(at.X, at.Y, mask.AsSpan(0, width * height), width, height);
         slots.Add(new GlyphSlot(new Rectangle(at.X, at.Y, width, height), left, top));
         return slots.Count - 1;
+    }
+
+    void ClearGlyphs()
+    {
+        log.Info($"text: the glyph atlas is full at {slots.Count} glyphs; making it afresh");
+        atlas.ClearGlyphs();
+        slots.Clear();
+        slotOf.Clear();
+        generation++;
+        clearedThisFrame = true;
     }
 
     public void Dispose()

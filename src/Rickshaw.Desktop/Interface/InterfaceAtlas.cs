@@ -40,14 +40,26 @@ public sealed class InterfaceAtlas : IDisposable
     {
         Array.Fill(pixels, new Color((byte)255, (byte)255, (byte)255, (byte)0));
         DrawPictures();
-        shelfY = PictureRows * PictureCell;
-        var white = Allocate(WhiteSize, WhiteSize) ?? default;
+        // The white patch sits in the strip right of the pictures, so clearing the glyphs leaves it be.
+        var (whiteX, whiteY) = (PictureColumns * PictureCell + PictureMargin, PictureMargin);
         for (var y = 0; y < WhiteSize; y++)
         {
             for (var x = 0; x < WhiteSize; x++)
-                pixels[(white.Y + y) * Width + white.X + x].A = 255;
+                pixels[(whiteY + y) * Width + whiteX + x].A = 255;
         }
-        WhiteSource = new Rectangle(white.X + WhiteSize / 2 - 1, white.Y + WhiteSize / 2 - 1, 2, 2);
+        WhiteSource = new Rectangle(whiteX + WhiteSize / 2 - 1, whiteY + WhiteSize / 2 - 1, 2, 2);
+        shelfY = GlyphTop;
+    }
+
+    static int GlyphTop => PictureRows * PictureCell;
+
+    /// <summary>Empties the glyphs' part of the texture, for a glyph set made afresh.</summary>
+    public void ClearGlyphs()
+    {
+        Array.Fill(pixels, new Color((byte)255, (byte)255, (byte)255, (byte)0), GlyphTop * Width, (Height - GlyphTop) * Width);
+        (shelfX, shelfY, shelfHeight) = (0, GlyphTop, 0);
+        dirtyTop = Math.Min(dirtyTop, GlyphTop);
+        dirtyBottom = Height;
     }
 
     static int PictureRows => ((int)PictureShape.Texture + PictureColumns - 1) / PictureColumns;

@@ -17,18 +17,26 @@ public sealed class ShapedRun(ShapedGlyph[] glyphs, float width)
     int[]? slotsB;
     int sizeA;
     int sizeB;
+    int kept;
 
     public ShapedGlyph[] Glyphs { get; } = glyphs;
 
     /// <summary>Advance of the whole line at text size 1.</summary>
     public float Width { get; } = width;
 
-    /// <summary>The atlas places of the glyphs at <paramref name="pixelSize"/>, when known.</summary>
-    public int[]? SlotsAt(int pixelSize) => sizeA == pixelSize ? slotsA : sizeB == pixelSize ? slotsB : null;
-
-    /// <summary>Keeps the places for a size, pushing out the older of the two kept.</summary>
-    public void KeepSlots(int pixelSize, int[] slots)
+    /// <summary>The atlas places of the glyphs at <paramref name="pixelSize"/> in the atlas's <paramref name="generation"/>, when known.</summary>
+    public int[]? SlotsAt(int pixelSize, int generation)
     {
+        if (generation != kept)
+            return null;
+        return sizeA == pixelSize ? slotsA : sizeB == pixelSize ? slotsB : null;
+    }
+
+    /// <summary>Keeps the places for a size, pushing out the older of the two kept (or both, when the atlas was made afresh).</summary>
+    public void KeepSlots(int pixelSize, int generation, int[] slots)
+    {
+        if (generation != kept)
+            (slotsA, sizeA, kept) = (null, 0, generation);
         (slotsB, sizeB) = (slotsA, sizeA);
         (slotsA, sizeA) = (slots, pixelSize);
     }
