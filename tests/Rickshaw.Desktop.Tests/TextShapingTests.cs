@@ -90,6 +90,7 @@ public sealed class TextShapingTests : IDisposable
         var log = new GameLog();
         using var atlas = new InterfaceAtlas();
         using var font = new FontAtlas(atlas, log);
+        font.Require("Asha", 24f); // the size's stock of plain letters comes with the first text
         var before = font.GlyphCount;
 
         font.Require(name, 24f);

@@ -28,6 +28,8 @@ public sealed class FontAtlas : IDisposable
     public const int MaxGlyphs = 8192;
     public const string DefaultFile = FontSet.MainFile;
 
+    const string Stocked = "0123456789 abcdefghijklmnopqrstuvwxyz ABCDEFGHIJKLMNOPQRSTUVWXYZ .,:;!?'\"-+/%()";
+
     /// <summary>A glyph that draws nothing (a space, or one refused when the atlas was full).</summary>
     const int NoSlot = -1;
 
@@ -42,6 +44,7 @@ public sealed class FontAtlas : IDisposable
     readonly Dictionary<(byte Face, uint Glyph, int Size), int> slotOf = [];
     readonly List<GlyphSlot> slots = [];
     byte[] mask = new byte[128 * 128];
+    readonly bool[] sizesStocked = new bool[LargestSize + 1];
     int generation;
     bool clearedThisFrame;
     bool warnedFull;
@@ -148,6 +151,8 @@ public sealed class FontAtlas : IDisposable
     {
         if (run.SlotsAt(pixelSize, generation) is { } known)
             return known;
+        if (!sizesStocked[pixelSize])
+            Stock(pixelSize);
         var glyphs = run.Glyphs;
         var places = new int[glyphs.Length];
         var startedIn = generation;
@@ -209,12 +214,24 @@ public sealed class FontAtlas : IDisposable
         return slots.Count - 1;
     }
 
+    /// <summary>
+    /// The first text at a size brings the digits and the plain Latin letters at that size with
+    /// it: a counter or a timer then never meets a new glyph, and the texture (whose mipmaps are
+    /// made again with every upload) changes once per size instead of with each new digit.
+    /// </summary>
+    void Stock(int pixelSize)
+    {
+        sizesStocked[pixelSize] = true;
+        SlotsOf(shaper.Shape(Stocked), pixelSize);
+    }
+
     void ClearGlyphs()
     {
         log.Info($"text: the glyph atlas is full at {slots.Count} glyphs; making it afresh");
         atlas.ClearGlyphs();
         slots.Clear();
         slotOf.Clear();
+        Array.Clear(sizesStocked);
         generation++;
         clearedThisFrame = true;
     }
