@@ -70,15 +70,24 @@ public sealed class TextShapingTests : IDisposable
     }
 
     [Fact]
-    public void AShapedTextIsKeptAndServesEverySize()
+    public void ATextAskedForOftenIsKeptAndTheScratchShapingBeforeGivesTheSameGlyphs()
     {
         var label = "रिक्शा चालक: नमस्ते, आज की सवारी शुरू करें";
+        var expected = shaper.ShapeNow(label).Glyphs;
 
-        var first = shaper.Shape(label);
-        var again = shaper.Shape(label.AsSpan());
+        var once = shaper.Shape(label);
+        Assert.True(once.IsScratch);
+        Assert.Equal(expected, once.Glyphs.Take(once.Count));
+        Assert.Same(once, shaper.Shape("a passing value 123 m")); // the scratch run serves the next text
+        for (var i = 2; i < TextShaper.KeepAfter; i++)
+            Assert.True(shaper.Shape(label).IsScratch);
+        var kept = shaper.Shape(label.AsSpan());
+        var again = shaper.Shape(label);
 
-        Assert.Same(first, again);
-        Assert.NotSame(first, shaper.ShapeNow(label));
+        Assert.False(kept.IsScratch);
+        Assert.Same(kept, again);
+        Assert.Equal(expected, kept.Glyphs);
+        Assert.Equal(shaper.ShapeNow(label).Width, kept.Width);
     }
 
     public static TheoryData<string> BadNames => global::Rickshaw.Tests.Shared.BadNames.Rows();
@@ -122,7 +131,7 @@ public sealed class GlyphAtlasFullTests
         using var font = new FontAtlas(atlas, log);
 
         // A window resized through many sizes: each frame its texts at a new size.
-        for (var size = FontAtlas.LargestSize; size > FontAtlas.LargestSize - 12; size--)
+        for (var size = FontAtlas.LargestSize; size >= 40; size--)
         {
             font.Require(Letters, size);
             font.Refresh();
@@ -142,8 +151,12 @@ public sealed class GlyphAtlasFullTests
         using var atlas = new InterfaceAtlas();
         using var font = new FontAtlas(atlas, log);
 
-        for (var size = FontAtlas.LargestSize; size > FontAtlas.LargestSize - 24; size--)
+        var more = new string([.. Enumerable.Range(0xA1, 95).Select(c => (char)c)]);
+        for (var size = FontAtlas.LargestSize; size >= 40; size--)
+        {
             font.Require(Letters, size);
+            font.Require(more, size);
+        }
         font.Require("नमस्ते", FontAtlas.LargestSize);
 
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("text: one frame needs more glyphs", StringComparison.Ordinal));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rickshaw.Desktop.Interface;
+using Rickshaw.Desktop.Interface.Typography;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Text = Rickshaw.Platform.UI.Text;
@@ -79,7 +80,8 @@ public sealed class TextShapeFigure : IFigure
                 }
             }
         }
-        Frames(20);
+        // Long enough for the shaper to keep them (it keeps a text asked for often, not a passing value).
+        Frames(TextShaper.KeepAfter);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         Frames(frames);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;

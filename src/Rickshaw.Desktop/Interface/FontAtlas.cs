@@ -28,7 +28,7 @@ public sealed class FontAtlas : IDisposable
     public const int MaxGlyphs = 8192;
     public const string DefaultFile = FontSet.MainFile;
 
-    const string Stocked = "0123456789 abcdefghijklmnopqrstuvwxyz ABCDEFGHIJKLMNOPQRSTUVWXYZ .,:;!?'\"-+/%()";
+    const string Stocked = "0123456789 .,:-+/%";
 
     /// <summary>A glyph that draws nothing (a space, or one refused when the atlas was full).</summary>
     const int NoSlot = -1;
@@ -41,10 +41,12 @@ public sealed class FontAtlas : IDisposable
     readonly TextShaper shaper;
     readonly InterfaceAtlas atlas;
     readonly CoverageRasterizer rasterizer = new();
-    readonly Dictionary<(byte Face, uint Glyph, int Size), int> slotOf = [];
-    readonly List<GlyphSlot> slots = [];
-    byte[] mask = new byte[128 * 128];
+    // Sized for a full atlas up front, so drawing a new glyph does not grow them mid-drive.
+    readonly Dictionary<(byte Face, uint Glyph, int Size), int> slotOf = new(MaxGlyphs);
+    readonly List<GlyphSlot> slots = new(MaxGlyphs);
+    byte[] mask = new byte[2 * LargestSize * 2 * LargestSize];
     readonly bool[] sizesStocked = new bool[LargestSize + 1];
+    int[] scratchPlaces = new int[64];
     int generation;
     bool clearedThisFrame;
     bool warnedFull;
@@ -71,7 +73,12 @@ public sealed class FontAtlas : IDisposable
     public Texture2D Texture => atlas.Texture;
 
     /// <summary>Shapes <paramref name="text"/> and puts the glyphs it needs at <paramref name="size"/> into the atlas's pixels.</summary>
-    public void Require(ReadOnlySpan<char> text, float size) => SlotsOf(shaper.Shape(text), PixelSize(size));
+    public void Require(ReadOnlySpan<char> text, float size)
+    {
+        var pixelSize = PixelSize(size);
+        StockIfNew(pixelSize);
+        SlotsOf(shaper.Shape(text), pixelSize);
+    }
 
     /// <summary>Sends glyphs added since the last call to the texture (the end of a frame's glyphs); true when there were any.</summary>
     public bool Refresh()
@@ -96,8 +103,9 @@ public sealed class FontAtlas : IDisposable
     {
         if (!(size > 0f) || !float.IsFinite(position.X + position.Y))
             return;
-        var run = shaper.Shape(text);
         var pixelSize = PixelSize(size);
+        StockIfNew(pixelSize);
+        var run = shaper.Shape(text);
         var places = SlotsOf(run, pixelSize);
         var texture = atlas.Texture;
         var scale = size / pixelSize;
@@ -107,7 +115,7 @@ public sealed class FontAtlas : IDisposable
         if (snap)
             baseline = MathF.Round(baseline);
         var glyphs = run.Glyphs;
-        for (var i = 0; i < glyphs.Length; i++)
+        for (var i = 0; i < run.Count; i++)
         {
             var slotIndex = places[i];
             if (slotIndex < 0)
@@ -145,18 +153,27 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Small sizes are drawn a little heavier (up to half again at the smallest), as their stems cover only part of a pixel.</summary>
     static float StemGain(int pixelSize) => 1f + MathF.Max(0f, 14f - pixelSize) / 14f * 0.6f;
 
-    static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), SmallestSize, LargestSize);
+    /// <summary>
+    /// The size glyphs are rasterised at for a text of <paramref name="size"/> pixels: the size
+    /// itself for small texts, where a pixel shows, and steps of two or four pixels for larger
+    /// ones, so a card growing into view reuses a few sizes instead of making new glyphs each frame.
+    /// </summary>
+    internal static int PixelSize(float size)
+    {
+        var whole = Math.Clamp((int)MathF.Round(size), SmallestSize, LargestSize);
+        return whole <= 24 ? whole : whole <= 48 ? whole & ~1 : whole & ~3;
+    }
 
     int[] SlotsOf(ShapedRun run, int pixelSize)
     {
         if (run.SlotsAt(pixelSize, generation) is { } known)
             return known;
-        if (!sizesStocked[pixelSize])
-            Stock(pixelSize);
         var glyphs = run.Glyphs;
-        var places = new int[glyphs.Length];
+        if (run.IsScratch && scratchPlaces.Length < run.Count)
+            scratchPlaces = new int[Math.Max(run.Count, scratchPlaces.Length * 2)];
+        var places = run.IsScratch ? scratchPlaces : new int[run.Count];
         var startedIn = generation;
-        for (var i = 0; i < glyphs.Length; i++)
+        for (var i = 0; i < run.Count; i++)
         {
             places[i] = SlotFor(glyphs[i].Face, glyphs[i].Glyph, pixelSize);
             // The atlas was made afresh halfway: the places taken before are gone, take them again.
@@ -166,7 +183,8 @@ public sealed class FontAtlas : IDisposable
                 i = -1;
             }
         }
-        run.KeepSlots(pixelSize, generation, places);
+        if (!run.IsScratch)
+            run.KeepSlots(pixelSize, generation, places);
         return places;
     }
 
@@ -215,14 +233,16 @@ public sealed class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// The first text at a size brings the digits and the plain Latin letters at that size with
-    /// it: a counter or a timer then never meets a new glyph, and the texture (whose mipmaps are
-    /// made again with every upload) changes once per size instead of with each new digit.
+    /// The first text at a size brings the digits and their signs at that size with it: a counter
+    /// or a timer then never meets a new glyph, and the texture (whose mipmaps are made again
+    /// with every upload) changes once per size instead of with each new digit.
     /// </summary>
-    void Stock(int pixelSize)
+    void StockIfNew(int pixelSize)
     {
+        if (sizesStocked[pixelSize])
+            return;
         sizesStocked[pixelSize] = true;
-        SlotsOf(shaper.Shape(Stocked), pixelSize);
+        SlotsOf(shaper.ShapeNow(Stocked), pixelSize);
     }
 
     void ClearGlyphs()

@@ -9,7 +9,8 @@ namespace Rickshaw.Desktop.Interface.Typography;
 /// </summary>
 public sealed class CoverageRasterizer
 {
-    float[] area = [];
+    // Room for a large glyph from the start: new glyphs then cost no allocation.
+    float[] area = new float[200 * 200];
     int width;
     int height;
 

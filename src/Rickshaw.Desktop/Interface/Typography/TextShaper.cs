@@ -10,11 +10,17 @@ namespace Rickshaw.Desktop.Interface.Typography;
 /// no font has become the main font's box; control characters draw nothing. Results are kept
 /// per text (positions at size 1 serve every size), so a text drawn every frame is shaped
 /// once; the keep holds two generations of <see cref="Generation"/> texts, so a clock's
-/// changing digits cannot grow it without end.
+/// changing digits cannot grow it without end. A text is kept once it was asked for
+/// <see cref="KeepAfter"/> times (about a second of drawing); until then it is shaped into a
+/// reused scratch run, so a value shown for a moment (a distance counting down, a speed)
+/// allocates nothing at all.
 /// </summary>
 public sealed class TextShaper : IDisposable
 {
     public const int Generation = 2048;
+
+    /// <summary>Asks for a text before it is kept (a drawn text is asked for a few times a frame).</summary>
+    public const int KeepAfter = 200;
 
     /// <summary>What a character no font has turns into.</summary>
     const int MissingMark = '□';
@@ -22,9 +28,14 @@ public sealed class TextShaper : IDisposable
     readonly FontSet fonts;
     readonly Buffer buffer = new();
     readonly List<ShapedGlyph> glyphs = [];
-    Dictionary<string, ShapedRun> current = new(StringComparer.Ordinal);
-    Dictionary<string, ShapedRun> previous = new(StringComparer.Ordinal);
+    Dictionary<string, ShapedRun> current = new(Generation, StringComparer.Ordinal);
+    Dictionary<string, ShapedRun> previous = new(Generation, StringComparer.Ordinal);
     readonly uint missingGlyph;
+    readonly ShapedRun scratch = new(new ShapedGlyph[64], 0f, scratch: true);
+
+    // Texts not kept yet, by the low bits of their hash: the hash and how often it was asked for.
+    readonly int[] seenHash = new int[4096];
+    readonly int[] seenCount = new int[4096];
 
     public TextShaper(FontSet fonts)
     {
@@ -50,6 +61,16 @@ public sealed class TextShaper : IDisposable
             Keep(text.ToString(), run);
             return run;
         }
+        var hash = string.GetHashCode(text);
+        var slot = hash & (seenHash.Length - 1);
+        if (seenHash[slot] != hash)
+            (seenHash[slot], seenCount[slot]) = (hash, 0);
+        if (++seenCount[slot] < KeepAfter)
+        {
+            ShapeGlyphs(text, out var width);
+            scratch.Refill(glyphs, width);
+            return scratch;
+        }
         run = ShapeNow(text);
         Keep(text.ToString(), run);
         return run;
@@ -67,6 +88,12 @@ public sealed class TextShaper : IDisposable
 
     /// <summary>Shapes without the keep; each call makes a new run.</summary>
     public ShapedRun ShapeNow(ReadOnlySpan<char> text)
+    {
+        ShapeGlyphs(text, out var width);
+        return new ShapedRun([.. glyphs], width);
+    }
+
+    void ShapeGlyphs(ReadOnlySpan<char> text, out float width)
     {
         glyphs.Clear();
         var pen = 0f;
@@ -94,8 +121,7 @@ public sealed class TextShaper : IDisposable
             }
             i += length;
         }
-        pen = ShapeRun(text, start, text.Length - start, face, pen);
-        return new ShapedRun([.. glyphs], pen);
+        width = ShapeRun(text, start, text.Length - start, face, pen);
     }
 
     float ShapeRun(ReadOnlySpan<char> text, int start, int length, int faceIndex, float pen)
