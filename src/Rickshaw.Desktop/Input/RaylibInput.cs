@@ -9,7 +9,7 @@ namespace Rickshaw.Desktop.Input;
 
 /// <summary>
 /// Samples the window once per frame: keyboard, the mouse as touch pointer 0, the wheel, the
-/// typed characters and the first gamepad; nothing while the <see cref="Gate"/> is shut. The
+/// typed (and pasted) characters and the first gamepad; nothing while the <see cref="Gate"/> is shut. The
 /// buttons come through a <see cref="ClickQueue"/> fed by the X server's raw button events where
 /// there are some, so a click shorter than a frame still presses. Must run on the window's thread.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
     static readonly Func<KeyboardKey> NextKeyPressed = static () => (KeyboardKey)Raylib.GetKeyPressed();
 
     readonly ClickQueue clicks = new();
+    readonly ClipboardPaste paste = new();
     readonly bool[] windowButtons = new bool[ClickQueue.Buttons];
 
     public InputGate Gate { get; } = new();
@@ -41,6 +42,7 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
         var wheel = Raylib.GetMouseWheelMove();
         frame.ScrollDelta = float.IsFinite(wheel) ? wheel : 0f;
         ReadTypedCharacters(frame.TypedCharacters);
+        paste.ReadInto(frame.KeysHeld, frame.TypedCharacters);
         frame.Touches.Clear();
         if (frame.MouseButtonsHeld[0])
             frame.Touches.Add(new TouchPoint(0, frame.PointerPosition));

@@ -23,8 +23,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     /// <summary>Corner radius of rounded panels, in reference pixels.</summary>
     const float PanelRadius = 14f;
 
+    readonly InterfaceAtlas atlas = new();
     readonly FontAtlas font;
-    readonly PictureTextures pictures = new();
+    readonly PictureTextures pictures;
     readonly TextureCache textures;
     readonly PictureTargets cameraPictures;
     readonly MiniMapDrawer miniMaps;
@@ -34,7 +35,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null)
     {
-        font = new FontAtlas(fontPath ?? Path.Combine(TextureCache.AssetsFolder, FontAtlas.DefaultFile), log);
+        font = new FontAtlas(atlas, log, fontPath);
+        pictures = new PictureTextures(atlas);
         this.textures = textures;
         this.cameraPictures = cameraPictures;
         miniMaps = new MiniMapDrawer(mapPictures, pictures, font);
@@ -51,19 +53,27 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         var ui = runtime.Ui;
         var items = ui.DrawList;
         var commands = ui.Immediate.Commands;
-        PrepareCharacters(items, commands);
         if (!ReferenceEquals(ui.TextMeasurer, font.Measurer))
             ui.TextMeasurer = font.Measurer;
+        PrepareGlyphs(items, commands, scale);
         clipDepth = 0;
+        // Flat shapes draw from the atlas's white patch, so they join the pictures' and texts' batch.
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesSource = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(atlas.Texture, atlas.WhiteSource);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.Graphic is Text text)
+            {
+                // Texts are cut glyph by glyph rather than by the scissor, which would end the batch.
+                DrawText(text, item, scale, item.Clipped ? Intersect(Scaled(item.ClipRect, scale), CurrentCut) : CurrentCut);
+                continue;
+            }
             var clipped = item.Clipped && PushClip(item.ClipRect, scale);
             if (!item.Clipped || clipped)
             {
-                if (item.Graphic is Text text)
-                    DrawText(text, item, scale);
-                else if (item.Graphic is Image image)
+                if (item.Graphic is Image image)
                     DrawImage(image, item, ui.ScaleFactor * scale, scale);
                 else if (item.Graphic is MiniMapView map && PushClip(item.ScreenRect, scale))
                 {
@@ -79,17 +89,28 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         for (var i = 0; i < commands.Count; i++)
             DrawCommand(commands[i], ui.ScaleFactor * scale, scale);
         advert.Draw(runtime, width, height, ui.ScaleFactor * scale);
+        Raylib.SetShapesTexture(shapesTexture, shapesSource);
+        // Glyphs first met while drawing (the map's letters, the advert) show from the next frame.
+        font.Refresh();
     }
 
-    void PrepareCharacters(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands)
+    /// <summary>Puts the glyphs of this frame's texts, at the sizes they are drawn at, into the atlas before anything is drawn.</summary>
+    void PrepareGlyphs(IReadOnlyList<UiDrawItem> items, IReadOnlyList<GuiCommand> commands, float scale)
     {
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Graphic is Text text)
-                font.Require(text.Content);
+            if (items[i].Graphic is not Text text || items[i].Color.A <= 0f)
+                continue;
+            var layout = text.GetLayout();
+            for (var line = 0; line < layout.LineCount; line++)
+                font.Require(layout[line].Text, layout.FontSize * scale);
         }
         for (var i = 0; i < commands.Count; i++)
-            font.Require(commands[i].Text);
+        {
+            var command = commands[i];
+            if (command.Text.Length > 0)
+                font.Require(command.Text, FittedSize(command.Text, command.Rect.Width * scale, command.FontSize * scale));
+        }
         font.Refresh();
     }
 
@@ -167,14 +188,15 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     // ---- texts ----
 
-    void DrawText(Text text, in UiDrawItem item, float scale)
+    void DrawText(Text text, in UiDrawItem item, float scale, Rectangle cut)
     {
         var color = ToColor(item.Color);
         if (color.A == 0)
             return;
         var layout = text.GetLayout();
-        var clipped = layout.Truncated && PushClip(layout.Area, scale);
-        if (layout.Truncated && !clipped)
+        if (layout.Truncated)
+            cut = Intersect(cut, Scaled(layout.Area, scale));
+        if (cut.Width < 1f || cut.Height < 1f)
             return;
         var size = layout.FontSize * scale;
         var shadow = Shadow(color, size);
@@ -183,11 +205,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
             var line = layout[i];
             var at = new Vector2(line.X, line.Y) * scale;
             if (shadow.A > 0)
-                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow);
-            font.Draw(line.Text, at, size, color);
+                font.Draw(line.Text, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, shadow, cut);
+            font.Draw(line.Text, at, size, color, cut);
         }
-        if (clipped)
-            PopClip();
     }
 
     /// <summary>Light texts get a soft dark shadow, so they read over a bright sky as well as over the road.</summary>
@@ -239,21 +259,20 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     {
         if (text.Length == 0 || color.A == 0)
             return;
+        size = FittedSize(text, rect.Width, size);
         var width = font.Width(text, size);
-        if (width > rect.Width && width > 0f)
-        {
-            size = MathF.Max(size * 0.5f, size * rect.Width / width);
-            width = font.Width(text, size);
-        }
         var at = centre
             ? new Vector2(rect.X + (rect.Width - width) / 2f, rect.Y + (rect.Height - size) / 2f)
             : new Vector2(rect.X, rect.Y);
-        var clipped = PushClip(new Rect(rect.X, rect.Y, rect.Width, rect.Height), 1f);
-        if (clipped)
-        {
-            font.Draw(text, at, size, color);
-            PopClip();
-        }
+        var cut = Intersect(rect, CurrentCut);
+        if (cut.Width >= 1f && cut.Height >= 1f)
+            font.Draw(text, at, size, color, cut);
+    }
+
+    float FittedSize(string text, float room, float size)
+    {
+        var width = font.Width(text, size);
+        return width > room && width > 0f ? MathF.Max(size * 0.5f, size * room / width) : size;
     }
 
     // ---- clipping ----
@@ -270,6 +289,11 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         Scissor(r);
         return true;
     }
+
+    static readonly Rectangle Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    /// <summary>The cut in force, for what is cut by hand instead of by the scissor.</summary>
+    Rectangle CurrentCut => clipDepth > 0 ? clipStack[clipDepth - 1] : Everywhere;
 
     void PopClip()
     {
@@ -310,7 +334,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     public void Dispose()
     {
-        pictures.Dispose();
         font.Dispose();
+        atlas.Dispose();
     }
 }

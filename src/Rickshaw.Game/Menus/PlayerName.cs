@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Game.Menus;
 
@@ -16,12 +16,14 @@ public static class PlayerName
     public static string Clean(string raw)
     {
         var kept = new StringBuilder(Math.Min(raw.Length, MostCharacters * 4));
-        var elements = StringInfo.GetTextElementEnumerator(raw.Trim());
+        var rest = raw.AsSpan().Trim();
         var count = 0;
-        while (elements.MoveNext() && count < MostCharacters)
+        while (!rest.IsEmpty && count < MostCharacters)
         {
-            var element = elements.GetTextElement();
-            if (element.Length == 0 || char.IsControl(element[0]) || char.IsSurrogate(element[0]) && !char.IsSurrogatePair(element, 0))
+            // Whole letters as the reader sees them: a cut never leaves half a conjunct.
+            var element = rest[..Graphemes.NextLength(rest)];
+            rest = rest[element.Length..];
+            if (element.Length == 0 || char.IsControl(element[0]) || char.IsSurrogate(element[0]) && !(element.Length > 1 && char.IsSurrogatePair(element[0], element[1])))
                 continue;
             kept.Append(element);
             count++;

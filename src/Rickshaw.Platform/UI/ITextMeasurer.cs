@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Rickshaw.Platform.UI;
 
 /// <summary>
@@ -24,7 +22,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
         var ems = 0f;
         while (!text.IsEmpty)
         {
-            var length = StringInfo.GetNextTextElementLength(text);
+            var length = Graphemes.NextLength(text);
             ems += EmsOf(text[..length]);
             text = text[length..];
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Rickshaw.Platform.Input;
 
@@ -11,7 +10,8 @@ namespace Rickshaw.Platform.UI;
 /// the frame it takes the keyboard in, it reads nothing.
 /// The text is kept exactly as typed, emoji and any script included; control characters are
 /// ignored, and a lone half of a surrogate pair is dropped with a log line. Caret moves and
-/// deletions go by whole characters as the player sees them (text elements), and so does
+/// deletions go by whole characters as the player sees them (<see cref="Graphemes"/>: a
+/// Devanagari conjunct is one), and so does
 /// <see cref="CharacterLimit"/>. A press anywhere else ends the edit.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
@@ -227,7 +227,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         while (!typed.IsEmpty)
         {
-            var length = StringInfo.GetNextTextElementLength(typed);
+            var length = Graphemes.NextLength(typed);
             if (!Insert(typed[..length]))
                 return;
             typed = typed[length..];
@@ -279,13 +279,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 caret = start;
                 break;
             case Key.Delete when caret < text.Length:
-                Remove(caret, StringInfo.GetNextTextElementLength(text.AsSpan(caret)));
+                Remove(caret, Graphemes.NextLength(text.AsSpan(caret)));
                 break;
             case Key.LeftArrow:
                 MoveCaret(PreviousElement(caret));
                 break;
             case Key.RightArrow when caret < text.Length:
-                MoveCaret(caret + StringInfo.GetNextTextElementLength(text.AsSpan(caret)));
+                MoveCaret(caret + Graphemes.NextLength(text.AsSpan(caret)));
                 break;
         }
     }
@@ -334,41 +334,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
             placeholder.Enabled = text.Length == 0;
     }
 
-    int PreviousElement(int position)
-    {
-        var previous = 0;
-        for (var i = 0; i < position; i += StringInfo.GetNextTextElementLength(text.AsSpan(i)))
-            previous = i;
-        return previous;
-    }
+    int PreviousElement(int position) => Graphemes.PreviousStart(text, position);
 
-    int SnapToElement(int position)
-    {
-        var i = 0;
-        while (i < position)
-        {
-            var next = i + StringInfo.GetNextTextElementLength(text.AsSpan(i));
-            if (next > position)
-                return i;
-            i = next;
-        }
-        return i;
-    }
+    int SnapToElement(int position) => Graphemes.Snap(text, position);
 
-    static int CountElements(string value)
-    {
-        var count = 0;
-        for (var i = 0; i < value.Length; i += StringInfo.GetNextTextElementLength(value.AsSpan(i)))
-            count++;
-        return count;
-    }
+    static int CountElements(string value) => Graphemes.Count(value);
 
     /// <summary>Index where the element number <paramref name="elements"/> starts (the length when there are fewer).</summary>
-    static int ElementStart(string value, int elements)
-    {
-        var i = 0;
-        for (var n = 0; n < elements && i < value.Length; n++)
-            i += StringInfo.GetNextTextElementLength(value.AsSpan(i));
-        return i;
-    }
+    static int ElementStart(string value, int elements) => Graphemes.StartOf(value, elements);
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Rickshaw.Platform.UI;
 
 /// <summary>
@@ -171,7 +169,7 @@ public sealed class Text : Graphic
         var i = start;
         while (i < end)
         {
-            var length = StringInfo.GetNextTextElementLength(content.AsSpan(i, end - i));
+            var length = Graphemes.NextLength(content.AsSpan(i, end - i));
             var isSpace = content[i] == ' ';
             var elementWidth = measurer.MeasureWidth(content.AsSpan(i, length), size);
             if (width + elementWidth > maxWidth && i > lineStart && !isSpace)

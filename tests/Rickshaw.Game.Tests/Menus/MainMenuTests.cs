@@ -165,6 +165,7 @@ public sealed class MainMenuTests
         { "Asha", "Asha", false },
         { " Ravi", "Ravi", true },
         { new string('x', 10_000), new string('x', PlayerName.MostCharacters), true },
+        { string.Concat(Enumerable.Repeat("क्ष", 30)), string.Concat(Enumerable.Repeat("क्ष", PlayerName.MostCharacters)), true }, // cut between conjuncts, never inside one
         { "Ra\nvi\u0000\u001b[31m", "Ravi[31m", true },
         { "   ", null, true },
         { "\u0007\u0007", null, true },

@@ -80,6 +80,64 @@ public sealed class InputFieldTests
         Assert.Equal("aby", entry.Field.Text);
     }
 
+    [Theory]
+    [InlineData("क्ष", "")] // a conjunct is one letter to its reader
+    [InlineData("नमस्ते", "नम")] // स्ते goes whole, vowel sign and all
+    [InlineData("हिन्दी", "हि")]
+    [InlineData("श्री", "")]
+    [InlineData("क्‍ष", "")] // the half form joined by ZWJ is one letter too
+    [InlineData("क्‌ष", "क्‌")] // ZWNJ asks for the visible virama: two letters
+    [InlineData("कि", "")] // a vowel sign goes with its consonant
+    [InlineData("Ravi कि", "Ravi ")]
+    [InlineData("́́", "")] // marks with nothing to sit on are one character
+    public void BackspaceRemovesTheWholeLastCharacter(string typed, string left)
+    {
+        var entry = new NameEntry();
+        entry.Focus();
+        entry.Ui.Type(typed);
+
+        entry.Ui.Key(Key.Backspace);
+
+        Assert.Equal(left, entry.Field.Text);
+        Assert.Equal(left.Length, entry.Field.CaretPosition);
+    }
+
+    [Fact]
+    public void TheCaretNeverStopsInsideAConjunct()
+    {
+        var entry = new NameEntry();
+        entry.Focus();
+        entry.Ui.Type("रिक्शा");
+
+        entry.Ui.Key(Key.LeftArrow);
+        Assert.Equal(2, entry.Field.CaretPosition); // before क्शा
+        entry.Field.CaretPosition = 4; // between क् and शा
+        Assert.Equal(2, entry.Field.CaretPosition);
+        entry.Ui.Key(Key.Delete);
+        Assert.Equal("रि", entry.Field.Text);
+    }
+
+    public static TheoryData<string> BadNames => global::Rickshaw.Tests.Shared.BadNames.Rows();
+
+    [Theory]
+    [MemberData(nameof(BadNames))]
+    public void ABadNameIsKeptAsGivenAndLaidOutInsideTheField(string name)
+    {
+        var entry = new NameEntry();
+
+        entry.Field.Text = name;
+        var layout = entry.Shown.GetLayout();
+
+        Assert.Equal(name, entry.Field.Text);
+        Assert.Equal(name, entry.Shown.Content);
+        Assert.True(layout.LineCount >= 1);
+        var inside = layout.LineCount * layout.LineHeight <= layout.Area.Height + 0.01f;
+        for (var i = 0; i < layout.LineCount; i++)
+            inside &= layout[i].Width <= layout.Area.Width;
+        // What does not fit is marked, so the window cuts it to the field.
+        Assert.True(layout.Truncated || inside);
+    }
+
     [Fact]
     public void HoldingBackspaceRepeatsAfterAPause()
     {

@@ -31,6 +31,7 @@ public sealed class TextLayoutTests
     [InlineData("one two three", 1000f, new[] { "one two three" })]
     [InlineData("top\nbottom line", 100f, new[] { "top", "bottom", "line" })]
     [InlineData("", 100f, new[] { "" })]
+    [InlineData("क्षक्षक्ष", 50f, new[] { "क्ष", "क्ष", "क्ष" })] // a conjunct is never split at a line's end
     public void WrappingBreaksAtSpacesAndInsideWordsTooLongForALine(string content, float width, string[] expected)
     {
         var text = Label(new UiFixture(), content, width, 500f, TextOverflow.Wrap);
