@@ -23,9 +23,9 @@ public sealed class MultisamplingChoiceTests
 public sealed class QualityChoiceTests
 {
     [Theory]
-    [InlineData(GraphicsQuality.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.Medium)]
-    [InlineData(GraphicsQuality.Auto, "softpipe", GraphicsQuality.Medium)]
-    [InlineData(GraphicsQuality.Auto, "Mesa X11 SWRAST", GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Auto, "softpipe", GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Auto, "Mesa X11 SWRAST", GraphicsQuality.Low)]
     [InlineData(GraphicsQuality.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", GraphicsQuality.High)]
     [InlineData(GraphicsQuality.Auto, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.High)]
     [InlineData(GraphicsQuality.Low, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.Low)]

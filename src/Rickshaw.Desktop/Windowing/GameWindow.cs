@@ -62,7 +62,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>The preset the drawing follows: the override, else the choice with "auto" resolved for this renderer.</summary>
     public GraphicsQuality QualityInForce => QualityOverride ?? QualityFor(quality, Renderer);
 
-    /// <summary>What a preset choice comes to on a renderer: "auto" is Medium on a software renderer, High on a graphics card.</summary>
+    /// <summary>What a preset choice comes to on a renderer: "auto" is Low on a software renderer, High on a graphics card.</summary>
     public static GraphicsQuality QualityFor(GraphicsQuality choice, string renderer) => choice.InForce(GraphicsRenderer.IsSoftware(renderer));
 
     /// <summary>Opens the window; null (after a log line) when it cannot open. Needs a display: ask <see cref="DisplayCheck"/> first.</summary>

@@ -6,7 +6,11 @@ namespace Rickshaw.Platform.Rendering;
 /// </summary>
 public enum GraphicsQuality
 {
-    /// <summary>Medium on a software renderer, High on a graphics card.</summary>
+    /// <summary>
+    /// Low on a software renderer, High on a graphics card. A software renderer pays for the
+    /// shadow map's lookups and the glare's full-screen passes on the processor: on four cores
+    /// Medium costs about 10-15 ms a frame more than Low, too much for 60 frames a second.
+    /// </summary>
     Auto,
     Low,
     Medium,
@@ -18,7 +22,7 @@ public static class GraphicsQualities
     /// <summary>What "auto" comes to for a renderer; a fixed choice stays as it is.</summary>
     public static GraphicsQuality InForce(this GraphicsQuality choice, bool softwareRenderer) => choice switch
     {
-        GraphicsQuality.Auto => softwareRenderer ? GraphicsQuality.Medium : GraphicsQuality.High,
+        GraphicsQuality.Auto => softwareRenderer ? GraphicsQuality.Low : GraphicsQuality.High,
         _ => choice,
     };
 }
