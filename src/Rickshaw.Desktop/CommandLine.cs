@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Desktop;
@@ -21,6 +22,10 @@ public sealed record LaunchOptions
     public bool? Vsync { get; init; }
     /// <summary>0 or 4 to override the stored choice; null keeps it (by default none on a software renderer, 4x on a graphics card).</summary>
     public int? Msaa { get; init; }
+
+    /// <summary>A graphics preset for this run only (--quality), over the stored choice.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     public bool ShowHelp { get; init; }
     /// <summary>Record the session into this file.</summary>
     public string? RecordFile { get; init; }
@@ -43,7 +48,10 @@ public sealed record LaunchOptions
         NoHost = NoHost,
         Autopilot = Autopilot,
         Developer = Developer,
-        WarmUpCode = true,
+        // The warm-up spares a window's first pickup or panel a stutter. Headless nobody sees
+        // one, and compiling every method only takes cores from the run (about 2 s of processor
+        // time beside a ten-minute autopilot run's 2.5).
+        WarmUpCode = !Headless,
         Stop = Stop,
         PrepareWorld = true,
         RecordTo = RecordFile,
@@ -81,6 +89,7 @@ public static class CommandLine
           --fullscreen        start in full screen (--windowed to override a stored choice)
           --vsync             wait for the display's refresh (--no-vsync to turn it off)
           --msaa N            multisampling: 0 or 4 (default: the stored choice; "auto" is none on a software renderer, 4x on a graphics card)
+          --quality P         graphics preset for this run: low, medium or high (default: the stored choice)
           --record FILE       record the session's controls into FILE (written when the game ends)
           --replay FILE       play a recording back (headless: exit code 0 at its end, 2 when it cannot play)
           --help              this text
@@ -162,6 +171,11 @@ public static class CommandLine
                         return Fail($"{arg} takes 0 or 4", out error);
                     o = o with { Msaa = msaa };
                     break;
+                case "--quality":
+                    if (!TryQuality(Value(), out var quality))
+                        return Fail($"{arg} takes low, medium or high", out error);
+                    o = o with { Quality = quality };
+                    break;
                 case "--test-capture":
                     if (!TestCapture.TryParse(Value(), out var capture))
                         return Fail($"{arg} needs FRAME:PATH", out error);
@@ -196,6 +210,18 @@ public static class CommandLine
 
     static bool TryFloat(string? text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    static bool TryQuality(string? text, out GraphicsQuality quality)
+    {
+        quality = text switch
+        {
+            "low" => GraphicsQuality.Low,
+            "medium" => GraphicsQuality.Medium,
+            "high" => GraphicsQuality.High,
+            _ => GraphicsQuality.Auto,
+        };
+        return quality != GraphicsQuality.Auto;
+    }
 
     static LaunchOptions? Fail(string message, out string? error)
     {

@@ -17,6 +17,7 @@ public static class HeadlessRun
             host.RunSeconds(seconds);
         else
             host.RunUntil(() => false, int.MaxValue);
+        LevelRunRecording.Of(runtime)?.Finish();
         SessionRecording.Of(runtime)?.Finish();
         log.Info($"headless: {host.FramesRun} frames, stopped in \"{runtime.Scenes.ActiveSceneName}\"");
         return 0;

@@ -29,6 +29,7 @@ public static class WindowHost
         var firstFrames = new SceneFirstFrames(session.Runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
             firstFrames.AfterFrame();
+        LevelRunRecording.Of(session.Runtime)?.Finish();
         SessionRecording.Of(session.Runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
         return session.Replay?.End(log) ?? 0;
@@ -46,7 +47,14 @@ public static class WindowHost
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
         var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options)) { Replay = replay?.Player };
+        input.Game = runtime;
+        var controls = ControlsFile.In(options.DataDirectory, log);
+        controls.Load(Rickshaw.Platform.Input.ControlBindings.Of(runtime));
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options))
+        {
+            Replay = replay == null ? null : new ReplayWindow(replay, input, log),
+            Controls = controls,
+        };
         return new WindowSession(window, runtime, loop, input, replay);
     }
 }

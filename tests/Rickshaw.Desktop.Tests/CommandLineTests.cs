@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(
             ["--headless", "--data-dir", "/tmp/r", "--scene", "TruckGamePlay", "--seconds", "2.5", "--log", "/tmp/r/log.txt",
-             "--seed", "-7", "--autopilot", "--dev", "--no-host", "--width", "800", "--height", "600", "--fullscreen", "--no-vsync", "--msaa", "0"],
+             "--seed", "-7", "--autopilot", "--dev", "--no-host", "--width", "800", "--height", "600", "--fullscreen", "--no-vsync", "--msaa", "0", "--quality", "low"],
             out var error)!;
         Assert.Null(error);
         Assert.Equal(
@@ -17,6 +17,7 @@ public sealed class CommandLineTests
             {
                 Headless = true, DataDirectory = "/tmp/r", Scene = "TruckGamePlay", Seconds = 2.5f, LogFile = "/tmp/r/log.txt",
                 Seed = -7, Autopilot = true, Developer = true, NoHost = true, Width = 800, Height = 600, Fullscreen = true, Vsync = false, Msaa = 0,
+                Quality = Rickshaw.Platform.Rendering.GraphicsQuality.Low,
             },
             o);
     }
@@ -30,6 +31,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--width", "0")]
     [InlineData("--msaa", "2")]
+    [InlineData("--quality", "auto")]
+    [InlineData("--quality", "ultra")]
     [InlineData("--test-capture", "/tmp/shot.png")]
     [InlineData("--test-capture", "12:")]
     [InlineData("--test-capture", "12x0:/tmp/shot.png")]

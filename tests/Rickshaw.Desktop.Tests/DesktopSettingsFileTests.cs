@@ -16,15 +16,18 @@ public sealed class DesktopSettingsFileTests
         Assert.True(fresh.Vsync);
         Assert.False(fresh.CameraStaysBehindWhenReversing);
         Assert.True(fresh.MapHeadingUp);
-        Assert.Equal((Multisampling.Auto, RenderScale.Auto, ""), (fresh.Multisampling, fresh.RenderScale, fresh.Renderer));
+        Assert.True(fresh.MusicWhileDriving);
+        Assert.Equal((Multisampling.Auto, RenderScale.Auto, GraphicsQuality.Auto, ""), (fresh.Multisampling, fresh.RenderScale, fresh.Quality, fresh.Renderer));
         Assert.Empty(log.Lines);
 
         fresh.Fullscreen = true;
         fresh.Vsync = false;
         fresh.CameraStaysBehindWhenReversing = true;
         fresh.MapHeadingUp = false;
+        fresh.MusicWhileDriving = false;
         fresh.Multisampling = Multisampling.FourTimes;
         fresh.RenderScale = RenderScale.ThreeQuarters;
+        fresh.Quality = GraphicsQuality.Low;
         fresh.Renderer = "llvmpipe (LLVM 15.0.6, 256 bits)";
         fresh.Save();
         var again = DesktopSettingsFile.Load(dir, log);
@@ -33,7 +36,9 @@ public sealed class DesktopSettingsFileTests
         Assert.False(again.Vsync);
         Assert.True(again.CameraStaysBehindWhenReversing);
         Assert.False(again.MapHeadingUp);
-        Assert.Equal((Multisampling.FourTimes, RenderScale.ThreeQuarters, "llvmpipe (LLVM 15.0.6, 256 bits)"), (again.Multisampling, again.RenderScale, again.Renderer));
+        Assert.False(again.MusicWhileDriving);
+        Assert.Equal((Multisampling.FourTimes, RenderScale.ThreeQuarters, GraphicsQuality.Low, "llvmpipe (LLVM 15.0.6, 256 bits)"), (again.Multisampling, again.RenderScale, again.Quality, again.Renderer));
+        Assert.Contains("\"quality\": \"low\"", File.ReadAllText(again.Path));
         Assert.Empty(log.Lines);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
@@ -46,6 +51,8 @@ public sealed class DesktopSettingsFileTests
     [InlineData("{\"vsync\": false, \"cameraStaysBehindWhenReversing\": \"on\"}", false, "\"cameraStaysBehindWhenReversing\" in")]
     [InlineData("{\"msaa\": 2, \"vsync\": false}", false, "\"msaa\" in")]
     [InlineData("{\"renderScale\": \"huge\"}", true, "\"renderScale\" in")]
+    [InlineData("{\"quality\": \"ultra\", \"vsync\": false}", false, "\"quality\" in")]
+    [InlineData("{\"quality\": 2}", true, "\"quality\" in")]
     public void ABadFileIsLoggedAndTheRestStillCounts(string content, bool vsync, string complaint)
     {
         var dir = Directory.CreateTempSubdirectory("rickshaw-desktop-").FullName;
@@ -56,17 +63,17 @@ public sealed class DesktopSettingsFileTests
 
         Assert.False(file.Fullscreen);
         Assert.Equal(vsync, file.Vsync);
-        Assert.Equal((Multisampling.Auto, RenderScale.Auto), (file.Multisampling, file.RenderScale));
+        Assert.Equal((Multisampling.Auto, RenderScale.Auto, GraphicsQuality.Auto), (file.Multisampling, file.RenderScale, file.Quality));
         Assert.Contains(log.Texts, t => t.StartsWith("desktop settings: ", StringComparison.Ordinal) && t.Contains(complaint));
         // Nothing stored is lost: the file stays as it was until the game changes a setting.
         Assert.Equal(content, File.ReadAllText(Path.Combine(dir, DesktopSettingsFile.FileName)));
     }
 
     [Theory]
-    [InlineData("{\"msaa\": 0, \"renderScale\": 0.5}", Multisampling.Off, RenderScale.Half)]
-    [InlineData("{\"msaa\": 4, \"renderScale\": 1}", Multisampling.FourTimes, RenderScale.Full)]
-    [InlineData("{\"msaa\": \"auto\", \"renderScale\": 0.75}", Multisampling.Auto, RenderScale.ThreeQuarters)]
-    public void TheStoredChoicesReadAsWritten(string content, Multisampling multisampling, RenderScale scale)
+    [InlineData("{\"msaa\": 0, \"renderScale\": 0.5, \"quality\": \"medium\"}", Multisampling.Off, RenderScale.Half, GraphicsQuality.Medium)]
+    [InlineData("{\"msaa\": 4, \"renderScale\": 1, \"quality\": \"high\"}", Multisampling.FourTimes, RenderScale.Full, GraphicsQuality.High)]
+    [InlineData("{\"msaa\": \"auto\", \"renderScale\": 0.75, \"quality\": \"auto\"}", Multisampling.Auto, RenderScale.ThreeQuarters, GraphicsQuality.Auto)]
+    public void TheStoredChoicesReadAsWritten(string content, Multisampling multisampling, RenderScale scale, GraphicsQuality quality)
     {
         var dir = Directory.CreateTempSubdirectory("rickshaw-desktop-").FullName;
         File.WriteAllText(Path.Combine(dir, DesktopSettingsFile.FileName), content);
@@ -74,7 +81,7 @@ public sealed class DesktopSettingsFileTests
 
         var file = DesktopSettingsFile.Load(dir, log);
 
-        Assert.Equal((multisampling, scale), (file.Multisampling, file.RenderScale));
+        Assert.Equal((multisampling, scale, quality), (file.Multisampling, file.RenderScale, file.Quality));
         Assert.Empty(log.Lines);
     }
 }

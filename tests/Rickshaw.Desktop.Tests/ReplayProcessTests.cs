@@ -72,6 +72,7 @@ public sealed partial class ReplayProcessTests
     [InlineData("settings", "is not a recording of this game")]
     [InlineData("cut", "is damaged or cut short")]
     [InlineData("other version", "was recorded by version 0.0-elsewhere of the game, this is version")]
+    [InlineData("huge", "too large for a recording")]
     public void AFileThatCannotPlayGivesOneLineAndExitCodeTwo(string kind, string expected)
     {
         var dir = Folder();
@@ -84,6 +85,11 @@ public sealed partial class ReplayProcessTests
                 break;
             case "settings":
                 File.WriteAllText(file, "{\"Star0\": 3}");
+                break;
+            case "huge":
+                // A sparse file: its length is what is refused, before a byte of it is read.
+                using (var stream = File.Create(file))
+                    stream.SetLength(65L << 20);
                 break;
             case "cut" or "other version":
                 var made = ChildProcess.RunWithoutDisplay(["--headless", "--data-dir", Path.Combine(dir, "made"), "--scene", "TestGround", "--seconds", "1", "--record", file]);

@@ -128,6 +128,18 @@ sealed class VirtualScreen : IDisposable
             throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
     }
 
+    /// <summary>What the screen shows now, as a PNG file at <paramref name="path"/>.</summary>
+    public void Capture(string path)
+    {
+        var info = new ProcessStartInfo(ChildProcess.FindOnPath("import")!) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-display", Display, "-window", "root", path })
+            info.ArgumentList.Add(arg);
+        using var tool = Process.Start(info)!;
+        var errors = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(20)) || tool.ExitCode != 0)
+            throw new InvalidOperationException($"import failed: {errors.Result}");
+    }
+
     /// <summary>An instant click (press and release with no time between) at a point of the game's window.</summary>
     public void ClickAt(float x, float y)
     {

@@ -4,7 +4,8 @@ namespace Rickshaw.Bench.Figures;
 
 /// <summary>
 /// From the start of the game's process to the first frame of the driving scene drawn in its
-/// window, as `Rickshaw --scene TruckGamePlay` starts it from a fresh store: held to 4 cores, in
+/// window, as `Rickshaw --scene TruckGamePlay` starts it from a fresh store: held to 4 cores (0-3, or
+/// RICKSHAW_BENCH_CORES as the other window figures), in
 /// a 1280x720 virtual screen, as the game reports it ("window: \"TruckGamePlay\" first drawn
 /// after N ms"). The median of five fresh processes; each one is printed above.
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class FirstDriveFrameFigure : IFigure
         var times = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
-            var run = GameProcess.Start(["--scene", "TruckGamePlay", "--seconds", "0.1"], cores: 4, window: true);
+            var run = GameProcess.Start(["--scene", "TruckGamePlay", "--seconds", "0.1"], pinned: true, window: true);
             var line = run.Log.FirstOrDefault(l => l.StartsWith(Prefix, StringComparison.Ordinal))
                 ?? throw new InvalidOperationException($"the game did not report its first driving frame (exit code {run.ExitCode}): {string.Join(" | ", run.Log.TakeLast(3))}");
             var ms = double.Parse(line[Prefix.Length..].Split(' ')[0], CultureInfo.InvariantCulture);

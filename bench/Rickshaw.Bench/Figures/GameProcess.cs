@@ -10,16 +10,16 @@ internal static class GameProcess
 {
     public sealed record Run(double WallSeconds, int ExitCode, IReadOnlyList<string> Log);
 
-    /// <summary>Runs the game with <paramref name="arguments"/> (a fresh --data-dir and a --log are added), optionally held to CPUs 0..<paramref name="cores"/>-1 and in a virtual screen.</summary>
-    public static Run Start(IEnumerable<string> arguments, int cores = 0, bool window = false)
+    /// <summary>Runs the game with <paramref name="arguments"/> (a fresh --data-dir and a --log are added), optionally held to the window figures' four cores and in a virtual screen.</summary>
+    public static Run Start(IEnumerable<string> arguments, bool pinned = false, bool window = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var data = Directory.CreateTempSubdirectory("rickshaw-bench-");
         try
         {
             var logFile = Path.Combine(data.FullName, "game.log");
             var command = new List<string>();
-            if (cores > 0)
-                command.AddRange(["taskset", "-c", $"0-{cores - 1}"]);
+            if (pinned)
+                command.AddRange(["taskset", "-c", Rendering.VirtualScreen.PinnedCores]);
             if (window)
                 command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
             command.AddRange(["dotnet", Executable()]);
@@ -28,6 +28,8 @@ internal static class GameProcess
             var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in command.Skip(1))
                 info.ArgumentList.Add(a);
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+                info.Environment[name] = value;
             var start = Stopwatch.GetTimestamp();
             using var process = Process.Start(info)!;
             var drainOut = process.StandardOutput.ReadToEndAsync();

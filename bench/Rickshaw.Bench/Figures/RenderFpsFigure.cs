@@ -18,8 +18,24 @@ public sealed class RenderFpsFigure : IFigure
 
     public string Description => "median fps with the shipped frame cap, real driving scene (level 9, autopilot) in the game's window, fresh install, 4 cores; uncapped median and 99th percentile frame ms above it";
 
-    public FigureResult Measure(string[] args) => VirtualScreen.MeasurePinned(Name, args,
-        () => FrameRateRun.Measure(args, SceneNames.TruckGamePlay, autopilot: true, LevelNine, ReportLevel));
+    public FigureResult Measure(string[] args) => VirtualScreen.MeasurePinned(Name, args, () =>
+    {
+        foreach (var preset in new[] { "low", "medium", "high" })
+            PresetUncapped(preset);
+        return FrameRateRun.Measure(args, SceneNames.TruckGamePlay, autopilot: true, LevelNine, ReportLevel);
+    });
+
+    /// <summary>Prints the uncapped median frames per second of the same drive at one graphics preset.</summary>
+    static void PresetUncapped(string preset)
+    {
+        using var game = ShippedWindow.Open(SceneNames.TruckGamePlay, autopilot: true, LevelNine, $$"""{"quality": "{{preset}}"}""");
+        game.Run(new double[FrameRateRun.WarmupFrames], new double[FrameRateRun.WarmupFrames]);
+        game.Session.Window.Pacer.TargetFps = 0;
+        var frames = new double[600];
+        game.Run(frames, new double[frames.Length]);
+        Array.Sort(frames);
+        Console.WriteLine($"preset {preset}: uncapped median {1000.0 / FrameRateRun.Percentile(frames, 0.5):0.0} fps, 99th percentile frame {FrameRateRun.Percentile(frames, 0.99):0.00} ms");
+    }
 
     static void ReportLevel(ShippedWindow game)
     {

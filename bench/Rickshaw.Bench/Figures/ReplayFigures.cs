@@ -83,7 +83,7 @@ public sealed class ReplaySpeedFigure : IFigure
             Autopilot = header.Autopilot,
             Settings = header.SettingsCopy(new GameLog()),
         }, new GameLog());
-        var player = new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime));
+        var player = SessionRecording.Play(runtime, recording);
         var start = Stopwatch.GetTimestamp();
         while (player.Next(out var duration))
             runtime.Tick(duration);
@@ -96,9 +96,10 @@ public sealed class ReplaySpeedFigure : IFigure
 }
 
 /// <summary>
-/// Managed bytes the recorder allocates per frame while the autopilot drives (level 10, a minute
-/// after ten seconds of warm-up): only the recorder's own calls are counted, around a tap that
-/// hands each call on to it.
+/// Managed bytes the recorders allocate per frame while the autopilot drives (level 10, a minute
+/// after ten seconds of warm-up), the session's and the level run's for the replays folder both
+/// (a session with a data folder, as the game's): only the recorders' own calls are counted,
+/// around a tap that hands each call on to them.
 /// </summary>
 public sealed class RecordAllocFigure : IFigure
 {
@@ -108,8 +109,22 @@ public sealed class RecordAllocFigure : IFigure
 
     public FigureResult Measure(string[] args)
     {
-        var runtime = RecordedDrive.Start(9, 0);
-        var counted = new CountingTap(SessionRecording.Of(runtime)!.Recorder);
+        var folder = Path.Combine(Path.GetTempPath(), "rickshaw-bench-record-alloc-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"SelectedTask\": 9, \"lockFrom\": 9}");
+        var runtime = GameSession.Start(new SessionOptions
+        {
+            Scene = SceneNames.TruckGamePlay,
+            Autopilot = true,
+            WarmUpCode = true,
+            PrepareWorld = true,
+            DataDirectory = folder,
+            RecordTo = "unused.rec",
+        }, new GameLog());
+        runtime.Tick(1f / 60f);
+        if (LevelRunRecording.Of(runtime) == null || runtime.Input.Tap is not TapPair)
+            throw new InvalidOperationException("the level run is not being recorded beside the session");
+        var counted = new CountingTap((IInputTap)runtime.Input.Tap, (IVirtualPressTap)runtime.Ui.PressTap!);
         runtime.Input.Tap = counted;
         runtime.Ui.PressTap = counted;
         for (var i = 0; i < 600; i++)
@@ -118,10 +133,11 @@ public sealed class RecordAllocFigure : IFigure
         for (var i = 0; i < RecordedDrive.FramesPerMinute; i++)
             runtime.Tick(1f / 60f);
         Console.WriteLine($"  {counted.Bytes} bytes in {RecordedDrive.FramesPerMinute} frames, {counted.Presses} presses recorded");
+        Directory.Delete(folder, recursive: true);
         return new FigureResult(counted.Bytes / (double)RecordedDrive.FramesPerMinute, "bytes");
     }
 
-    sealed class CountingTap(ControlRecorder recorder) : IInputTap, IVirtualPressTap
+    sealed class CountingTap(IInputTap frames, IVirtualPressTap presses) : IInputTap, IVirtualPressTap
     {
         public long Bytes;
         public int Presses;
@@ -129,14 +145,14 @@ public sealed class RecordAllocFigure : IFigure
         public void Sampled(InputFrame frame, float unscaledDelta)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            recorder.Sampled(frame, unscaledDelta);
+            frames.Sampled(frame, unscaledDelta);
             Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         public void Dispatched(SceneObject? target, int virtualPointerId)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            recorder.Dispatched(target, virtualPointerId);
+            presses.Dispatched(target, virtualPointerId);
             Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Presses++;
         }

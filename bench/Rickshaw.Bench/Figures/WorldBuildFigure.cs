@@ -28,7 +28,21 @@ public sealed class WorldBuildFigure : IFigure
         }, samples: 5, warmup: 1);
         Console.WriteLine($"world data: {data:0.0} ms; terrain {map.TerrainMesh.TriangleCount} triangles, {map.Buildings.Count} buildings, {map.Trees.Count} trees");
         Console.WriteLine($"model (merged meshes, collision triangles): {model:0.0} ms more");
+        Console.WriteLine($"of which the baked ambient occlusion, done again over the merged meshes: {AmbientOcclusionMs(map):0.0} ms");
         Console.WriteLine($"compose with colliders: {compose:0.0} ms");
         return new FigureResult(compose, "ms");
+    }
+
+    static double AmbientOcclusionMs(WorldMap map)
+    {
+        var meshes = WorldModel.Of(map).Merged.Select(batch => batch.Mesh).ToArray();
+        var area = Platform.Rendering.Bounds.Empty;
+        foreach (var mesh in meshes)
+            area = area.Encapsulate(mesh.Bounds);
+        return Bench.Measure.MedianMilliseconds(() =>
+        {
+            var cover = AmbientOcclusion.Of(area, map.Buildings, map.Trees, map.Terrain.Height);
+            Parallel.ForEach(meshes, cover.Darken);
+        }, samples: 3, warmup: 1);
     }
 }

@@ -6,7 +6,7 @@ using Camera = Rickshaw.Platform.Rendering.Camera;
 namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
-/// Draws one whole frame of a runtime: the cameras that draw into pictures, the mini-maps'
+/// Draws one whole frame of a runtime: the sun's shadow map, the cameras that draw into pictures, the mini-maps'
 /// pictures that are due, then the screen cameras from the lowest depth up, then the user
 /// interface; and saves requested captures by drawing the frame again at their size factor.
 /// Below a render scale of 1 the screen cameras draw into a smaller picture that is stretched
@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     readonly GameLog log;
     readonly Camera[] screenCameras = new Camera[32];
     RenderTexture2D sceneTarget;
+    CameraGlare? glare;
     long frame;
 
     public FrameRenderer(GameLog log)
@@ -41,6 +42,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The share of the window's width and height the screen cameras draw at (1, 0.75 or 0.5).</summary>
     public float SceneScale { get; set; } = 1f;
 
+    /// <summary>Told just before (true) and after (false) the frame's shadow pass: a figure times it.</summary>
+    public Action<bool>? ShadowPassWatch { get; set; }
+
     /// <summary>Draws the user interface over the scene; set by the host once the interface drawer exists.</summary>
     public IUiLayer? Ui { get; set; }
 
@@ -48,13 +52,32 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         Scene.BeginFrame(frame);
+        ShadowPassWatch?.Invoke(true);
+        Scene.PrepareShadows(runtime, ShadowCamera(runtime));
+        ShadowPassWatch?.Invoke(false);
+        // The small life moves with the drawn frames only: headless runs never see it.
+        ParticlePool.Of(runtime).Advance(runtime.Time.FrameDelta);
         DrawPictures(runtime);
         MapPictures.Prepare(runtime, Scene, frame);
         frame++;
-        if (SceneScale < 1f)
+        if (SceneScale < 1f || GlareWanted(runtime))
             DrawScaledScreen(runtime, width, height, null);
         else
             DrawScreen(runtime, width, height, 1f);
+    }
+
+    /// <summary>The glare needs the scene as a picture, at every render scale; a shader that failed turns it off for good.</summary>
+    bool GlareWanted(Runtime runtime)
+    {
+        if (!CameraGlare.DrawnAt(DisplaySettings.Of(runtime).QualityInForce))
+            return false;
+        if (glare == null)
+        {
+            glare = new CameraGlare();
+            if (!glare.IsValid)
+                log.Error("drawing: the glare shaders did not compile; the scene is drawn without glare");
+        }
+        return glare.IsValid;
     }
 
     /// <summary>The cameras into a smaller picture stretched over the window (or <paramref name="outer"/>), then the interface at full size.</summary>
@@ -72,14 +95,27 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginTextureMode(sceneTarget);
         DrawCameras(runtime, w, h);
         Raylib.EndTextureMode();
+        var quality = DisplaySettings.Of(runtime).QualityInForce;
+        var glared = glare is { IsValid: true } && CameraGlare.DrawnAt(quality);
+        if (glared)
+            glare!.Prepare(sceneTarget.Texture, quality, RenderScene.Of(runtime).Lighting);
         if (outer is { } picture)
             Raylib.BeginTextureMode(picture);
-        // Drawn-into pictures are stored upside down: read with a negative height. Nothing
-        // blends: the picture replaces what the window held.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (glared)
+        {
+            var lighting = RenderScene.Of(runtime).Lighting;
+            var strength = CameraGlare.SunStrength(runtime, lighting, (float)w / h, out var sunAt);
+            glare!.Compose(sceneTarget.Texture, width, height, quality, lighting, strength, sunAt);
+        }
+        else
+        {
+            // Drawn-into pictures are stored upside down: read with a negative height. Nothing
+            // blends: the picture replaces what the window held.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Ui?.Draw(runtime, width, height, 1f);
     }
 
@@ -116,6 +152,20 @@ public sealed class FrameRenderer : IDisposable
             Scene.Draw(runtime, camera, width, height, camera.PixelRect(width, height));
         }
         Array.Clear(screenCameras, 0, count);
+    }
+
+    /// <summary>The camera the shadow map follows: the screen's topmost perspective camera.</summary>
+    public static Camera? ShadowCamera(Runtime runtime)
+    {
+        var cameras = RenderScene.Of(runtime).Cameras;
+        Camera? chosen = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetPicture == null && !camera.Orthographic && (chosen == null || camera.Depth >= chosen.Depth))
+                chosen = camera;
+        }
+        return chosen;
     }
 
     int SortedScreenCameras(Runtime runtime)
@@ -168,8 +218,8 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
         Raylib.BeginTextureMode(target);
-        // A capture of the window's size shows what the window shows, render scale and all.
-        if (factor == 1 && SceneScale < 1f)
+        // A capture of the window's size shows what the window shows, render scale and glare and all.
+        if (factor == 1 && (SceneScale < 1f || GlareWanted(runtime)))
             DrawScaledScreen(runtime, w, h, target);
         else
             DrawScreen(runtime, w, h, factor);
@@ -191,6 +241,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (sceneTarget.Id != 0)
             Raylib.UnloadRenderTexture(sceneTarget);
+        glare?.Dispose();
         MapPictures.Dispose();
         Pictures.Dispose();
         Scene.Dispose();

@@ -8,7 +8,8 @@ namespace Rickshaw.Desktop.Drawing;
 /// The one look of the game: vertex colours times the material colour, lit per vertex by one
 /// sun and a sky/ground ambient, faded into the horizon by distance. The meshes carry face
 /// normals, so per-vertex light shades each face flat and the fragment stage stays cheap
-/// (the software renderer of test machines pays per pixel).
+/// (the software renderer of test machines pays per pixel): all it does per pixel is take the
+/// sun's share away where the shadow map hides the sun, and only on faces the sun reaches.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -30,9 +31,13 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float unlit;
         uniform vec3 nightGlow;
+        uniform mat4 shadowMatrix;
+        uniform float shadowNormalOffset;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragFog;
+        out vec3 fragSun;
+        out vec3 fragShadow;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -47,10 +52,62 @@ public sealed class LitShader : IDisposable
             vec3 shining = mix(lit, nightGlow, step(0.001, nightGlow.r + nightGlow.g + nightGlow.b));
             float alpha = mix(vertexColor.a, 1.0, nightLight) * colDiffuse.a;
             fragColor = vec4(mix(lit, shining, nightLight), alpha);
+            // What the sun adds here, taken away again where the shadow map says it is hidden.
+            fragSun = vertexColor.rgb * colDiffuse.rgb * sunLight * sun * (1.0 - unlit) * (1.0 - nightLight);
+            // Looked up a little off the surface, so a face never shades itself.
+            vec4 shadow = shadowMatrix * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            fragShadow = shadow.xyz * 0.5 + 0.5;
             fragTexCoord = vertexTexCoord;
             float distance = length(world.xyz - viewPosition);
             fragFog = (1.0 - unlit) * clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment stage's share of the sun: the shadow map read with a soft edge.</summary>
+    const string SunShareSource = """
+        uniform sampler2D texture1;
+        // x: on, y: texels across, z: softer edge, w: depth bias.
+        uniform vec4 shadowParams;
+        // The share of the sun a shadow takes away: the sky lights a shade too.
+        uniform float shadowStrength;
+        float shadowTap(vec2 uv, float depth)
+        {
+            return step(depth, texture(texture1, uv).r);
+        }
+        // Four texels weighed by where the point falls between them: a soft one-texel edge.
+        float shadowBilinear(vec2 texel, float depth)
+        {
+            float size = shadowParams.y;
+            vec2 t = texel - 0.5;
+            vec2 base = floor(t);
+            vec2 f = t - base;
+            vec2 uv = (base + 0.5) / size;
+            float d = 1.0 / size;
+            float a = shadowTap(uv, depth);
+            float b = shadowTap(uv + vec2(d, 0.0), depth);
+            float c = shadowTap(uv + vec2(0.0, d), depth);
+            float e = shadowTap(uv + vec2(d, d), depth);
+            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
+        }
+        float sunShare()
+        {
+            if (shadowParams.x < 0.5 || fragSun.r + fragSun.g + fragSun.b < 0.004)
+                return 1.0;
+            vec3 p = fragShadow;
+            float edge = min(min(p.x, p.y), min(1.0 - p.x, 1.0 - p.y));
+            if (edge <= 0.0 || p.z >= 1.0)
+                return 1.0;
+            float depth = p.z - shadowParams.w;
+            vec2 texel = p.xy * shadowParams.y;
+            float lit;
+            if (shadowParams.z > 0.5)
+                lit = 0.25 * (shadowBilinear(texel + vec2(-0.75, -0.75), depth) + shadowBilinear(texel + vec2(0.75, -0.75), depth)
+                    + shadowBilinear(texel + vec2(-0.75, 0.75), depth) + shadowBilinear(texel + vec2(0.75, 0.75), depth));
+            else
+                lit = shadowBilinear(texel, depth);
+            // Fade out toward the map's edge, so its square never shows when it moves on.
+            return 1.0 - shadowStrength * (1.0 - mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0)));
         }
         """;
 
@@ -59,11 +116,15 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragFog;
+        in vec3 fragSun;
+        in vec3 fragShadow;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        """ + SunShareSource + """
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            vec3 lit = fragColor.rgb - fragSun * (1.0 - sunShare());
+            finalColor = vec4(mix(lit, fogColor, fragFog), fragColor.a);
         }
         """;
 
@@ -72,15 +133,25 @@ public sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragFog;
+        in vec3 fragSun;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        """ + SunShareSource + """
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
+            vec4 picture = texture(texture0, fragTexCoord);
+            vec4 texel = picture * vec4(fragColor.rgb - fragSun * (1.0 - sunShare()), fragColor.a);
             finalColor = vec4(mix(texel.rgb, fogColor, fragFog), texel.a);
         }
         """;
+
+    /// <summary>
+    /// The share of the sun's light a cast shadow takes away. Not all of it: a street in shadow at
+    /// dusk would leave the player's own rickshaw nearly black in the low ambient light.
+    /// </summary>
+    public const float ShadowStrength = 0.72f;
 
     readonly Program plain;
     readonly Program textured;
@@ -104,6 +175,13 @@ public sealed class LitShader : IDisposable
         textured.SetScene(lighting, viewPosition, fog);
     }
 
+    /// <summary>Sets the sun's shadow map for what is drawn next; null draws in full sun.</summary>
+    public void SetShadows(SunShadowMaps? shadows)
+    {
+        plain.SetShadows(shadows);
+        textured.SetShadows(shadows);
+    }
+
     public void SetUnlit(Shader shader, bool unlit) => (shader.Id == plain.Shader.Id ? plain : textured).SetUnlit(unlit);
 
     public void Dispose()
@@ -123,6 +201,10 @@ public sealed class LitShader : IDisposable
         readonly int fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         readonly int unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
         readonly int nightGlow = Raylib.GetShaderLocation(shader, "nightGlow");
+        readonly int shadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
+        readonly int shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+        readonly int shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        readonly int shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
         float unlit = -1f;
 
         public Shader Shader { get; } = shader;
@@ -139,6 +221,24 @@ public sealed class LitShader : IDisposable
             var range = fog && lighting.HasFog ? new Vector2(lighting.FogStart, 1f / (lighting.FogEnd - lighting.FogStart)) : new Vector2(0f, 0f);
             Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
             SetUnlit(false);
+        }
+
+        public void SetShadows(SunShadowMaps? shadows)
+        {
+            if (shadows is not { Active: true })
+            {
+                Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+                return;
+            }
+            var preset = shadows.Preset;
+            Raylib.SetShaderValueMatrix(Shader, shadowMatrix, Matrix4x4.Transpose(shadows.ViewProjection));
+            // A texel and a half off the surface covers the map's steps on a slope.
+            Raylib.SetShaderValue(Shader, shadowNormalOffset, preset.TexelSize * 1.5f, ShaderUniformDataType.Float);
+            // Five centimetres, in the map's depth (0..1 over twice its reach).
+            var bias = 0.05f / (2f * SunShadowView.DepthReach);
+            var parameters = new Vector4(1f, preset.Resolution, preset.Taps > 4 ? 1f : 0f, bias);
+            Raylib.SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, shadowStrength, ShadowStrength, ShaderUniformDataType.Float);
         }
 
         public void SetUnlit(bool value)

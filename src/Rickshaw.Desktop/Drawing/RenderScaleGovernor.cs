@@ -8,7 +8,9 @@ namespace Rickshaw.Desktop.Drawing;
 /// under it (room for the larger step's extra pixels) one step larger again. "Clearly": where
 /// the swap waits for the display's refresh, every frame's work comes to about the budget. A step up that has to
 /// be taken back soon after makes the next try wait twice as long, so a machine just at the
-/// edge does not swap sizes every other second.
+/// edge does not swap sizes every other second. A step down must pay: on a software renderer
+/// the stretched picture costs a full-screen pass of its own, and where that eats what the
+/// smaller picture saved, the scale goes back up after a second and the next try waits twice as long.
 /// </summary>
 public sealed class RenderScaleGovernor
 {
@@ -17,6 +19,12 @@ public sealed class RenderScaleGovernor
 
     /// <summary>Work over this share of the budget is too slow.</summary>
     public const double LowerShare = 1.15;
+
+    /// <summary>A step down pays when the work falls under this share of the work before it.</summary>
+    public const double PaysShare = 0.9;
+
+    // Whole seconds of frame times add up to a hair under the whole seconds.
+    const double HoldSlackSeconds = 1e-6;
 
     const int MaxSamples = 1024;
     const double FirstHoldSeconds = 4;
@@ -30,6 +38,9 @@ public sealed class RenderScaleGovernor
     double sinceChange;
     double holdSeconds = FirstHoldSeconds;
     bool lastWasRaise;
+    double workBeforeLowering = double.NaN;
+    double lowerHoldSeconds;
+    double lowerRefusedHold = FirstHoldSeconds;
 
     /// <summary>The factor the scene is drawn at.</summary>
     public float Factor => RenderScaleFactors.Steps[step];
@@ -40,6 +51,7 @@ public sealed class RenderScaleGovernor
         if (choice != RenderScale.Auto)
         {
             step = Array.IndexOf(RenderScaleFactors.Steps, choice.Factor());
+            workBeforeLowering = double.NaN;
             Restart();
             return Factor;
         }
@@ -50,10 +62,29 @@ public sealed class RenderScaleGovernor
         if (sampledSeconds < 1.0)
             return Factor;
         var median = Median();
-        if (median > budgetSeconds * LowerShare && step < RenderScaleFactors.Steps.Length - 1)
+        if (!double.IsNaN(workBeforeLowering))
+        {
+            var paid = median < workBeforeLowering * PaysShare;
+            workBeforeLowering = double.NaN;
+            if (paid)
+            {
+                lowerRefusedHold = FirstHoldSeconds;
+            }
+            else
+            {
+                Change(-1, raise: false);
+                lowerHoldSeconds = lowerRefusedHold;
+                lowerRefusedHold = Math.Min(lowerRefusedHold * 2, LongestHoldSeconds);
+                Restart();
+                return Factor;
+            }
+        }
+        if (median > budgetSeconds * LowerShare && step < RenderScaleFactors.Steps.Length - 1 && sinceChange + HoldSlackSeconds >= lowerHoldSeconds)
         {
             // Taken back soon after a raise: this machine is at the edge, wait longer next time.
             holdSeconds = lastWasRaise && sinceChange < holdSeconds ? Math.Min(holdSeconds * 2, LongestHoldSeconds) : holdSeconds;
+            workBeforeLowering = median;
+            lowerHoldSeconds = 0;
             Change(+1, raise: false);
         }
         else if (median < budgetSeconds * RaiseShare && step > 0 && sinceChange >= holdSeconds)

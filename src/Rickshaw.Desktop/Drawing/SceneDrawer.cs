@@ -10,7 +10,8 @@ namespace Rickshaw.Desktop.Drawing;
 
 /// <summary>
 /// Draws a runtime's scene from one camera into a part of the current target: merged static
-/// geometry, then the moving renderers, the sky behind them, blob shadows, and last the
+/// geometry, then the moving renderers (both shaded by the sun's shadow map, drawn before the
+/// frame's cameras), the sky behind them, blob shadows on Low, and last the
 /// see-through renderers from far to near; or, for a map, the static geometry alone from
 /// straight above. The world is left-handed, so the projection keeps +X on the right and the
 /// faces the physics calls front come out wound clockwise on screen.
@@ -28,8 +29,11 @@ public sealed class SceneDrawer : IDisposable
     readonly MaterialCache materials;
     readonly SkyDome sky = new();
     readonly BlobShadows shadows = new();
+    readonly SunShadowMaps sunShadows = new();
     readonly TransparentList transparents = new();
+    readonly ParticleDrawer particles = new();
     long frame;
+    Texture2D shadowPicture;
 
     public SceneDrawer(GameLog log)
     {
@@ -43,13 +47,30 @@ public sealed class SceneDrawer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>The sun's shadow map, drawn once a frame by <see cref="PrepareShadows"/>.</summary>
+    public SunShadowMaps SunShadows => sunShadows;
+
+    /// <summary>
+    /// Draws the frame's shadow map around <paramref name="camera"/> at the preset in force;
+    /// on Low, or with no camera to follow, the scene gets blob shadows instead.
+    /// </summary>
+    public void PrepareShadows(Runtime runtime, Camera? camera)
+    {
+        var preset = ShadowPreset.For(DisplaySettings.Of(runtime).QualityInForce);
+        sunShadows.Prepare(RenderScene.Of(runtime), camera, preset, meshes, frame);
+    }
+
     /// <summary>Draw calls issued since the frame began (for the figures).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent since the frame began (for the figures).</summary>
+    public int Triangles { get; private set; }
 
     public void BeginFrame(long frameNumber)
     {
         frame = frameNumber;
         DrawCalls = 0;
+        Triangles = 0;
         // A scene change leaves meshes nobody draws; free them after ten seconds.
         if (frame % 300 == 0)
             meshes.Sweep(frame, 600);
@@ -65,6 +86,8 @@ public sealed class SceneDrawer : IDisposable
         var eye = camera.Transform.Position;
         var frustum = Begin(view, camera.GetProjectionMatrix(aspect), targetHeight, rect, camera.BackgroundColor ?? lighting.HorizonColor);
         shader.SetScene(lighting, eye, fog: !camera.Orthographic);
+        shader.SetShadows(sunShadows.Active ? sunShadows : null);
+        shadowPicture = sunShadows.Active ? sunShadows.Picture : default;
 
         var mask = camera.CullingMask;
         DrawStatics(scene.Statics.Batches, frustum, mask);
@@ -72,9 +95,11 @@ public sealed class SceneDrawer : IDisposable
         transparents.Clear();
         DrawMoving(scene.Renderers, frustum, mask, eye);
         if (!camera.Orthographic && camera.BackgroundColor == null)
-            DrawSky(lighting, eye, camera.FarClip);
+            DrawSky(lighting, eye, camera.FarClip, runtime.Time.UnscaledTime);
         shadows.Draw(eye);
         DrawTransparents();
+        if (!camera.Orthographic && ParticlePool.Shown(runtime))
+            particles.Draw(ParticlePool.Of(runtime), view, eye);
         End(targetWidth, targetHeight);
     }
 
@@ -108,6 +133,8 @@ public sealed class SceneDrawer : IDisposable
         var frustum = Begin(view, projection, targetHeight, (0, 0, targetWidth, targetHeight), background);
         var eye = new Vector3(centre.X, above, centre.Y);
         shader.SetScene(scene.Lighting, eye, fog: false);
+        shader.SetShadows(null);
+        shadowPicture = default;
         DrawStatics(batches, frustum, uint.MaxValue);
         // Still water and glass are static too, though not merged: they belong on a map.
         transparents.Clear();
@@ -197,7 +224,7 @@ public sealed class SceneDrawer : IDisposable
             if (r.Mesh == null || (mask & (1u << r.Layer)) == 0)
                 continue;
             var bounds = r.WorldBounds;
-            if (r.CastsBlobShadow && !r.Static)
+            if (r.CastsBlobShadow && !r.Static && !sunShadows.Active)
                 shadows.Add(r, bounds);
             if (!frustum.Intersects(bounds))
                 continue;
@@ -210,12 +237,15 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    void DrawSky(Lighting lighting, Vector3 eye, float farClip)
+    void DrawSky(Lighting lighting, Vector3 eye, float farClip, double seconds)
     {
         var radius = (float.IsFinite(farClip) && farClip > 1f ? farClip : 1000f) * 0.9f;
-        var placement = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        sky.Use(lighting);
         Rlgl.DisableDepthMask();
-        DrawMesh(sky.For(lighting), SkyDome.Material, Rgba.White, placement);
+        // Far to near, each over the last: the dome, the sun, the clouds that may pass before it.
+        DrawMesh(sky.Dome, SkyDome.Material, Rgba.White, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
+        DrawMesh(sky.Sun, SkyDome.Material, Rgba.White, SkyDome.SunPlacement(lighting, eye, radius * 0.9f));
+        DrawMesh(sky.Clouds, SkyDome.Material, Rgba.White, SkyDome.CloudPlacement(eye, radius, seconds));
         Rlgl.EnableDepthMask();
     }
 
@@ -238,6 +268,8 @@ public sealed class SceneDrawer : IDisposable
         var parts = meshes.Get(mesh, frame);
         var rl = materials.Get(material);
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(color.R, color.G, color.B, color.A);
+        // The lit shader reads the shadow map as its second picture ("texture1").
+        rl.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPicture;
         shader.SetUnlit(rl.Shader, material.Unlit);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
@@ -246,6 +278,7 @@ public sealed class SceneDrawer : IDisposable
         {
             Raylib.DrawMesh(part, rl, transform);
             DrawCalls++;
+            Triangles += part.TriangleCount;
         }
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
@@ -254,6 +287,8 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
+        sunShadows.Dispose();
+        particles.Dispose();
         materials.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Desktop.Input;
 
@@ -23,6 +25,10 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
 
     public InputGate Gate { get; } = new();
 
+    /// <summary>The game the pad plays: its bindings say what the pad's buttons press, its options the dead zone. None until the game starts.</summary>
+    public Runtime? Game { get; set; }
+
+
     public void Poll(InputFrame frame)
     {
         Array.Clear(frame.KeysHeld);
@@ -42,16 +48,50 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
             frame.Touches.Add(new TouchPoint(0, frame.PointerPosition));
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
+            if (Game != null && Bindings.PadKind == PadKind.None)
+                Bindings.PadKind = PadGlyphs.KindOf(Raylib.GetGamepadName_(Gamepad));
             var pad = new GamepadMap.PadState(PadButtonDown,
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY),
                 TriggerAmount(GamepadAxis.LeftTrigger),
                 TriggerAmount(GamepadAxis.RightTrigger));
-            GamepadMap.Apply(pad, frame);
+            GamepadMap.Apply(pad, frame, Bindings, Tuning());
+            Rumble();
+        }
+        else
+        {
+            Array.Clear(frame.PadButtonsHeld);
+        }
+        if (Game != null)
+        {
+            var options = DisplaySettings.Of(Game).Player;
+            frame.KeySteerSpeed = options.KeySteering / 100f;
+            frame.KeyReturnSpeed = options.KeyReturn / 100f;
         }
         var held = Array.IndexOf(frame.KeysHeld, true) >= 0 || Array.IndexOf(frame.MouseButtonsHeld, true) >= 0;
         if (!Gate.Pass(held))
             Silence(frame);
+    }
+
+    readonly ControlBindings noGame = new();
+
+    ControlBindings Bindings => Game == null ? noGame : ControlBindings.Of(Game);
+
+    GamepadMap.PadTuning Tuning()
+    {
+        if (Game == null)
+            return GamepadMap.PadTuning.Default;
+        var options = DisplaySettings.Of(Game).Player;
+        return new GamepadMap.PadTuning(options.PadDeadZone / 100f, options.PadSteering / 100f);
+    }
+
+    /// <summary>Passes the game's rumble on to the pad's motors, when the player has rumble on.</summary>
+    void Rumble()
+    {
+        if (Game == null || !PadRumble.Of(Game).TryTake(out var strength, out var seconds))
+            return;
+        if (DisplaySettings.Of(Game).Player.Rumble)
+            Raylib.SetGamepadVibration(Gamepad, strength, strength, seconds);
     }
 
     void ReadButtons(InputFrame frame)
@@ -75,6 +115,7 @@ public sealed class RaylibInput(X11RawButtons? rawButtons = null) : IInputSource
     {
         Array.Clear(frame.KeysHeld);
         Array.Clear(frame.MouseButtonsHeld);
+        Array.Clear(frame.PadButtonsHeld);
         frame.Touches.Clear();
         frame.TypedCharacters.Clear();
         frame.ScrollDelta = 0f;

@@ -49,6 +49,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             log.Info(NoDeviceLine);
             return null;
         }
+        SoundServerLatency.Ask();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

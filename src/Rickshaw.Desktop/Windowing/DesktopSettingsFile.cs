@@ -2,15 +2,19 @@ using System.Globalization;
 using System.Text.Json;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Desktop.Windowing;
 
 /// <summary>
 /// The window's own settings (full screen, vsync, the camera when reversing, the mini-map's
-/// heading up, multisampling, render scale, and the graphics renderer last seen, which decides
-/// multisampling's automatic choice before the window opens) in desktop.json beside settings.json. A
-/// missing or unreadable file gives the defaults and a log line; writes replace the file
-/// through a temporary one, so a crash never leaves half a file.
+/// heading up, multisampling, render scale, the graphics preset, and the graphics renderer last seen, which decides
+/// multisampling's automatic choice before the window opens, and the player's options: sound
+/// levels, frame cap, interface scale, window size, pad and keyboard tuning) in desktop.json
+/// beside settings.json. A missing file gives the defaults; an unreadable one is kept aside and
+/// gives the defaults, a value of the wrong kind keeps its default (the file is copied aside
+/// first, so nothing is lost) and a number out of range is brought into it, each with a log
+/// line. Writes replace the file through a temporary one, so a crash never leaves half a file.
 /// </summary>
 public sealed class DesktopSettingsFile(string path, GameLog log)
 {
@@ -26,9 +30,20 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     /// <summary>The mini-map turns with the vehicle ("mapHeadingUp"); false keeps north up.</summary>
     public bool MapHeadingUp { get; set; } = true;
 
+    /// <summary>The best run's ghost drives alongside ("ghost").</summary>
+    public bool Ghost { get; set; } = true;
+
+    /// <summary>The music bed under a drive ("musicWhileDriving").</summary>
+    public bool MusicWhileDriving { get; set; } = true;
+
     public Multisampling Multisampling { get; set; }
 
     public RenderScale RenderScale { get; set; }
+
+    /// <summary>The graphics preset ("quality": "auto", "low", "medium" or "high").</summary>
+    public GraphicsQuality Quality { get; set; }
+
+    public PlayerOptions Player { get; set; } = PlayerOptions.Defaults;
 
     /// <summary>The renderer string of the last window opened; empty before the first.</summary>
     public string Renderer { get; set; } = "";
@@ -40,28 +55,60 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         return file;
     }
 
-    void Read()
+    void Read() => OptionsFile.Read(Path, log, "desktop settings", root =>
     {
-        if (!File.Exists(Path))
-            return;
-        try
+        Fullscreen = ReadBool(root, "fullscreen", Fullscreen);
+        Vsync = ReadBool(root, "vsync", Vsync);
+        CameraStaysBehindWhenReversing = ReadBool(root, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
+        MapHeadingUp = ReadBool(root, "mapHeadingUp", MapHeadingUp);
+        Ghost = ReadBool(root, "ghost", Ghost);
+        MusicWhileDriving = ReadBool(root, "musicWhileDriving", MusicWhileDriving);
+        Multisampling = ReadChoice(root, "msaa", MultisamplingNames, Multisampling);
+        RenderScale = ReadChoice(root, "renderScale", RenderScaleNames, RenderScale);
+        Quality = ReadChoice(root, "quality", QualityNames, Quality);
+        if (root.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
+            Renderer = renderer.GetString() ?? "";
+        Player = ReadPlayer(root);
+    });
+
+    PlayerOptions ReadPlayer(JsonElement root)
+    {
+        var d = PlayerOptions.Defaults;
+        var read = new PlayerOptions(
+            ReadInt(root, "masterVolume", d.MasterVolume), ReadInt(root, "musicVolume", d.MusicVolume), ReadInt(root, "effectsVolume", d.EffectsVolume),
+            ReadChoice(root, "frameCap", FrameCapNames, d.FrameCap), ReadInt(root, "interfaceScale", d.InterfaceScale),
+            ReadInt(root, "windowWidth", d.WindowWidth), ReadInt(root, "windowHeight", d.WindowHeight),
+            ReadInt(root, "padDeadZone", d.PadDeadZone), ReadInt(root, "padSteering", d.PadSteering),
+            ReadInt(root, "keySteering", d.KeySteering), ReadInt(root, "keyReturn", d.KeyReturn),
+            ReadBool(root, "rumble", d.Rumble), ReadChoice(root, "cameraDistance", CameraDistanceNames, d.CameraDistance));
+        var clamped = read.Clamped();
+        if (clamped != read)
+            log.Warning($"desktop settings: values out of range in {Path} were brought into range");
+        return clamped;
+    }
+
+    int ReadInt(JsonElement root, string name, int fallback)
+    {
+        if (!root.TryGetProperty(name, out var value))
+            return fallback;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && double.IsFinite(number))
+            return (int)Math.Clamp(Math.Round(number), int.MinValue, int.MaxValue);
+        Unknown($"\"{name}\" in {Path} is not a number; keeping {fallback}");
+        return fallback;
+    }
+
+    bool keptCopy;
+
+    /// <summary>Logs a value the game does not know; the first one also copies the file aside, as it was.</summary>
+    void Unknown(string complaint)
+    {
+        if (!keptCopy && File.Exists(Path))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("not an object");
-            Fullscreen = ReadBool(doc.RootElement, "fullscreen", Fullscreen);
-            Vsync = ReadBool(doc.RootElement, "vsync", Vsync);
-            CameraStaysBehindWhenReversing = ReadBool(doc.RootElement, "cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
-            MapHeadingUp = ReadBool(doc.RootElement, "mapHeadingUp", MapHeadingUp);
-            Multisampling = ReadChoice(doc.RootElement, "msaa", MultisamplingNames, Multisampling);
-            RenderScale = ReadChoice(doc.RootElement, "renderScale", RenderScaleNames, RenderScale);
-            if (doc.RootElement.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
-                Renderer = renderer.GetString() ?? "";
+            keptCopy = true;
+            if (OptionsFile.KeepAside(Path, log, "desktop settings") is { } kept)
+                complaint += $" (the file as it was is kept as \"{kept}\")";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"desktop settings: {Path} cannot be read ({e.Message}); using the defaults");
-        }
+        log.Warning($"desktop settings: {complaint}");
     }
 
     bool ReadBool(JsonElement root, string name, bool fallback)
@@ -70,7 +117,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             return fallback;
         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
             return value.GetBoolean();
-        log.Warning($"desktop settings: \"{name}\" in {Path} is not true or false; keeping {(fallback ? "true" : "false")}");
+        Unknown($"\"{name}\" in {Path} is not true or false; keeping {(fallback ? "true" : "false")}");
         return fallback;
     }
 
@@ -79,6 +126,15 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
 
     static readonly (string Name, RenderScale Value)[] RenderScaleNames =
         [("auto", RenderScale.Auto), ("1", RenderScale.Full), ("0.75", RenderScale.ThreeQuarters), ("0.5", RenderScale.Half)];
+
+    static readonly (string Name, GraphicsQuality Value)[] QualityNames =
+        [("auto", GraphicsQuality.Auto), ("low", GraphicsQuality.Low), ("medium", GraphicsQuality.Medium), ("high", GraphicsQuality.High)];
+
+    static readonly (string Name, FrameCap Value)[] FrameCapNames =
+        [("display", FrameCap.Display), ("30", FrameCap.Thirty), ("60", FrameCap.Sixty), ("120", FrameCap.HundredTwenty), ("unlimited", FrameCap.Unlimited)];
+
+    static readonly (string Name, CameraDistance Value)[] CameraDistanceNames =
+        [("normal", CameraDistance.Normal), ("near", CameraDistance.Near), ("far", CameraDistance.Far)];
 
     /// <summary>A choice stored as "auto" or a number; anything else is logged and the fallback kept.</summary>
     T ReadChoice<T>(JsonElement root, string name, (string Name, T Value)[] choices, T fallback)
@@ -90,14 +146,14 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
             if (Matches(value, choice.Name))
                 return choice.Value;
         }
-        log.Warning($"desktop settings: \"{name}\" in {Path} is not one of {string.Join(", ", choices.Select(c => c.Name))}; keeping {NameOf(choices, fallback)}");
+        Unknown($"\"{name}\" in {Path} is not one of {string.Join(", ", choices.Select(c => c.Name))}; keeping {NameOf(choices, fallback)}");
         return fallback;
     }
 
     static bool Matches(JsonElement value, string name) => value.ValueKind switch
     {
         JsonValueKind.String => value.GetString() == name,
-        JsonValueKind.Number => name != "auto" && value.GetDouble() == double.Parse(name, CultureInfo.InvariantCulture),
+        JsonValueKind.Number => double.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && value.GetDouble() == number,
         _ => false,
     };
 
@@ -107,40 +163,41 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static void WriteChoice<T>(Utf8JsonWriter writer, string name, (string Name, T Value)[] choices, T value)
     {
         var text = NameOf(choices, value);
-        if (text == "auto")
-            writer.WriteString(name, text);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            writer.WriteNumber(name, number);
         else
-            writer.WriteNumber(name, double.Parse(text, CultureInfo.InvariantCulture));
+            writer.WriteString(name, text);
     }
 
-    public void Save()
+    public void Save() => OptionsFile.Write(Path, log, "desktop settings", writer =>
     {
-        try
-        {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            var temporary = Path + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteBoolean("fullscreen", Fullscreen);
-                writer.WriteBoolean("vsync", Vsync);
-                writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
-                writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
-                WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
-                WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
-                writer.WriteString("renderer", Renderer);
-                writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"desktop settings: cannot write {Path}: {e.Message}");
-        }
+        writer.WriteBoolean("fullscreen", Fullscreen);
+        writer.WriteBoolean("vsync", Vsync);
+        writer.WriteBoolean("cameraStaysBehindWhenReversing", CameraStaysBehindWhenReversing);
+        writer.WriteBoolean("mapHeadingUp", MapHeadingUp);
+        writer.WriteBoolean("ghost", Ghost);
+        writer.WriteBoolean("musicWhileDriving", MusicWhileDriving);
+        WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
+        WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
+        WriteChoice(writer, "quality", QualityNames, Quality);
+        writer.WriteString("renderer", Renderer);
+        WritePlayer(writer, Player);
+    });
+
+    static void WritePlayer(Utf8JsonWriter writer, PlayerOptions player)
+    {
+        writer.WriteNumber("masterVolume", player.MasterVolume);
+        writer.WriteNumber("musicVolume", player.MusicVolume);
+        writer.WriteNumber("effectsVolume", player.EffectsVolume);
+        WriteChoice(writer, "frameCap", FrameCapNames, player.FrameCap);
+        writer.WriteNumber("interfaceScale", player.InterfaceScale);
+        writer.WriteNumber("windowWidth", player.WindowWidth);
+        writer.WriteNumber("windowHeight", player.WindowHeight);
+        writer.WriteNumber("padDeadZone", player.PadDeadZone);
+        writer.WriteNumber("padSteering", player.PadSteering);
+        writer.WriteNumber("keySteering", player.KeySteering);
+        writer.WriteNumber("keyReturn", player.KeyReturn);
+        writer.WriteBoolean("rumble", player.Rumble);
+        WriteChoice(writer, "cameraDistance", CameraDistanceNames, player.CameraDistance);
     }
 }

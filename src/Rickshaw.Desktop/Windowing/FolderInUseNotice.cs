@@ -10,8 +10,9 @@ namespace Rickshaw.Desktop.Windowing;
 public static class FolderInUseNotice
 {
     const int Width = 720;
-    const int Height = 200;
+    const int Height = 240;
     const float Seconds = 8f;
+    const int TextSize = 20;
 
     public static void Show(string heading, string text)
     {
@@ -27,9 +28,9 @@ public static class FolderInUseNotice
             Raylib.ClearBackground(new Color(44, 36, 30, 255));
             Raylib.DrawText(heading, 24, 24, 28, new Color(255, 200, 80, 255));
             var y = 72;
-            foreach (var line in Wrap(text, 64))
+            foreach (var line in Wrap(text, Width - 48, TextSize))
             {
-                Raylib.DrawText(line, 24, y, 20, Color.RayWhite);
+                Raylib.DrawText(line, 24, y, TextSize, Color.RayWhite);
                 y += 26;
             }
             Raylib.EndDrawing();
@@ -38,12 +39,13 @@ public static class FolderInUseNotice
         Raylib.CloseWindow();
     }
 
-    static IEnumerable<string> Wrap(string text, int width)
+    /// <summary>The text in lines no wider than <paramref name="width"/> pixels as drawn (a word longer than that has a line of its own).</summary>
+    static IEnumerable<string> Wrap(string text, int width, int size)
     {
         var line = "";
         foreach (var word in text.Split(' '))
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            if (line.Length > 0 && Raylib.MeasureText(line + " " + word, size) > width)
             {
                 yield return line;
                 line = "";

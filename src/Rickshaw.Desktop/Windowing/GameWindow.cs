@@ -20,17 +20,22 @@ public sealed class GameWindow : IDisposable
 
     readonly GameLog log;
     readonly DesktopSettingsFile stored;
-    readonly int windowedWidth;
-    readonly int windowedHeight;
+    int windowedWidth;
+    int windowedHeight;
+    int displayRate = 60;
+    PlayerOptions player;
     bool fullscreen;
     bool vsync;
     Multisampling multisampling;
     RenderScale renderScale;
+    GraphicsQuality quality;
 
     GameWindow(GameLog log, DesktopSettingsFile stored, int width, int height, bool fullscreen, bool vsync)
     {
         multisampling = stored.Multisampling;
         renderScale = stored.RenderScale;
+        player = stored.Player;
+        quality = stored.Quality;
         this.log = log;
         this.stored = stored;
         windowedWidth = width;
@@ -50,6 +55,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The graphics renderer's name, as the driver gives it.</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>A preset given on the command line: in force for this run, never stored.</summary>
+    public GraphicsQuality? QualityOverride { get; private set; }
+
+    /// <summary>The preset the drawing follows: the override, else the choice with "auto" resolved for this renderer.</summary>
+    public GraphicsQuality QualityInForce => QualityOverride ?? QualityFor(quality, Renderer);
+
+    /// <summary>What a preset choice comes to on a renderer: "auto" is Medium on a software renderer, High on a graphics card.</summary>
+    public static GraphicsQuality QualityFor(GraphicsQuality choice, string renderer) => choice.InForce(GraphicsRenderer.IsSoftware(renderer));
 
     /// <summary>Opens the window; null (after a log line) when it cannot open. Needs a display: ask <see cref="DisplayCheck"/> first.</summary>
     public static GameWindow? Open(LaunchOptions options, DesktopSettingsFile stored, GameLog log, bool paced = true)
@@ -94,22 +108,33 @@ public sealed class GameWindow : IDisposable
         {
             Multisampled = multisampled,
             Renderer = renderer,
+            QualityOverride = options.Quality,
         };
-        window.Pacer.TargetFps = paced ? DisplayRate() : 0;
+        window.displayRate = DisplayRate();
+        window.paced = paced;
+        window.Pacer.TargetFps = window.Paced(stored.Player.FrameCap);
+        if (stored.Player.WindowWidth > 0 && stored.Player.WindowHeight > 0 && !fullscreen)
+            window.Resize(stored.Player.WindowWidth, stored.Player.WindowHeight);
         // The pacer waits between frames; raylib's own wait would hide the frame's work in it.
         Raylib.SetTargetFPS(0);
         if (fullscreen)
             window.SetFullscreen(true);
-        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, renderer \"{renderer}\"");
+        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(window.TargetFps > 0 ? window.TargetFps + " frames per second" : "unpaced")}{(vsync ? ", vsync" : "")}{(multisampled ? ", 4x multisampling" : "")}, graphics {window.QualityInForce}, renderer \"{renderer}\"");
         return window;
     }
 
-    /// <summary>Whether a window for this renderer multisamples by the player's choice; "auto" spares a software renderer.</summary>
+    /// <summary>
+    /// Whether a window for this renderer multisamples by the player's choice; "auto" spares a
+    /// software renderer. With no renderer seen yet (the first start) the window opens without:
+    /// after a multisampled window was closed, every later frame of the process on a software
+    /// renderer cost about 10 ms more (a bare clear and swap 1.5 -> 16 ms under Xvfb), while a
+    /// graphics card merely opens a second time.
+    /// </summary>
     public static bool Multisamples(Multisampling choice, string renderer) => choice switch
     {
         Multisampling.Off => false,
         Multisampling.FourTimes => true,
-        _ => !GraphicsRenderer.IsSoftware(renderer),
+        _ => renderer.Length > 0 && !GraphicsRenderer.IsSoftware(renderer),
     };
 
     static bool Init(LaunchOptions options, bool multisampled, bool vsync)
@@ -122,6 +147,21 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         return Raylib.IsWindowReady();
+    }
+
+    bool paced = true;
+
+    /// <summary>The frames a second the pacer holds to under a cap; an unpaced window (figures) stays unpaced.</summary>
+    int Paced(FrameCap cap) => paced ? cap.FramesPerSecond(displayRate) : 0;
+
+    /// <summary>The display's refresh rate, which the "display" frame cap follows.</summary>
+    public int DisplayRefresh => displayRate;
+
+    void Resize(int width, int height)
+    {
+        windowedWidth = width;
+        windowedHeight = height;
+        Raylib.SetWindowSize(width, height);
     }
 
     static int DisplayRate()
@@ -142,9 +182,14 @@ public sealed class GameWindow : IDisposable
         settings.Vsync = vsync;
         settings.CameraStaysBehindWhenReversing = stored.CameraStaysBehindWhenReversing;
         settings.MapHeadingUp = stored.MapHeadingUp;
+        settings.Ghost = stored.Ghost;
+        settings.MusicWhileDriving = stored.MusicWhileDriving;
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
+        settings.Player = player;
+        settings.Quality = quality;
+        settings.QualityInForce = QualityInForce;
         return settings.Version;
     }
 
@@ -167,14 +212,48 @@ public sealed class GameWindow : IDisposable
             renderScale = settings.RenderScale;
             log.Info($"window: multisampling {multisampling} (from the next start), render scale {renderScale}");
         }
+        ApplyPlayer(settings.Player);
         stored.Fullscreen = fullscreen;
         stored.Vsync = vsync;
+        stored.Player = player;
         stored.CameraStaysBehindWhenReversing = settings.CameraStaysBehindWhenReversing;
         stored.MapHeadingUp = settings.MapHeadingUp;
+        stored.Ghost = settings.Ghost;
+        stored.MusicWhileDriving = settings.MusicWhileDriving;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
+        if (settings.Quality != quality)
+        {
+            quality = settings.Quality;
+            // A choice made in the menu wins over the command line's for the rest of the run.
+            QualityOverride = null;
+            log.Info($"window: graphics {quality} ({QualityInForce})");
+        }
+        settings.QualityInForce = QualityInForce;
+        stored.Quality = quality;
         stored.Save();
         log.Info($"window: full screen {(fullscreen ? "on" : "off")}, vsync {(vsync ? "on" : "off")}");
+    }
+
+    void ApplyPlayer(PlayerOptions wanted)
+    {
+        if (wanted.FrameCap != player.FrameCap)
+        {
+            Pacer.TargetFps = Paced(wanted.FrameCap);
+            log.Info($"window: frame cap {(Pacer.TargetFps > 0 ? Pacer.TargetFps + " frames per second" : "unlimited")}");
+        }
+        var sized = wanted.WindowWidth > 0 && wanted.WindowHeight > 0;
+        if (sized && (wanted.WindowWidth != player.WindowWidth || wanted.WindowHeight != player.WindowHeight) && !fullscreen)
+        {
+            Resize(wanted.WindowWidth, wanted.WindowHeight);
+            log.Info($"window: size {wanted.WindowWidth}x{wanted.WindowHeight}");
+        }
+        else if (sized)
+        {
+            windowedWidth = wanted.WindowWidth;
+            windowedHeight = wanted.WindowHeight;
+        }
+        player = wanted;
     }
 
     void SetFullscreen(bool on)

@@ -22,13 +22,13 @@ public sealed class WindowLoop : IDisposable
     public const float FirstFrameSeconds = 1f / 60f;
 
     readonly GameWindow window;
-    readonly Runtime runtime;
     readonly TestScript test;
-    readonly DisplaySettings display;
-    readonly ScreenCaptureQueue captures;
     readonly UiDrawer ui;
     readonly RaylibAudio? audio;
-    readonly WindowFocus focus;
+    Runtime runtime;
+    DisplaySettings display;
+    ScreenCaptureQueue captures;
+    WindowFocus focus;
     readonly RenderScaleGovernor renderScale = new();
     int appliedDisplayVersion;
     bool cursorLocked;
@@ -44,6 +44,9 @@ public sealed class WindowLoop : IDisposable
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
+        ApplyPlayerOptions();
+        var player = display.Player;
+        log.Info($"window: sound {player.MasterVolume}%, music {player.MusicVolume}%, effects {player.EffectsVolume}%, interface {player.InterfaceScale}%");
         captures = ScreenCaptureQueue.Of(runtime);
         captures.HasWindow = true;
         focus = WindowFocus.Of(runtime);
@@ -56,13 +59,33 @@ public sealed class WindowLoop : IDisposable
 
     public FrameRenderer Renderer { get; }
 
-    /// <summary>When set, the frames come from this recording instead of the window's clock and input.</summary>
-    public Rickshaw.Platform.Replays.ReplayPlayer? Replay { get; init; }
+    /// <summary>When set, the frames come from this replay (at its bar's pace) instead of the window's clock and input.</summary>
+    public ReplayWindow? Replay
+    {
+        get => replay;
+        init
+        {
+            replay = value;
+            if (value != null)
+                ui.Attach(value.BarGame);
+        }
+    }
+
+    readonly ReplayWindow? replay;
+
+    /// <summary>Where the player's bindings are kept; they are stored there whenever they change.</summary>
+    public ControlsFile? Controls { get; init; }
 
     public long FramesRun { get; private set; }
 
     /// <summary>Seconds the game's own part of the last frame took (its hooks, physics, interface layout), drawing left out.</summary>
     public double TickSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame's drawing calls took on this thread, the buffer swap left out.</summary>
+    public double DrawSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame's buffer swap took (where a software renderer finishes its pixels).</summary>
+    public double PresentSeconds { get; private set; }
 
     /// <summary>Runs and draws one frame; false once the window closes or the game quits.</summary>
     public bool Step()
@@ -71,44 +94,96 @@ public sealed class WindowLoop : IDisposable
             return false;
         test.BeforeFrame(FramesRun, runtime);
         var (width, height) = GameWindow.Size;
-        float duration;
+        var duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds);
+        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (Replay != null)
         {
             // A replay's frames last, measure and hold the focus as recorded; the window only shows them.
-            if (!Replay.Next(out duration))
-                return false;
+            Replay.Advance(duration, width, height);
+            if (Replay.Game != runtime)
+                Use(Replay.Game);
         }
         else
         {
             runtime.Ui.ScreenWidth = width;
             runtime.Ui.ScreenHeight = height;
             focus.Report(Raylib.IsWindowFocused() && !GameWindow.IsMinimized);
-            duration = FramesRun == 0 ? FirstFrameSeconds : FrameSeconds((float)window.Pacer.FrameSeconds);
+            if (runtime.Input.Source is RaylibInput input)
+                input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
+            runtime.Tick(duration);
         }
-        if (runtime.Input.Source is RaylibInput input)
-            input.Gate.Covered = AdvertOverlay.Showing(runtime) != null;
-        var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        runtime.Tick(duration);
         TickSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
         if (display.Version != appliedDisplayVersion)
         {
             window.Apply(display);
+            ApplyPlayerOptions();
             appliedDisplayVersion = display.Version;
             (width, height) = GameWindow.Size;
         }
+        StoreBindings();
         ApplyCursorLock();
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         if (!GameWindow.IsMinimized)
         {
+            Replay?.BeforeDraw();
             Renderer.Draw(runtime, width, height);
+            Replay?.AfterDraw();
+            if (Replay != null)
+                ui.Draw(Replay.BarGame, width, height, 1f);
             while (captures.TryTake(out var request))
                 Renderer.Capture(runtime, request, width, height);
         }
+        var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        DrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
+        PresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
         window.Pacer.EndFrame();
         Renderer.SceneScale = renderScale.Next(display.RenderScale, window.Pacer.WorkSeconds, window.Pacer.FrameSeconds, BudgetSeconds);
         FramesRun++;
         return true;
+    }
+
+    /// <summary>Shows and plays another game in the window (a replay that went back starts one).</summary>
+    void Use(Runtime next)
+    {
+        if (audio != null)
+        {
+            runtime.Audio.Backend = null;
+            next.Audio.Backend = audio;
+        }
+        captures.HasWindow = false;
+        runtime = next;
+        ui.Attach(next);
+        display = DisplaySettings.Of(next);
+        appliedDisplayVersion = window.ShareSettings(display);
+        captures = ScreenCaptureQueue.Of(next);
+        captures.HasWindow = true;
+        focus = WindowFocus.Of(next);
+        ApplyPlayerOptions();
+    }
+
+    int storedBindingsVersion = -1;
+
+    void StoreBindings()
+    {
+        var bindings = Rickshaw.Platform.Input.ControlBindings.Of(runtime);
+        if (storedBindingsVersion < 0)
+            storedBindingsVersion = bindings.Version;
+        if (bindings.Version == storedBindingsVersion || Controls == null)
+            return;
+        storedBindingsVersion = bindings.Version;
+        Controls.Save(bindings);
+    }
+
+    /// <summary>The sound levels and the interface scale, which the game's own systems take at once.</summary>
+    void ApplyPlayerOptions()
+    {
+        var player = display.Player;
+        runtime.Audio.PlayerVolume = player.MasterVolume / 100f;
+        runtime.Audio.MusicVolume = player.MusicVolume / 100f;
+        runtime.Audio.EffectsVolume = player.EffectsVolume / 100f;
+        runtime.Ui.InterfaceScale = player.InterfaceScale / 100f;
     }
 
     /// <summary>A frame's share of a second at the window's rate (60 frames a second when unpaced).</summary>

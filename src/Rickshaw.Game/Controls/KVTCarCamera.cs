@@ -47,6 +47,9 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
     /// <summary>The player's choice to keep the camera behind while reversing, from the window's options.</summary>
     public bool StaysBehindWhenReversing => DisplaySettings.Of(Runtime).CameraStaysBehindWhenReversing;
 
+    /// <summary>The player's camera distance (near, normal, far) as a factor on the rickshaw's own distance and height.</summary>
+    float Reach => DisplaySettings.Of(Runtime).Player.CameraDistance.Factor();
+
     protected override void Start() => Invoke(nameof(initSwitch), 1f);
 
     // Back from another view, the camera starts from where it would like to stand.
@@ -106,7 +109,7 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
             return;
         var car = playerCar.Position;
         Occlusion.Release();
-        Follow(car, playerCar.EulerAngles.Y, car.Y + height, 0f);
+        Follow(car, playerCar.EulerAngles.Y, car.Y + height * Reach, 0f);
     }
 
     protected override void Update()
@@ -134,7 +137,7 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
         var fwd = playerRigid.Transform.InverseTransformDirection(playerRigid.Velocity).Z;
         var carPosition = playerCar.Position;
         var wantedHeading = playerCar.EulerAngles.Y;
-        var wantedHeight = carPosition.Y + height;
+        var wantedHeight = carPosition.Y + height * Reach;
         var currentHeading = Transform.EulerAngles.Y;
         var currentHeight = Transform.Position == placedAt ? boomHeight : Transform.Position.Y;
         if (fwd * 3f < -2f && !StaysBehindWhenReversing)
@@ -147,7 +150,7 @@ public sealed class KVTCarCamera : Behaviour, IVehicleFollowCamera
     void Follow(Vector3 carPosition, float heading, float rise, float d)
     {
         var behind = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, heading, 0f));
-        var position = carPosition - behind * distance;
+        var position = carPosition - behind * (distance * Reach);
         position.Y = rise + defaultHeight;
         boomHeight = position.Y;
         var focus = new Vector3(carPosition.X, carPosition.Y + heightOffset, carPosition.Z);

@@ -15,7 +15,14 @@ public sealed class KVTUIController : Behaviour, IControlAmount, IPointerDownHan
     public float input { get; set; }
 
     public float sensitivity = 3f;
+
+    /// <summary>Per second the amount falls once let go; NaN falls at <see cref="sensitivity"/>, as the control always did.</summary>
+    public float returnSensitivity = float.NaN;
+
     public bool pressing;
+
+    /// <summary>When set and giving a number, the amount follows it at once (a pad's stick or trigger) instead of ramping.</summary>
+    public Func<float>? Analog;
 
     public void OnPointerDown(PointerEventData eventData) => pressing = true;
 
@@ -30,8 +37,15 @@ public sealed class KVTUIController : Behaviour, IControlAmount, IPointerDownHan
 
     protected override void Update()
     {
+        var analog = Analog?.Invoke() ?? float.NaN;
+        if (float.IsFinite(analog))
+        {
+            input = Math.Clamp(analog, 0f, 1f);
+            return;
+        }
         var d = Time.DeltaTime;
-        var next = pressing ? input + d * sensitivity : input - d * sensitivity;
+        var fall = float.IsNaN(returnSensitivity) ? sensitivity : returnSensitivity;
+        var next = pressing ? input + d * sensitivity : input - d * fall;
         input = Math.Min(Math.Max(next, 0f), 1f);
     }
 }

@@ -18,6 +18,9 @@ public sealed class LevelRunTimer : Behaviour
     /// <summary>The panel's line for the run's time.</summary>
     public Text Readout { get; set; } = null!;
 
+    /// <summary>Game time since the level began: the run's own clock, which the ghost keeps to as well.</summary>
+    public float RunSeconds => (float)(Runtime.Time.Time - startedAt);
+
     /// <summary>The run kept, once the level is complete.</summary>
     public RunRecord? Result { get; private set; }
 

@@ -47,6 +47,31 @@ public sealed class PersonalBests(ISettingsStore store)
         return new RunRecord(hundredths / 100f, newBest, previous, BestStars(level));
     }
 
+    /// <summary>Levels the bests are kept for.</summary>
+    public const int Levels = 10;
+
+    /// <summary>Every level's best time (hundredths) then every level's best stars, as a recording carries them.</summary>
+    public int[] Snapshot()
+    {
+        var numbers = new int[2 * Levels];
+        for (var level = 0; level < Levels; level++)
+        {
+            numbers[level] = store.GetInt(TimeKey(level));
+            numbers[Levels + level] = store.GetInt(StarsKey(level));
+        }
+        return numbers;
+    }
+
+    /// <summary>Takes the bests a recording carried (<see cref="Snapshot"/>), so its replay judges each run as it was judged.</summary>
+    public void Restore(ReadOnlySpan<int> numbers)
+    {
+        for (var level = 0; level < Levels && Levels + level < numbers.Length; level++)
+        {
+            store.SetInt(TimeKey(level), numbers[level]);
+            store.SetInt(StarsKey(level), numbers[Levels + level]);
+        }
+    }
+
     /// <summary>"1:23.45": minutes, seconds and hundredths.</summary>
     public static string Format(float seconds)
     {

@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 
@@ -16,6 +17,9 @@ public sealed class Timer : Behaviour
     const float HurryTo = 700f;
     const float HurryShowSeconds = 5f;
     const float HurryHeldSeconds = 5f;
+
+    /// <summary>Ten seconds, in the countdown's sixtieths.</summary>
+    const float HurryBeepsFrom = 600f;
 
     public float MaxTime;
     public float CurrentTime;
@@ -107,9 +111,16 @@ public sealed class Timer : Behaviour
 
     void TimerTickMS()
     {
+        var before = CurrentTime;
         CurrentTime -= Interval;
+        if (EntersAHurrySecond(before, CurrentTime))
+            EventCues.Play(Runtime, GameCue.HurryBeep);
         TimeOver();
     }
+
+    /// <summary>The last ten seconds beep once a second, as the count passes each whole second.</summary>
+    static bool EntersAHurrySecond(float before, float now) =>
+        now > 0f && now <= HurryBeepsFrom && MathF.Floor(before / 60f) != MathF.Floor(now / 60f);
 
     void InitHuury() => isHurry = false;
 

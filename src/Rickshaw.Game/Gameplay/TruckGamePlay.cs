@@ -440,6 +440,7 @@ public sealed class TruckGamePlay : Behaviour
         for (var i = 0; i < newStar; i++)
             stars.GetChild(i).SceneObject.SetActive(true);
         Time.TimeScale = 0.01f;
+        EventCues.LevelComplete(Runtime, newStar);
         Runtime.Host.invoke("OpenGameWin");
     }
 
@@ -453,7 +454,12 @@ public sealed class TruckGamePlay : Behaviour
         GameOver();
     }
 
-    public void OutOfFuel() => ShowFailure(OutOfFuelController, "OpenOutOfFuel");
+    public void OutOfFuel()
+    {
+        if (!OutOfFuelController.ActiveSelf)
+            EventCues.Play(Runtime, GameCue.FuelWarning);
+        ShowFailure(OutOfFuelController, "OpenOutOfFuel", stingAfter: EventCues.ClipOf(GameCue.FuelWarning).Length);
+    }
 
     public void TimesUp() => ShowFailure(TimesUpController, "OpenTimesOver");
 
@@ -461,10 +467,11 @@ public sealed class TruckGamePlay : Behaviour
     /// One outcome opens its panel and tells the host once: several parts of the rickshaw dipping
     /// into the water in one step each ask for the game over, and a host shows an advert per report.
     /// </summary>
-    void ShowFailure(SceneObject panel, string hostMessage)
+    void ShowFailure(SceneObject panel, string hostMessage, float stingAfter = 0f)
     {
         if (panel.ActiveSelf)
             return;
+        EventCues.Play(Runtime, GameCue.Failure, stingAfter);
         LastLevelEnding.Of(Runtime).Failed = true;
         panel.SetActive(true);
         Time.TimeScale = 0f;

@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Physics;
 
@@ -10,11 +11,17 @@ namespace Rickshaw.Game.Gameplay;
 public sealed class waterCollision : Behaviour
 {
     public TruckGamePlay tGamePlay = null!;
+    bool splashed;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsPartOfPlayer(other.SceneObject.Tag))
-            Invoke(nameof(WaterGameOver), 1f);
+        if (!IsPartOfPlayer(other.SceneObject.Tag))
+            return;
+        // Several parts dip in one after another: one splash is heard.
+        if (!splashed)
+            EventCues.Play(Runtime, GameCue.Splash);
+        splashed = true;
+        Invoke(nameof(WaterGameOver), 1f);
     }
 
     static bool IsPartOfPlayer(string tag) => tag is "wheel" or "Player" or "playerCollider" or "MapPlayer";

@@ -8,7 +8,8 @@ namespace Rickshaw.Game.Menus;
 /// The window's options in the settings panel. Its switches show the display settings each
 /// time the panel opens (the window may have changed them meanwhile, from its stored file or a
 /// key), and pass the player's changes on; the window applies and stores them. The choosers
-/// step through multisampling (taken when the window next opens) and the 3D render scale.
+/// step through multisampling (taken when the window next opens), the 3D render scale and the
+/// graphics preset.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
@@ -19,8 +20,16 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
     public Toggle? mapHeadingUpToggle;
 
+    /// <summary>The best run's ghost; optional as the heading switch is.</summary>
+    public Toggle? ghostToggle;
+    /// <summary>The music bed under a drive. Optional too.</summary>
+    public Toggle? musicWhileDrivingToggle;
+
     public Text multisamplingValue = null!;
     public Text renderScaleValue = null!;
+
+    /// <summary>The graphics preset's chooser. Optional: a panel without it skips it.</summary>
+    public Text? qualityValue;
 
     DisplaySettings Display => DisplaySettings.Of(Runtime);
 
@@ -30,6 +39,8 @@ public sealed class DisplayOptions : Behaviour
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
         cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
         mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
+        ghostToggle?.SetIsOnWithoutNotify(Display.Ghost);
+        musicWhileDrivingToggle?.SetIsOnWithoutNotify(Display.MusicWhileDriving);
         ShowChoices();
     }
 
@@ -40,15 +51,31 @@ public sealed class DisplayOptions : Behaviour
     public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
     public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
 
-    public void NextMultisampling()
+    public void GhostChanged(bool on) => Display.Ghost = on;
+    public void MusicWhileDrivingChanged(bool on) => Display.MusicWhileDriving = on;
+
+    public void NextMultisampling() => StepMultisampling(1);
+
+    public void NextRenderScale() => StepRenderScale(1);
+
+    /// <summary>Moves the multisampling choice <paramref name="by"/> steps round (back for a negative step).</summary>
+    public void StepMultisampling(int by)
     {
-        Display.Multisampling = (Multisampling)(((int)Display.Multisampling + 1) % 3);
+        Display.Multisampling = (Multisampling)((((int)Display.Multisampling + by) % 3 + 3) % 3);
         ShowChoices();
     }
 
-    public void NextRenderScale()
+    public void StepRenderScale(int by)
     {
-        Display.RenderScale = (RenderScale)(((int)Display.RenderScale + 1) % 4);
+        Display.RenderScale = (RenderScale)((((int)Display.RenderScale + by) % 4 + 4) % 4);
+        ShowChoices();
+    }
+
+    public void NextQuality() => StepQuality(1);
+
+    public void StepQuality(int by)
+    {
+        Display.Quality = (GraphicsQuality)((((int)Display.Quality + by) % 4 + 4) % 4);
         ShowChoices();
     }
 
@@ -56,6 +83,8 @@ public sealed class DisplayOptions : Behaviour
     {
         multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce);
         renderScaleValue.Content = RenderScaleCaption(Display.RenderScale);
+        if (qualityValue != null)
+            qualityValue.Content = QualityCaption(Display.Quality, Display.QualityInForce);
     }
 
     /// <summary>What the chooser shows; "auto" says what it came to on this machine.</summary>
@@ -64,6 +93,15 @@ public sealed class DisplayOptions : Behaviour
         Multisampling.Off => "Off",
         Multisampling.FourTimes => "4x",
         _ => inForce ? "Auto (4x)" : "Auto (off)",
+    };
+
+    /// <summary>What the graphics chooser shows; "auto" says which preset it came to here.</summary>
+    public static string QualityCaption(GraphicsQuality choice, GraphicsQuality inForce) => choice switch
+    {
+        GraphicsQuality.Low => "Low",
+        GraphicsQuality.Medium => "Medium",
+        GraphicsQuality.High => "High",
+        _ => $"Auto ({QualityCaption(inForce == GraphicsQuality.Auto ? GraphicsQuality.Medium : inForce, inForce)})",
     };
 
     public static string RenderScaleCaption(RenderScale scale) => scale switch

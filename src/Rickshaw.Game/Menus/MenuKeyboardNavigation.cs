@@ -42,6 +42,9 @@ public sealed class MenuKeyboardNavigation : Behaviour
         var input = Runtime.Input;
         if (input.GetMouseButtonDown(0))
             current = null;
+        // A key being given to an action in the settings is not a move.
+        if (ControlBindings.Of(Runtime).Capturing)
+            return;
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var typing = Runtime.Ui.FocusedInput;
         if (typing != null)

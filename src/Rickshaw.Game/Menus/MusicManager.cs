@@ -3,10 +3,12 @@ using Rickshaw.Platform;
 namespace Rickshaw.Game.Menus;
 
 /// <summary>
-/// Keeps one music object playing unbroken through the first two scenes of the build (index 0
-/// and 1) and the other menu scenes named in <see cref="MenuScenes"/> (the home menu the driving
-/// scene returns to is a copy of the main menu under another name and build index): a second
-/// one there removes itself, and the kept one goes as soon as any other scene loads.
+/// Keeps one music object through the first two scenes of the build (index 0 and 1) and the
+/// other menu scenes named in <see cref="MenuScenes"/> (the home menu the driving scene returns
+/// to is a copy of the main menu under another name and build index): a second one there
+/// removes itself, and the kept one goes as soon as any other scene loads. The sound itself is
+/// the kept music player's, which the object asks for the menu music, so it never breaks when
+/// the object goes.
 /// </summary>
 public sealed class MusicManager : Behaviour
 {

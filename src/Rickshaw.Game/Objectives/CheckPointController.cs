@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Physics;
@@ -28,6 +29,8 @@ public sealed class CheckPointController : ObjectiveMarker
     {
         if (other.SceneObject.Tag != "Car Collider")
             return;
+        if (!ReachedByPlayer)
+            EventCues.Play(Runtime, GameCue.Checkpoint);
         var look = GetComponent<MeshRenderer>();
         if (look != null)
             look.Enabled = false;

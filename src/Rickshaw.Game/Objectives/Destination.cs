@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Animation;
@@ -32,6 +33,7 @@ public sealed class Destination : ParkingZone
 
     protected override void CountCompleted()
     {
+        EventCues.Play(Runtime, GameCue.DropOff);
         DestinationCamera.SetActive(true);
         MainCamera.SetActive(false);
         // The point's look goes; the point and its zone stay.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Game.Controls;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 
 namespace Rickshaw.Game.Objectives;
@@ -42,10 +43,21 @@ public sealed class FarmerWalk : Behaviour
         body.AllowSleep = false;
     }
 
+    /// <summary>The player's walking keys, or a pad's stick where the host reports one.</summary>
+    Vector2 WalkKeys(InputState input)
+    {
+        var bindings = ControlBindings.Of(Runtime);
+        float Keys(ControlAction less, ControlAction more) => (bindings.Held(input, more) ? 1f : 0f) - (bindings.Held(input, less) ? 1f : 0f);
+        var x = input.AnalogHorizontal;
+        var y = input.AnalogVertical;
+        return new Vector2(float.IsNaN(x) ? Keys(ControlAction.WalkLeft, ControlAction.WalkRight) : x,
+            float.IsNaN(y) ? Keys(ControlAction.WalkBack, ControlAction.WalkForward) : y);
+    }
+
     protected override void FixedUpdate()
     {
         var input = Runtime.Input;
-        var push = (joystick?.Value ?? Vector2.Zero) + new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
+        var push = (joystick?.Value ?? Vector2.Zero) + WalkKeys(input);
         if (push.LengthSquared() > 1f)
             push = Vector2.Normalize(push);
         var heading = (view ?? Transform).EulerAngles.Y;

@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Physics;
@@ -21,6 +22,8 @@ public sealed class ObjectController : ObjectiveMarker
     {
         if (other.SceneObject.Tag != "Car Collider")
             return;
+        if (!ReachedByPlayer)
+            EventCues.Play(Runtime, GameCue.ObjectPickup);
         ReachedByPlayer = true;
         if (isFinalObj)
             TruckGamePlayHandler.SendMessage("JeepGameCompleted");

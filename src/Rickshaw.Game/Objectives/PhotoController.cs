@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Physics;
@@ -29,6 +30,8 @@ public sealed class PhotoController : ObjectiveMarker
     {
         if (other.SceneObject.Tag != "Car Collider")
             return;
+        if (!ReachedByPlayer)
+            EventCues.Play(Runtime, GameCue.PhotoSpot);
         ReachedByPlayer = true;
         Time.TimeScale = PhotoTimeScale;
         PCH.playertrans = other.SceneObject.Transform;

@@ -1,3 +1,4 @@
+using Rickshaw.Game.StoredState;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Animation;
@@ -48,6 +49,7 @@ public sealed class PickPassengerHandler : ParkingZone
 
     protected override void CountCompleted()
     {
+        EventCues.Play(Runtime, GameCue.Pickup);
         PickCamera.SetActive(true);
         MainCamera.SetActive(false);
         // The point switches itself off; the calls it asks for from here on still run.

@@ -2,7 +2,7 @@ namespace Rickshaw.Platform.Audio;
 
 /// <summary>
 /// The game's sounds, made in code: the same call always gives the same samples (mono,
-/// 44.1 kHz, peaks at 0.9). The loops (engine hum, music) repeat without a seam: every tone in
+/// 44.1 kHz, peaks at 0.9). The engine loops repeat without a seam: every tone in
 /// them runs a whole number of cycles, or fades out before the end.
 /// </summary>
 public static class ClipSynth
@@ -57,6 +57,54 @@ public static class ClipSynth
     /// brighter and noisier, so the throttle changes how the engine sounds, not only how loud.
     /// </summary>
     public static AudioClip EngineLoad() => Engine("EngineLoad", LoadRings, noise: 1f, noiseDecay: 0.026f, drive: 3f);
+
+    /// <summary>
+    /// A farm diesel at idle: the same firing loop as the rickshaw's but with a heavy block's
+    /// rings, deeper (60 Hz to 1.7 kHz) and duller, a knock rather than a putter.
+    /// </summary>
+    public static AudioClip DieselHum() => Engine("DieselHum", DieselRings, noise: 0.35f, noiseDecay: 0.012f, drive: 2f);
+
+    /// <summary>The diesel under load, in step with <see cref="DieselHum"/>: a harder, blacker knock.</summary>
+    public static AudioClip DieselLoad() => Engine("DieselLoad", DieselLoadRings, noise: 0.8f, noiseDecay: 0.02f, drive: 2.8f);
+
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] DieselRings =
+    [
+        (60f, 0.04f, 0.35f, 0f),
+        (210f, 0.03f, 0.6f, 0.8f),
+        (430f, 0.02f, 0.45f, 2.1f),
+        (900f, 0.01f, 0.3f, 0.4f),
+        (1700f, 0.005f, 0.15f, 1.5f),
+    ];
+
+    static readonly (float Frequency, float Decay, float Amplitude, float Phase)[] DieselLoadRings =
+    [
+        (60f, 0.04f, 0.25f, 0f),
+        (210f, 0.03f, 0.5f, 0.8f),
+        (430f, 0.025f, 0.6f, 2.1f),
+        (900f, 0.015f, 0.5f, 0.4f),
+        (1700f, 0.008f, 0.3f, 1.5f),
+    ];
+
+    /// <summary>
+    /// A light aircraft's engine and propeller, one second that loops: the blades' drone at 90 Hz
+    /// with its overtones (whole cycles in the second), a beat between the blades, and the
+    /// engine's firing over it. The game plays it faster and louder as the throttle opens.
+    /// </summary>
+    public static AudioClip AircraftEngine()
+    {
+        var samples = Buffer(1f);
+        var firing = Engine("AircraftFiring", LoadRings, noise: 0.6f, noiseDecay: 0.01f, drive: 2.5f).Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var blades = 0f;
+            for (var h = 1; h <= 6; h++)
+                blades += MathF.Sin(Tau * 90f * h * t + h) / h;
+            var beat = 0.8f + 0.2f * MathF.Sin(Tau * 3f * t);
+            samples[i] = 0.7f * beat * blades + 0.35f * firing[i];
+        }
+        return Finish("AircraftEngine", samples);
+    }
 
     static AudioClip Engine(string name, (float Frequency, float Decay, float Amplitude, float Phase)[] rings, float noise, float noiseDecay, float drive)
     {
@@ -162,29 +210,6 @@ public static class ClipSynth
         }
     }
 
-    /// <summary>A cheerful eight-second tune (four bars at 120 beats a minute) that loops seamlessly.</summary>
-    public static AudioClip MusicLoop()
-    {
-        const float bar = 2f;
-        const float beat = 0.5f;
-        // C, G, A minor, F: root notes (MIDI) with their chords.
-        int[][] chords = [[60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60]];
-        int[] arpeggio = [0, 1, 2, 1, 0, 1, 2, 1];
-        var samples = Buffer(4 * bar);
-        for (var b = 0; b < chords.Length; b++)
-        {
-            var start = b * bar;
-            var chord = chords[b];
-            foreach (var note in chord)
-                AddNote(samples, start, bar, Midi(note), 0.07f, Wave.Triangle, attack: 0.3f, decay: 0f);
-            for (var k = 0; k < 4; k += 2)
-                AddNote(samples, start + k * beat, 2 * beat, Midi(chord[0] - 12), 0.22f, Wave.Sine, attack: 0.005f, decay: 0.35f);
-            for (var k = 0; k < arpeggio.Length; k++)
-                AddNote(samples, start + k * beat / 2f, beat / 2f, Midi(chord[arpeggio[k]] + 12), 0.1f, Wave.SoftSquare, attack: 0.004f, decay: 0.12f);
-        }
-        return Finish("MusicLoop", samples);
-    }
-
     /// <summary>Two quick rising notes for a coin (0.45 s).</summary>
     public static AudioClip CoinJingle()
     {
@@ -282,14 +307,15 @@ public static class ClipSynth
         }
     }
 
-    static AudioClip Finish(string name, float[] samples)
+    /// <summary>Scales the samples so their loudest reaches <paramref name="peak"/>, and names the clip.</summary>
+    internal static AudioClip Finish(string name, float[] samples, float peak = Peak)
     {
         var loudest = 0f;
         foreach (var s in samples)
             loudest = MathF.Max(loudest, MathF.Abs(s));
         if (loudest > 0f)
         {
-            var gain = Peak / loudest;
+            var gain = peak / loudest;
             for (var i = 0; i < samples.Length; i++)
                 samples[i] *= gain;
         }
@@ -297,7 +323,7 @@ public static class ClipSynth
     }
 
     /// <summary>A fixed-seed noise source, so every build of a clip is the same.</summary>
-    struct Noise(uint seed)
+    internal struct Noise(uint seed)
     {
         uint state = seed == 0 ? 1u : seed;
 

@@ -129,6 +129,13 @@ public sealed class Runtime
 
     public int PendingDelayedCalls => Calls.PendingCount;
 
+    /// <summary>
+    /// Drops the part of a physics step the frames so far left over, so the next step comes a
+    /// whole step of game time from now: a scene that begins this way plays alike whatever ran
+    /// before it (a level after others, or the same level started again in a game of its own).
+    /// </summary>
+    public void BeginPhysicsOnAWholeStep() => physicsAccumulator = 0;
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds (see the class summary for the order).</summary>
     public void Tick(float unscaledDelta)
     {

@@ -5,9 +5,9 @@ using Rickshaw.Platform.Vehicles;
 namespace Rickshaw.Platform.Flight;
 
 /// <summary>
-/// Feeds the <see cref="Aircraft"/> on its object from the player: the keyboard (W and S open and
-/// close the throttle, the up and down arrows raise and lower the nose, the left and right arrows
-/// roll, A and D yaw), a mouse drag away from any widget as a stick (drag up to climb, sideways
+/// Feeds the <see cref="Aircraft"/> on its object from the player: the flying keys as bound (at
+/// first W and S open and close the throttle, the up and down arrows raise and lower the nose,
+/// the left and right arrows roll, A and D yaw), a mouse drag away from any widget as a stick (drag up to climb, sideways
 /// to roll; it centres when let go), and the on-screen flight controls. Every frame.
 /// </summary>
 public sealed class AircraftInput : Behaviour
@@ -49,10 +49,12 @@ public sealed class AircraftInput : Behaviour
             return;
         var input = Runtime.Input;
         var stick = MouseStick(input);
-        var pitch = Held(input, Key.UpArrow) - Held(input, Key.DownArrow) + Amount(PitchUp) - Amount(PitchDown) + stick.Y;
-        var roll = Held(input, Key.RightArrow) - Held(input, Key.LeftArrow) + Amount(RollRight) - Amount(RollLeft) + stick.X;
-        var yaw = Held(input, Key.D) - Held(input, Key.A) + Amount(YawRight) - Amount(YawLeft);
-        var throttle = Held(input, Key.W) - Held(input, Key.S) + Amount(ThrottleUp) - Amount(ThrottleDown);
+        var keys = ControlBindings.Of(Runtime);
+        float Held(ControlAction action) => keys.Held(input, action) ? 1f : 0f;
+        var pitch = Held(ControlAction.FlyPitchUp) - Held(ControlAction.FlyPitchDown) + Amount(PitchUp) - Amount(PitchDown) + stick.Y;
+        var roll = Held(ControlAction.FlyRollRight) - Held(ControlAction.FlyRollLeft) + Amount(RollRight) - Amount(RollLeft) + stick.X;
+        var yaw = Held(ControlAction.FlyYawRight) - Held(ControlAction.FlyYawLeft) + Amount(YawRight) - Amount(YawLeft);
+        var throttle = Held(ControlAction.FlyThrottleUp) - Held(ControlAction.FlyThrottleDown) + Amount(ThrottleUp) - Amount(ThrottleDown);
         aircraft.Pitch = Math.Clamp(pitch, -1f, 1f);
         aircraft.Roll = Math.Clamp(roll, -1f, 1f);
         aircraft.Yaw = Math.Clamp(yaw, -1f, 1f);
@@ -81,7 +83,6 @@ public sealed class AircraftInput : Behaviour
         return new Vector2(Math.Clamp(offset.X / travel, -1f, 1f), Math.Clamp(-offset.Y / travel, -1f, 1f));
     }
 
-    static float Held(InputState input, Key key) => input.GetKey(key) ? 1f : 0f;
 
     static float Amount(IControlAmount? control) => control == null ? 0f : Math.Clamp(control.input, 0f, 1f);
 }

@@ -13,6 +13,8 @@ public sealed class InputFrame
 {
     public readonly bool[] KeysHeld = new bool[(int)Key.Count];
     public readonly bool[] MouseButtonsHeld = new bool[3];
+    /// <summary>The pad's buttons as they are, for a rebinding to hear; the game reads the keys they press.</summary>
+    public readonly bool[] PadButtonsHeld = new bool[(int)PadButton.Count];
     public Vector2 PointerPosition;
     public float ScrollDelta;
     public readonly List<char> TypedCharacters = [];
@@ -20,6 +22,14 @@ public sealed class InputFrame
     /// <summary>Gamepad or keyboard axes already mapped by the host, -1..1; NaN when the host leaves the axis to the keys.</summary>
     public float HorizontalOverride = float.NaN;
     public float VerticalOverride = float.NaN;
+
+    /// <summary>
+    /// The player's keyboard steering and return speeds, as factors on the on-screen arrows' own
+    /// (1 as designed); NaN leaves the arrows as they are. They travel with the input, so a
+    /// recording replays the steering the player felt.
+    /// </summary>
+    public float KeySteerSpeed = float.NaN;
+    public float KeyReturnSpeed = float.NaN;
 
     public void ClearTransient()
     {

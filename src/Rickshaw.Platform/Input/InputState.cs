@@ -12,6 +12,7 @@ public sealed class InputState
     readonly InputFrame current = new();
     readonly bool[] keysBefore = new bool[(int)Key.Count];
     readonly bool[] buttonsBefore = new bool[3];
+    readonly bool[] padBefore = new bool[(int)PadButton.Count];
     readonly bool[] carried = new bool[(int)Key.Count];
     readonly List<TouchPoint> touches = [];
     Vector2 pointerBefore;
@@ -34,18 +35,47 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !current.KeysHeld[(int)key] && keysBefore[(int)key];
 
-    public bool AnyKeyDown
+    /// <summary>The host's analogue steering (a pad's stick), -1..1, or NaN when the keys steer.</summary>
+    public float AnalogHorizontal => current.HorizontalOverride;
+
+    /// <summary>The host's analogue throttle (a pad's triggers), -1..1, or NaN when the keys drive.</summary>
+    public float AnalogVertical => current.VerticalOverride;
+
+    /// <summary>The player's keyboard steering speed as the host reported it (1 as designed), or NaN.</summary>
+    public float KeySteerSpeed => current.KeySteerSpeed;
+
+    /// <summary>The player's keyboard return speed as the host reported it (1 as designed), or NaN.</summary>
+    public float KeyReturnSpeed => current.KeyReturnSpeed;
+
+    /// <summary>The first key that went down this frame, or None: what a rebinding takes.</summary>
+    public Key FirstKeyDown
     {
         get
         {
             for (var i = 1; i < (int)Key.Count; i++)
             {
                 if (current.KeysHeld[i] && !keysBefore[i])
-                    return true;
+                    return (Key)i;
             }
-            return false;
+            return Key.None;
         }
     }
+
+    /// <summary>The first pad button that went down this frame, or None.</summary>
+    public PadButton FirstPadButtonDown
+    {
+        get
+        {
+            for (var i = 1; i < (int)PadButton.Count; i++)
+            {
+                if (current.PadButtonsHeld[i] && !padBefore[i])
+                    return (PadButton)i;
+            }
+            return PadButton.None;
+        }
+    }
+
+    public bool AnyKeyDown => FirstKeyDown != Key.None;
 
     public bool GetMouseButton(int button) => current.MouseButtonsHeld[button];
 
@@ -94,6 +124,9 @@ public sealed class InputState
         ? (GetKey(Key.W) || GetKey(Key.UpArrow) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.DownArrow) ? 1f : 0f)
         : current.VerticalOverride;
 
+    /// <summary>The keys held now stay unseen until let go (a key just given to an action must not also act).</summary>
+    public void HideHeldKeys() => CarryOverHeldKeys();
+
     /// <summary>
     /// The keys held now stay unseen until they are let go: a scene that takes over must not act
     /// on the press that ended the one before (Enter on one screen's "Back" pressing the next
@@ -105,15 +138,21 @@ public sealed class InputState
             carried[i] |= current.KeysHeld[i];
     }
 
+    /// <summary>The frame as the source delivered it and the tap saw it (a recorder that starts mid-frame takes it from here).</summary>
+    internal InputFrame Current => current;
+
     /// <summary>Samples the source for a new frame.</summary>
     internal void BeginFrame(float unscaledDelta)
     {
         Array.Copy(current.KeysHeld, keysBefore, keysBefore.Length);
         Array.Copy(current.MouseButtonsHeld, buttonsBefore, buttonsBefore.Length);
+        Array.Copy(current.PadButtonsHeld, padBefore, padBefore.Length);
         pointerBefore = current.PointerPosition;
         current.ClearTransient();
         current.HorizontalOverride = float.NaN;
         current.VerticalOverride = float.NaN;
+        current.KeySteerSpeed = float.NaN;
+        current.KeyReturnSpeed = float.NaN;
         Source?.Poll(current);
         Tap?.Sampled(current, unscaledDelta);
         HideCarriedKeys();

@@ -18,6 +18,9 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>Any of these keys presses the control.</summary>
     public Key[] Keys { get; set; } = [];
 
+    /// <summary>When set, the player's keys for this action press the control too, as the bindings have them now (<see cref="Keys"/> stay fixed beside them).</summary>
+    public ControlAction? Action { get; set; }
+
     /// <summary>The control to press; null for this object.</summary>
     public SceneObject? Target { get; set; }
 
@@ -29,8 +32,10 @@ public sealed class KeyShortcut : Behaviour
     {
         var held = false;
         var input = Runtime.Input;
-        if (Runtime.Ui.FocusedInput == null)
+        if (Runtime.Ui.FocusedInput == null && !ControlBindings.Of(Runtime).Capturing)
         {
+            if (Action is { } action)
+                held = ControlBindings.Of(Runtime).Held(input, action);
             foreach (var key in Keys)
                 held |= input.GetKey(key);
         }

@@ -11,6 +11,16 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointer;
     float scroll;
 
+    /// <summary>The host's analogue axes (a pad's stick and triggers), -1..1; NaN leaves them to the keys.</summary>
+    public float Horizontal { get; set; } = float.NaN;
+
+    public float Vertical { get; set; } = float.NaN;
+
+    /// <summary>The player's keyboard steering and return speeds as a host reports them; NaN for none.</summary>
+    public float KeySteerSpeed { get; set; } = float.NaN;
+
+    public float KeyReturnSpeed { get; set; } = float.NaN;
+
     public void Press(Key key) => keys[(int)key] = true;
 
     public void Release(Key key) => keys[(int)key] = false;
@@ -39,6 +49,10 @@ public sealed class ScriptedInput : IInputSource
         frame.Touches.Clear();
         if (buttons[0])
             frame.Touches.Add(new TouchPoint(0, pointer));
+        frame.HorizontalOverride = Horizontal;
+        frame.VerticalOverride = Vertical;
+        frame.KeySteerSpeed = KeySteerSpeed;
+        frame.KeyReturnSpeed = KeyReturnSpeed;
         scroll = 0f;
         typed.Clear();
     }

@@ -16,6 +16,7 @@ public abstract class Collider : Component
     bool isTrigger;
     bool cameraOnly;
     Vector3 center;
+    Collision? asOther;
 
     protected Collider() => Id = Interlocked.Increment(ref lastId);
 
@@ -34,6 +35,9 @@ public abstract class Collider : Component
     }
 
     public override bool IsEnabledSelf => enabled;
+
+    /// <summary>What a collision-enter callback of the other side receives about this collider: made once, as it only names this collider.</summary>
+    internal Collision AsOtherSide => asOther ??= new Collision(this);
 
     /// <summary>A trigger volume: no contact response, enter and leave callbacks instead.</summary>
     public bool IsTrigger

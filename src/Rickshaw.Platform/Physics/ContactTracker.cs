@@ -191,7 +191,7 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         events.Clear();
         // The library's pairs come in an order that differs from process to process; in the
         // colliders' creation order, two runs of the same game deliver the same callbacks alike.
-        delivering.Sort(CreationOrder.Instance);
+        delivering.Sort(CreationOrder);
         try
         {
             foreach (var e in delivering)
@@ -214,7 +214,7 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
     /// <summary>Tells the behaviours of <paramref name="own"/>'s object, and of its body's object, about <paramref name="other"/>.</summary>
     void Send(ContactKind kind, Collider own, Collider other)
     {
-        var collision = kind == ContactKind.CollisionEnter ? new Collision(other) : null;
+        var collision = kind == ContactKind.CollisionEnter ? other.AsOtherSide : null;
         SendToObject(kind, own.SceneObject, other, collision);
         var bodyObject = own.AttachedRigidbody?.SceneObject;
         if (bodyObject != null && bodyObject != own.SceneObject && IsReachable(own))
@@ -311,16 +311,12 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
         public int Second => Math.Max(A.Id, B.Id);
     }
 
-    sealed class CreationOrder : IComparer<ContactEvent>
+    // A sort by an IComparer makes a delegate of it on every call: this one is made once.
+    static readonly Comparison<ContactEvent> CreationOrder = static (x, y) =>
     {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            var order = x.First.CompareTo(y.First);
-            if (order == 0)
-                order = x.Second.CompareTo(y.Second);
-            return order != 0 ? order : x.Kind.CompareTo(y.Kind);
-        }
-    }
+        var order = x.First.CompareTo(y.First);
+        if (order == 0)
+            order = x.Second.CompareTo(y.Second);
+        return order != 0 ? order : x.Kind.CompareTo(y.Kind);
+    };
 }

@@ -14,9 +14,12 @@ public sealed class DisplaySettings
     bool vsync = true;
     bool cameraStaysBehind;
     bool mapHeadingUp = true;
+    bool ghost = true;
+    bool musicWhileDriving = true;
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
+    PlayerOptions player = PlayerOptions.Defaults;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
 
@@ -46,6 +49,20 @@ public sealed class DisplaySettings
         set => Set(ref mapHeadingUp, value);
     }
 
+    /// <summary>The best run's ghost rickshaw drives alongside in checkpoint and collection levels.</summary>
+    public bool Ghost
+    {
+        get => ghost;
+        set => Set(ref ghost, value);
+    }
+
+    /// <summary>A quiet music bed plays under the drive; off leaves the engine and the town alone.</summary>
+    public bool MusicWhileDriving
+    {
+        get => musicWhileDriving;
+        set => Set(ref musicWhileDriving, value);
+    }
+
     /// <summary>The player's choice; the window takes a change when it next opens.</summary>
     public Multisampling Multisampling
     {
@@ -71,6 +88,13 @@ public sealed class DisplaySettings
 
     /// <summary>The preset the drawing follows now (never Auto); told by the window, Medium without one.</summary>
     public GraphicsQuality QualityInForce { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>The player's sound levels, frame cap, interface scale, window size and control tuning; each value kept in its range.</summary>
+    public PlayerOptions Player
+    {
+        get => player;
+        set => Set(ref player, value.Clamped());
+    }
 
     /// <summary>Grows with every change, so the host knows when to apply and store.</summary>
     public int Version { get; private set; }

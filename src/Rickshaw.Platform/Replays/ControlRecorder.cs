@@ -40,6 +40,8 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
     Vector2 pointer;
     float horizontal = float.NaN;
     float vertical = float.NaN;
+    float keySteer = float.NaN;
+    float keyReturn = float.NaN;
     int width = 1280;
     int height = 720;
     bool focus = true;
@@ -86,6 +88,7 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
         RecordTouches(frame);
         RecordAxes(frame);
         RecordWindow();
+        RecordKeySpeeds(frame);
         framePending = true;
         Frames++;
     }
@@ -108,6 +111,12 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
         }
         pressCount++;
     }
+
+    /// <summary>
+    /// Records the frame that is running as if recording had begun with it (a recorder started
+    /// as a level loads, at the end of a frame): its input as sampled and its duration.
+    /// </summary>
+    public void RecordFrameInProgress() => Sampled(runtime.Input.Current, runtime.Time.UnscaledDeltaTime);
 
     /// <summary>Sets a mark between frames (a level began), with numbers that say which.</summary>
     public void Mark(string label, ReadOnlySpan<int> numbers)
@@ -254,6 +263,20 @@ public sealed class ControlRecorder : IInputTap, IVirtualPressTap
             mask |= Vertical;
             parts.Float(vertical);
         }
+    }
+
+    void RecordKeySpeeds(InputFrame frame)
+    {
+        if (BitConverter.SingleToUInt32Bits(frame.KeySteerSpeed) == BitConverter.SingleToUInt32Bits(keySteer)
+            && BitConverter.SingleToUInt32Bits(frame.KeyReturnSpeed) == BitConverter.SingleToUInt32Bits(keyReturn))
+        {
+            return;
+        }
+        keySteer = frame.KeySteerSpeed;
+        keyReturn = frame.KeyReturnSpeed;
+        mask |= KeySpeeds;
+        parts.Float(keySteer);
+        parts.Float(keyReturn);
     }
 
     void RecordWindow()

@@ -24,6 +24,8 @@ internal sealed class ReplayFrameState
     public float Scroll;
     public float Horizontal = float.NaN;
     public float Vertical = float.NaN;
+    public float KeySteer = float.NaN;
+    public float KeyReturn = float.NaN;
     public int Width = 1280;
     public int Height = 720;
     public bool Focus = true;
@@ -79,6 +81,11 @@ internal sealed class ReplayFrameState
         }
         if ((mask & ReplayRecords.Focus) != 0)
             Focus = reader.Byte() != 0;
+        if ((mask & ReplayRecords.KeySpeeds) != 0)
+        {
+            KeySteer = reader.Float();
+            KeyReturn = reader.Float();
+        }
     }
 
     void ReadKeys(ReplayReader reader)

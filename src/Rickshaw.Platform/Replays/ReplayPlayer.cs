@@ -22,6 +22,7 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
     readonly ReplayFrameState state = new();
     long sameLeft;
     bool framePending;
+    bool skipping;
 
     public ReplayPlayer(Runtime runtime, ReplayRecording recording, Func<ulong>? fingerprint = null)
     {
@@ -38,6 +39,9 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
     /// <summary>Frames handed out so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Seconds of the recorded frames handed out so far (their real durations, whatever the game's time scale).</summary>
+    public double Seconds { get; private set; }
+
     /// <summary>Fingerprints that matched so far.</summary>
     public int ChecksMatched { get; private set; }
 
@@ -52,6 +56,26 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
 
     /// <summary>A mark of the recording was reached (a level begins): its label and numbers.</summary>
     public event Action<string, int[]>? Marked;
+
+    /// <summary>
+    /// Reads on until <paramref name="frame"/> frames are behind without playing them (nothing
+    /// is compared, no mark is told, the runtime is not touched), so that the next frame handed
+    /// out is the one after: a replay that starts a level again starts reading at its frame.
+    /// </summary>
+    public void SkipTo(long frame)
+    {
+        skipping = true;
+        try
+        {
+            while (Frames < frame && Next(out _))
+            {
+            }
+        }
+        finally
+        {
+            skipping = false;
+        }
+    }
 
     /// <summary>Stops the replay before its next frame with that reason.</summary>
     public void Stop(string reason) => Failure ??= reason;
@@ -111,6 +135,8 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
         frame.Touches.AddRange(state.Touches);
         frame.HorizontalOverride = state.Horizontal;
         frame.VerticalOverride = state.Vertical;
+        frame.KeySteerSpeed = state.KeySteer;
+        frame.KeyReturnSpeed = state.KeyReturn;
     }
 
     public void Fill(List<(SceneObject? Target, int Id)> presses)
@@ -128,16 +154,19 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
     bool Begin(out float duration)
     {
         duration = state.Duration;
+        Frames++;
+        Seconds += duration;
+        if (skipping)
+            return true;
         runtime.Ui.ScreenWidth = state.Width;
         runtime.Ui.ScreenHeight = state.Height;
         WindowFocus.Of(runtime).Report(state.Focus);
-        Frames++;
         return true;
     }
 
     void Compare(long frames, ulong recorded)
     {
-        if (fingerprint == null)
+        if (fingerprint == null || skipping)
             return;
         LastFingerprint = fingerprint();
         if (LastFingerprint == recorded && frames == Frames)
@@ -154,7 +183,8 @@ public sealed class ReplayPlayer : IInputSource, IVirtualPressFeed
         var numbers = new int[reader.Count(64)];
         for (var i = 0; i < numbers.Length; i++)
             numbers[i] = reader.Int32();
-        Marked?.Invoke(label, numbers);
+        if (!skipping)
+            Marked?.Invoke(label, numbers);
     }
 
     /// <summary>The live object at the pair's place (root index, then child indexes), or null.</summary>

@@ -12,8 +12,9 @@ public sealed class ReplayRecording
     /// <summary>Larger than hours of play: a file this big is no recording of ours.</summary>
     public const long MaxBytes = 64L << 20;
 
-    ReplayRecording(ReplayHeader header, byte[] bytes, int bodyStart, int bodyEnd, long frames)
+    ReplayRecording(ReplayHeader header, byte[] bytes, int bodyStart, int bodyEnd, long frames, double seconds)
     {
+        Seconds = seconds;
         Header = header;
         Bytes = bytes;
         BodyStart = bodyStart;
@@ -25,6 +26,9 @@ public sealed class ReplayRecording
 
     /// <summary>Frames the recording holds.</summary>
     public long Frames { get; }
+
+    /// <summary>The real seconds its frames lasted, one after another.</summary>
+    public double Seconds { get; }
 
     internal byte[] Bytes { get; }
 
@@ -71,8 +75,8 @@ public sealed class ReplayRecording
             if (header.GameVersion != gameVersion)
                 return Refuse($"replay: \"{name}\" was recorded by version {header.GameVersion} of the game, this is version {gameVersion}; not playing it", out problem);
             var bodyStart = reader.Position;
-            var (frames, bodyEnd) = Walk(bytes, bodyStart);
-            return new ReplayRecording(header, bytes, bodyStart, bodyEnd, frames);
+            var (frames, seconds, bodyEnd) = Walk(bytes, bodyStart);
+            return new ReplayRecording(header, bytes, bodyStart, bodyEnd, frames, seconds);
         }
         catch (ReplayFormatException e)
         {
@@ -80,26 +84,32 @@ public sealed class ReplayRecording
         }
     }
 
-    /// <summary>Reads every record once: the frame count and where the closing record begins.</summary>
-    static (long Frames, int End) Walk(byte[] bytes, int start)
+    /// <summary>Reads every record once: the frame count, the seconds they last and where the closing record begins.</summary>
+    static (long Frames, double Seconds, int End) Walk(byte[] bytes, int start)
     {
         var reader = new ReplayReader(bytes, start);
         var state = new ReplayFrameState();
         long frames = 0;
+        double seconds = 0;
         while (true)
         {
             var at = reader.Position;
             var kind = reader.Byte();
             if (kind >= Frame)
             {
+                // The unchanged frames before it last what the frame before them did.
+                seconds += state.Duration * (double)(kind - Frame);
                 state.Read(reader);
+                seconds += state.Duration;
                 frames += kind - Frame + 1;
                 continue;
             }
             switch (kind)
             {
                 case Same:
-                    frames += reader.Count(int.MaxValue);
+                    var same = reader.Count(int.MaxValue);
+                    frames += same;
+                    seconds += state.Duration * (double)same;
                     break;
                 case Check:
                     if ((long)reader.VarUInt() != frames)
@@ -120,7 +130,7 @@ public sealed class ReplayRecording
                         throw new ReplayFormatException("its checksum does not match");
                     if (!reader.AtEnd)
                         throw new ReplayFormatException("bytes follow its end");
-                    return (frames, at);
+                    return (frames, seconds, at);
                 default:
                     throw new ReplayFormatException($"a record of no known kind at byte {at}");
             }

@@ -5,7 +5,7 @@ internal static class ReplayRecords
 {
     public static ReadOnlySpan<byte> Magic => "RKREPLAY"u8;
 
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Frames this many apart carry the state's fingerprint.</summary>
     public const int CheckInterval = 600;
@@ -44,7 +44,8 @@ internal static class ReplayRecords
     public const int Vertical = 1 << 9;
     public const int Screen = 1 << 10;
     public const int Focus = 1 << 11;
-    public const int AllParts = (1 << 12) - 1;
+    public const int KeySpeeds = 1 << 12;
+    public const int AllParts = (1 << 13) - 1;
 
     /// <summary>The frame duration both sides assume before the first frame says otherwise.</summary>
     public const float FirstDuration = 1f / 60f;

@@ -21,6 +21,14 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether this canvas grows and shrinks with the player's interface scale: its widgets are
+    /// laid out in a space that much smaller (never below 1024x576) and drawn that much larger. For
+    /// screens laid out to fit that space (the driving screen); a menu laid out edge to edge
+    /// against 1280x720 keeps its size.
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; }
+
     /// <summary>Order in which canvases of the same sort order joined; keeps their drawing stable.</summary>
     internal long Sequence { get; set; }
 

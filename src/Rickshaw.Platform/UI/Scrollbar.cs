@@ -8,24 +8,14 @@ namespace Rickshaw.Platform.UI;
 /// beside the handle pages by one handle size toward the pointer. The track is the handle's
 /// parent (its sliding area), or the bar itself when the handle has no rect parent.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : ValueSelectable, IDragHandler
 {
-    float value;
     float size = 0.2f;
     UiRect? handleRect;
     bool draggingHandle;
     float grabOffset;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
-
     public ScrollDirection Direction { get; set; } = ScrollDirection.LeftToRight;
-
-    /// <summary>0..1; a new value runs <see cref="OnValueChanged"/>; a value that is not a number is ignored.</summary>
-    public float Value
-    {
-        get => value;
-        set => SetValue(value, notify: true);
-    }
 
     /// <summary>The handle's length as a fraction 0..1 of the track.</summary>
     public float Size
@@ -51,35 +41,24 @@ public sealed class Scrollbar : Selectable, IDragHandler
         }
     }
 
-    public void SetValueWithoutNotify(float newValue) => SetValue(newValue, notify: false);
+    protected override string ControlName => "scroll bar";
 
-    void SetValue(float newValue, bool notify)
+    /// <summary>0..1, snapped to the steps.</summary>
+    protected override float Fit(float newValue)
     {
-        if (!float.IsFinite(newValue))
-        {
-            if (IsAttached)
-                Log.Warning($"scroll bar '{Name}': ignored the value {newValue}");
-            return;
-        }
         newValue = Math.Clamp(newValue, 0f, 1f);
-        if (NumberOfSteps > 1)
-            newValue = MathF.Round(newValue * (NumberOfSteps - 1)) / (NumberOfSteps - 1);
-        var changed = newValue != value;
-        value = newValue;
-        ShowValue();
-        if (changed && notify)
-            OnValueChanged.Invoke(newValue);
+        return NumberOfSteps > 1 ? MathF.Round(newValue * (NumberOfSteps - 1)) / (NumberOfSteps - 1) : newValue;
     }
 
     bool Vertical => Direction is ScrollDirection.TopToBottom or ScrollDirection.BottomToTop;
 
     bool Reversed => Direction is ScrollDirection.RightToLeft or ScrollDirection.BottomToTop;
 
-    void ShowValue()
+    protected override void ShowValue()
     {
         if (handleRect == null)
             return;
-        var start = value * (1f - size);
+        var start = Value * (1f - size);
         if (Reversed)
             start = 1f - start - size;
         var min = handleRect.AnchorMin;
@@ -135,7 +114,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
     float HandleStart()
     {
         var (trackStart, trackLength) = Track();
-        var start = value * (1f - size);
+        var start = Value * (1f - size);
         if (Reversed)
             start = 1f - start - size;
         return trackStart + start * trackLength;

@@ -7,15 +7,12 @@ namespace Rickshaw.Platform.UI;
 /// left and a handle at the value; dragging along it sets the value (when interactable).
 /// A progress bar is a slider that is not interactable.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : ValueSelectable, IDragHandler
 {
     float min;
     float max = 1f;
-    float value;
     UiRect? fillRect;
     UiRect? handleRect;
-
-    public UiEvent<float> OnValueChanged { get; } = new();
 
     public float Min
     {
@@ -23,7 +20,7 @@ public sealed class Slider : Selectable, IDragHandler
         set
         {
             min = float.IsFinite(value) ? value : min;
-            SetValue(this.value, notify: true);
+            SetValue(Value, notify: true);
         }
     }
 
@@ -33,24 +30,17 @@ public sealed class Slider : Selectable, IDragHandler
         set
         {
             max = float.IsFinite(value) ? value : max;
-            SetValue(this.value, notify: true);
+            SetValue(Value, notify: true);
         }
     }
 
     /// <summary>Round the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
-    /// <summary>Kept within Min..Max; a new value runs <see cref="OnValueChanged"/>; a value that is not a number is ignored.</summary>
-    public float Value
-    {
-        get => value;
-        set => SetValue(value, notify: true);
-    }
-
     /// <summary>The value as a fraction 0..1 of the range.</summary>
     public float NormalizedValue
     {
-        get => max == min ? 0f : (value - min) / (max - min);
+        get => max == min ? 0f : (Value - min) / (max - min);
         set => Value = min + (max - min) * value;
     }
 
@@ -76,27 +66,13 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    public void SetValueWithoutNotify(float newValue) => SetValue(newValue, notify: false);
+    protected override string ControlName => "slider";
 
-    void SetValue(float newValue, bool notify)
-    {
-        if (!float.IsFinite(newValue))
-        {
-            if (IsAttached)
-                Log.Warning($"slider '{Name}': ignored the value {newValue}");
-            return;
-        }
-        var low = MathF.Min(min, max);
-        var high = MathF.Max(min, max);
-        newValue = Math.Clamp(WholeNumbers ? MathF.Round(newValue) : newValue, low, high);
-        var changed = newValue != value;
-        value = newValue;
-        ShowValue();
-        if (changed && notify)
-            OnValueChanged.Invoke(newValue);
-    }
+    /// <summary>Within Min..Max (whichever way round they stand), whole if asked.</summary>
+    protected override float Fit(float newValue) =>
+        Math.Clamp(WholeNumbers ? MathF.Round(newValue) : newValue, MathF.Min(min, max), MathF.Max(min, max));
 
-    void ShowValue()
+    protected override void ShowValue()
     {
         var t = Math.Clamp(NormalizedValue, 0f, 1f);
         if (fillRect != null)

@@ -85,7 +85,6 @@ internal sealed class UiDrawOrder(UiSystem ui)
         orderFrame = ui.Runtime.Time.FrameCount;
         order.Clear();
         SortCanvases();
-        var root = UiLayout.RootFrame(ui);
         var scale = ui.ScaleFactor;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -94,7 +93,7 @@ internal sealed class UiDrawOrder(UiSystem ui)
                 continue;
             var (alpha, blocks) = GroupsAbove(canvas.Transform.Parent);
             var context = new WalkContext(alpha, blocks, false, default, 0f, canvas.SortOrder);
-            Walk(canvas.Transform, root, context, scale, isCanvasRoot: true);
+            Walk(canvas.Transform, UiLayout.RootFrame(ui, canvas), context, scale, isCanvasRoot: true);
         }
     }
 

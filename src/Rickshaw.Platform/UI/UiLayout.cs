@@ -21,7 +21,7 @@ internal static class UiLayout
     {
         var ui = t.SceneObject.Runtime.Ui;
         if (IsLayoutRoot(t))
-            return RootFrame(ui);
+            return RootFrame(ui, t.SceneObject.GetComponent<Canvas>());
         return ChildFrame(FrameOf(t.Parent!), t);
     }
 
@@ -30,10 +30,12 @@ internal static class UiLayout
     /// <summary>A canvas, or an object with no parent, spans the whole screen.</summary>
     public static bool IsLayoutRoot(Transform t) => t.Parent == null || t.SceneObject.GetComponent<Canvas>() != null;
 
-    public static UiFrame RootFrame(UiSystem ui)
+    /// <summary>The whole screen, for a canvas that follows the interface scale laid out that much smaller and mapped that much larger.</summary>
+    public static UiFrame RootFrame(UiSystem ui, Canvas? canvas)
     {
         var size = ui.CanvasSize;
-        return new UiFrame(new Rect(0f, 0f, size.X, size.Y), 1f, 1f, 0f, 0f);
+        var scale = canvas is { FollowsInterfaceScale: true } ? ui.InterfaceScaleInForce : 1f;
+        return new UiFrame(new Rect(0f, 0f, size.X / scale, size.Y / scale), scale, scale, 0f, 0f);
     }
 
     public static UiFrame ChildFrame(in UiFrame parent, Transform child)

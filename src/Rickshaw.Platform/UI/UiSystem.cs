@@ -25,6 +25,7 @@ public sealed class UiSystem
     readonly PointerDispatcher pointers;
     int screenWidth = 1280;
     int screenHeight = 720;
+    float interfaceScale = 1f;
 
     internal UiSystem(Runtime runtime)
     {
@@ -52,6 +53,42 @@ public sealed class UiSystem
 
     /// <summary>Screen pixels per reference pixel.</summary>
     public float ScaleFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+
+    /// <summary>The smallest space, in reference pixels, that a canvas following the interface scale is laid out to fit.</summary>
+    public const float SmallestCanvasWidth = 1024f;
+    public const float SmallestCanvasHeight = 576f;
+
+    /// <summary>The player's interface scale (1 = as laid out), for the canvases that follow it (<see cref="Canvas.FollowsInterfaceScale"/>).</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>
+    /// The interface scale a following canvas is drawn at on this screen: the player's, but never
+    /// so large that the canvas's own space falls below the smallest its widgets fit in.
+    /// </summary>
+    public float InterfaceScaleInForce
+    {
+        get
+        {
+            var size = CanvasSize;
+            var largest = MathF.Max(1f, MathF.Min(size.X / SmallestCanvasWidth, size.Y / SmallestCanvasHeight));
+            return MathF.Min(interfaceScale, largest);
+        }
+    }
+
+    /// <summary>The interface scale of the canvas <paramref name="widget"/> lies on: 1 unless that canvas follows the player's.</summary>
+    public float InterfaceScaleOf(SceneObject widget)
+    {
+        for (var t = widget.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.FollowsInterfaceScale ? InterfaceScaleInForce : 1f;
+        }
+        return 1f;
+    }
 
     /// <summary>The whole screen in reference pixels.</summary>
     public Vector2 CanvasSize => new(screenWidth / ScaleFactor, screenHeight / ScaleFactor);

@@ -6,8 +6,10 @@ using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.MiniMap;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Menus;
-using static Rickshaw.Scenes.Driving.HudWidgets;
+using static Rickshaw.Scenes.Kit.HudKit;
+using static Rickshaw.Scenes.Kit.Palette;
 using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
 
 namespace Rickshaw.Scenes.Driving;
@@ -35,7 +37,8 @@ public static class DrivingHud
     public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
     {
         var root = new SceneObject(runtime, "Driving Hud");
-        root.AddComponent<Canvas>();
+        // The driving screen fits 1024x576, so it can grow with the player's interface scale.
+        root.AddComponent<Canvas>().FollowsInterfaceScale = true;
 
         var controls = BuildDriveControls(root, game);
         var objectives = BuildObjectiveDisplays(root, game);
@@ -58,7 +61,7 @@ public static class DrivingHud
         var pause = Button(root, "Pause Button", TopLeft, new Vector2(20f, 20f), new Vector2(Thumb), Saffron, PictureShape.Pause, Cream);
         pause.OnClick.AddListener(game.PausedClick);
 
-        BindKeys(root, controls, game);
+        BindKeys(root, controls, game, results.Paused);
 
         var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
         var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
@@ -126,27 +129,33 @@ public static class DrivingHud
     }
 
     /// <summary>The keyboard presses the same on-screen controls a finger would.</summary>
-    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game)
+    static void BindKeys(SceneObject root, Controls controls, TruckGamePlay game, SceneObject paused)
     {
-        static void Keys(Button button, params Key[] keys) => button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
-        Keys(controls.Race, Key.W, Key.UpArrow);
-        Keys(controls.Left, Key.A, Key.LeftArrow);
-        Keys(controls.Right, Key.D, Key.RightArrow);
-        Keys(controls.Handbrake, Key.Space);
-        Keys(controls.Gear, Key.G);
-        Keys(controls.Camera, Key.C);
-        Keys(controls.Reset, Key.R);
+        static void Keys(Button button, ControlAction action) => button.SceneObject.AddComponent<KeyShortcut>().Action = action;
+        Keys(controls.Race, ControlAction.Drive);
+        Keys(controls.Left, ControlAction.SteerLeft);
+        Keys(controls.Right, ControlAction.SteerRight);
+        Keys(controls.Handbrake, ControlAction.Handbrake);
+        Keys(controls.Gear, ControlAction.Gear);
+        Keys(controls.Camera, ControlAction.Camera);
+        Keys(controls.Reset, ControlAction.Reset);
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
+        root.AddComponent<VehicleRumble>().Game = game;
+        PadDriving.Attach(root, controls.Left, controls.Right, controls.Gas, controls.Brake);
         root.AddComponent<ReverseKey>().Game = game;
-        root.AddComponent<PauseKeys>().Game = game;
+        var pauseKeys = root.AddComponent<PauseKeys>();
+        pauseKeys.Game = game;
+        PauseSettings.Add(paused.Transform.Parent!.SceneObject, paused.Transform.Find("Paused Card")!.SceneObject, pauseKeys);
         var steeringKeys = root.AddComponent<SteeringKeys>();
         steeringKeys.Game = game;
         steeringKeys.LayoutSwitch = controls.Switch;
     }
 
+    /// <summary>A layer of the driving screen: it grows with the player's interface size (the menus keep theirs).</summary>
     static SceneObject Layer(SceneObject root, string name, int sortOrder)
     {
-        var layer = Node(root, name);
-        layer.AddComponent<Canvas>().SortOrder = sortOrder;
+        var layer = HudKit.Layer(root, name, sortOrder);
+        layer.GetComponent<Canvas>()!.FollowsInterfaceScale = true;
         return layer;
     }
 
@@ -189,9 +198,8 @@ public static class DrivingHud
         var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
         var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
         layout.OnClick.AddListener(game.ControllSwitch);
-        var steeringHint = Icon(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Marigold,
-            PictureShape.RoundedPanel, active: false);
-        Label(steeringHint, "Steering Hint Text", "Tap here to steer", 24f, Ink);
+        var steeringHint = Notice(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), "Tap here to steer",
+            Marigold, Ink, active: false);
         var steeringHintShown = controls.AddComponent<SteeringHint>();
         steeringHintShown.Hint = steeringHint;
         steeringHintShown.Arrows = arrows;
@@ -200,8 +208,7 @@ public static class DrivingHud
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
-        var hint = Icon(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Marigold, PictureShape.RoundedPanel);
-        Label(hint, "Camera Hint Text", "Tap here to change the view", 24f, Ink);
+        var hint = Notice(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), "Tap here to change the view", Marigold, Ink);
         hint.AddComponent<HintFade>();
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
@@ -234,19 +241,13 @@ public static class DrivingHud
 
         var objectTimer = Box(root, "Object Timer Panel", TopCentre, new Vector2(-120f, 110f), new Vector2(220f, 80f), Panel, active: false);
         var objectCountdown = Label(objectTimer, "Object Countdown", "00:00", 40f, Marigold);
-        var objects = Box(root, "Object Counter Panel", TopCentre, new Vector2(120f, 110f), new Vector2(220f, 80f), Panel, active: false);
-        Icon(objects, "Object Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.Cargo);
-        var objectCount = Label(objects, "Object Count", "0 / 0", 32f, Cream);
-        objectCount.Rect.OffsetMin = new Vector2(76f, 6f);
-
-        var photos = Box(root, "Photo Counter Panel", TopCentre, new Vector2(0f, 110f), new Vector2(220f, 80f), Panel, active: false);
-        Icon(photos, "Photo Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f), Saffron, PictureShape.PhotoCamera);
-        var photoCount = Label(photos, "Photo Count", "0 / 0", 32f, Cream);
-        photoCount.Rect.OffsetMin = new Vector2(76f, 6f);
+        var (objects, objectCount) = Counter(root, "Object Counter Panel", TopCentre, new Vector2(120f, 110f), new Vector2(220f, 80f),
+            PictureShape.Cargo, "Object Icon", "Object Count", "0 / 0", active: false);
+        var (photos, photoCount) = Counter(root, "Photo Counter Panel", TopCentre, new Vector2(0f, 110f), new Vector2(220f, 80f),
+            PictureShape.PhotoCamera, "Photo Icon", "Photo Count", "0 / 0", active: false);
 
         // Under the mini-map, where it hides no road ahead: the warning comes when the road matters most.
-        var hurry = Icon(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), Brick, PictureShape.RoundedPanel, active: false);
-        Label(hurry, "Hurry Text", "Hurry up!", 36f, Cream);
+        var hurry = Notice(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), "Hurry up!", Brick, Cream, TypeScale.Value, active: false);
 
         var cargo = Node(root, "Cargo Panel");
         UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));
@@ -331,6 +332,8 @@ public static class DrivingHud
         control.animator = animator;
         open.OnClick.AddListener(control.MapClick);
         close.OnClick.AddListener(control.MapClick);
+        open.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
+        close.SceneObject.AddComponent<KeyShortcut>().Action = ControlAction.Map;
         return new Map(mapRoot, model, control);
     }
 
@@ -350,16 +353,9 @@ public static class DrivingHud
         // Above the black-out: a level paused (by key) or ended while it runs must show its buttons in reach.
         var layer = Layer(root, "Result Layer", 22);
 
-        var (complete, completeCard) = ResultCard(layer, "Level Complete", "Level complete!", Leaf);
-        var stars = Node(completeCard, "Stars");
-        UiRect.Of(stars).Place(TopCentre, new Vector2(0f, 90f), new Vector2(330f, 100f));
-        for (var i = 0; i < 3; i++)
-            Icon(stars, "Star " + i, new Vector2(0f, 0.5f), new Vector2(i * 115f, 0f), new Vector2(100f), Marigold, PictureShape.Star);
-        Icon(completeCard, "Coin Icon", TopCentre, new Vector2(-70f, 205f), new Vector2(56f), Marigold, PictureShape.Coin);
-        var coins = Label(completeCard, "Earned Coins", "0", 40f, Ink, TextAlignment.MiddleLeft);
-        coins.Rect.Place(TopCentre, new Vector2(50f, 205f), new Vector2(160f, 56f));
-        var runTime = Label(completeCard, "Run Time", "", 28f, Ink);
-        runTime.Rect.Place(TopCentre, new Vector2(0f, 264f), new Vector2(600f, 40f));
+        var (complete, completeCard) = ResultCards.Card(layer, "Level Complete", "Level complete!", Leaf);
+        var (stars, coins) = ResultCards.Earnings(completeCard);
+        var runTime = ResultCards.Line(completeCard, "Run Time");
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
         // Each failure card says why the level ended; the game-over one hears the cause from the controller.
@@ -368,10 +364,10 @@ public static class DrivingHud
         var (outOfFuel, outOfFuelRetry, _) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game, "The tank ran dry");
         var (timesUp, timesUpRetry, _) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game, "The clock ran out before you made it");
 
-        var (paused, pausedCard) = ResultCard(layer, "Paused", "Paused", Teal);
-        var resume = Captioned(pausedCard, "Resume Button", "Resume", TopCentre, new Vector2(0f, 130f), new Vector2(300f, 96f), Leaf, PictureShape.ArrowRight);
-        resume.OnClick.AddListener(game.ResumedClick);
+        var (paused, pausedCard) = ResultCards.Card(layer, "Paused", "Paused", Teal);
+        ResultCards.Resume(pausedCard, game.ResumedClick);
         ResultButtons(pausedCard, game, withNext: false);
+        GhostSwitch.Add(pausedCard, game);
 
         // The arrows (a pad's d-pad) pick a button of the open card and Enter or Space (a pad's A)
         // presses it, as in the menus; with no card open there is nothing to pick.
@@ -380,24 +376,11 @@ public static class DrivingHud
         return new Results(complete, stars, coins, gameOver, outOfFuel, timesUp, paused, next!, [gameOverRetry, timesUpRetry, outOfFuelRetry]) { RunTime = runTime };
     }
 
-    /// <summary>A full-screen shade that catches every touch, with a card and its title in the middle.</summary>
-    static (SceneObject Cover, SceneObject Card) ResultCard(SceneObject layer, string name, string title, Color titleColor)
-    {
-        // Hidden until the gameplay controller opens it.
-        var cover = Cover(layer, name, Shade, active: false);
-        var card = Box(cover, name + " Card", Centre, Vector2.Zero, new Vector2(640f, 420f), Cream);
-        var banner = Box(card, name + " Banner", TopCentre, new Vector2(0f, -36f), new Vector2(420f, 84f), titleColor);
-        Label(banner, name + " Title", title, 40f, Cream);
-        return (cover, card);
-    }
-
     /// <summary>A failure card, its retry button and the line that says why the level ended.</summary>
     static (SceneObject Cover, Button Retry, Text Reason) FailureCard(SceneObject layer, string name, string title, PictureShape picture, TruckGamePlay game, string reason)
     {
-        var (cover, card) = ResultCard(layer, name, title, Brick);
-        Icon(card, name + " Picture", TopCentre, new Vector2(0f, 80f), new Vector2(140f), Saffron, picture);
-        var said = Label(card, name + " Reason", reason, 30f, Ink);
-        said.Rect.Place(TopCentre, new Vector2(0f, 236f), new Vector2(600f, 60f));
+        var (cover, card) = ResultCards.Card(layer, name, title, Brick);
+        var said = ResultCards.Reason(card, name, picture, reason);
         var (retry, _) = ResultButtons(card, game, withNext: false);
         return (cover, retry, said);
     }
@@ -405,17 +388,12 @@ public static class DrivingHud
     /// <summary>Home and Retry, and Next <paramref name="withNext"/>; returns the two that play on.</summary>
     static (Button Retry, Button? Next) ResultButtons(SceneObject card, TruckGamePlay game, bool withNext)
     {
-        var size = new Vector2(190f, 84f);
-        var row = withNext ? new[] { -205f, 0f, 205f } : [-105f, 105f, 0f];
-        var home = Captioned(card, "Home Button", "Home", BottomCentre, new Vector2(row[0], -28f), size, Teal, PictureShape.Home);
-        home.OnClick.AddListener(game.HomeClick);
-        var restart = Captioned(card, "Restart Button", "Retry", BottomCentre, new Vector2(row[1], -28f), size, Saffron, PictureShape.Restart);
-        restart.OnClick.AddListener(game.RestartClick);
+        CardButton home = new("Home Button", "Home", Teal, PictureShape.Home, game.HomeClick);
+        CardButton retry = new("Restart Button", "Retry", Saffron, PictureShape.Restart, game.RestartClick);
         if (!withNext)
-            return (restart, null);
-        var next = Captioned(card, "Next Button", "Next", BottomCentre, new Vector2(row[2], -28f), size, Leaf, PictureShape.Next);
-        next.OnClick.AddListener(game.NextClick);
-        return (restart, next);
+            return (ResultCards.Buttons(card, home, retry)[1], null);
+        var made = ResultCards.Buttons(card, home, retry, new CardButton("Next Button", "Next", Leaf, PictureShape.Next, game.NextClick));
+        return (made[1], made[2]);
     }
 
     // ---- black-out ----

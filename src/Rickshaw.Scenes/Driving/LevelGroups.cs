@@ -52,6 +52,7 @@ public static class LevelGroups
         var drop = new SceneObject(runtime, "Drop-off Point", root.Transform);
         Place(drop, trip.Destination);
         Look(new SceneObject(runtime, "Drop-off Ring", drop.Transform), ObjectiveLooks.DropRing);
+        Effects.ObjectiveGlow.Add(drop, Effects.ObjectiveGlow.RingPoints(), ObjectiveLooks.BeaconColor(Platform.MiniMap.MapMarkerKind.DropOff));
         ZoneTrigger(drop);
         var dropCamera = FixedCamera(runtime, "Drop-off Camera", root.Transform, trip.DestinationCamera, trip.DropStand);
         var dropPassenger = wiring.StandingFigure(root.Transform, "Dropped Passenger");
@@ -69,6 +70,7 @@ public static class LevelGroups
         var pickup = new SceneObject(runtime, "Pickup Point", root.Transform);
         Place(pickup, trip.Pickup);
         Look(new SceneObject(runtime, "Pickup Ring", pickup.Transform), ObjectiveLooks.PickupRing);
+        Effects.ObjectiveGlow.Add(pickup, Effects.ObjectiveGlow.RingPoints(), ObjectiveLooks.BeaconColor(Platform.MiniMap.MapMarkerKind.Pickup));
         ZoneTrigger(pickup);
         var holdAt = new SceneObject(runtime, "Pickup Hold", root.Transform);
         Place(holdAt, trip.PickPosition);
@@ -133,6 +135,7 @@ public static class LevelGroups
             var gate = new SceneObject(runtime, "CheckPoint " + (i + 1), root.Transform);
             Place(gate, plan.CheckPoints[i].Gate);
             Look(gate, ObjectiveLooks.Gate);
+            Effects.ObjectiveGlow.Add(gate, Effects.ObjectiveGlow.GatePoints(), ObjectiveLooks.BeaconColor(Platform.MiniMap.MapMarkerKind.CheckPoint));
             var trigger = gate.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(ObjectiveLooks.GateWidth, TriggerHeight, GateDepth);

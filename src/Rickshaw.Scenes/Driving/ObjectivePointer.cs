@@ -94,14 +94,16 @@ public sealed class ObjectivePointer : Behaviour
     Vector2 ScreenPlace(Camera? camera, Vector3 roof)
     {
         var ui = Runtime.Ui;
-        var canvas = ui.CanvasSize;
+        // On a driving screen grown by the interface scale, its own space is that much smaller.
+        var layoutScale = ui.InterfaceScaleOf(SceneObject);
+        var canvas = ui.CanvasSize / layoutScale;
         var place = new Vector2(canvas.X * 0.5f, canvas.Y * FallbackHeight);
         if (camera != null)
         {
             var (x, y, width, height) = camera.PixelRect(ui.ScreenWidth, ui.ScreenHeight);
             var seen = camera.WorldToViewportPoint(roof, (float)width / height);
             if (seen.Z > camera.NearClip && float.IsFinite(seen.X) && float.IsFinite(seen.Y))
-                place = new Vector2(x + seen.X * width, y + seen.Y * height) / ui.ScaleFactor;
+                place = new Vector2(x + seen.X * width, y + seen.Y * height) / (ui.ScaleFactor * layoutScale);
         }
         return new Vector2(
             Math.Clamp(place.X, Margin.X, MathF.Max(Margin.X, canvas.X - Margin.X)),

@@ -6,7 +6,7 @@ using Rickshaw.Platform.Input;
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
-/// P or Escape pauses a running level and resumes a paused one, through the same handlers as
+/// The pause keys (P or Escape unless rebound) pause a running level and resumes a paused one, through the same handlers as
 /// the pause and resume buttons; a window that loses the focus pauses the level too. Result
 /// panels are left alone: they have their own buttons.
 /// </summary>
@@ -14,7 +14,8 @@ public sealed class PauseKeys : Behaviour
 {
     public TruckGamePlay? Game;
 
-    static readonly Key[] Keys = [Key.P, Key.Escape];
+    /// <summary>A panel over the pause card (the settings): while it is open the pause keys are its Back, not resume.</summary>
+    public SceneObject? Over;
 
     protected override void OnEnable() => WindowFocus.Of(Runtime).FocusLost += OnFocusLost;
 
@@ -38,12 +39,8 @@ public sealed class PauseKeys : Behaviour
 
     bool Pressed()
     {
-        foreach (var key in Keys)
-        {
-            if (Runtime.Input.GetKeyDown(key))
-                return true;
-        }
-        return false;
+        var bindings = ControlBindings.Of(Runtime);
+        return !bindings.Capturing && Over is not { ActiveSelf: true } && bindings.Pressed(Runtime.Input, ControlAction.Pause);
     }
 
     static bool IsRunning(TruckGamePlay game) =>

@@ -6,7 +6,7 @@ using Rickshaw.Platform.Input;
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
-/// S or Down on the keyboard: puts the gear in reverse and holds the race button, so the
+/// The brake/reverse keys (S or Down unless rebound): puts the gear in reverse and holds the race button, so the
 /// rickshaw brakes and then backs away; let go, the race button is released and the gear goes
 /// back to forward if it was forward before. It works through the gameplay controller's own
 /// gear and race relays, as the on-screen buttons do.
@@ -20,7 +20,7 @@ public sealed class ReverseKey : Behaviour
 
     protected override void Update()
     {
-        var held = Runtime.Ui.FocusedInput == null && (Runtime.Input.GetKey(Key.S) || Runtime.Input.GetKey(Key.DownArrow));
+        var held = Runtime.Ui.FocusedInput == null && ControlBindings.Of(Runtime).Held(Runtime.Input, ControlAction.BrakeReverse);
         if (Game?.SelectedRickShaw == null)
             return;
         var gearbox = Game.SelectedRickShaw.GetComponent<KVTCarCameraConfig>();

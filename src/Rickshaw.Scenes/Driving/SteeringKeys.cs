@@ -6,7 +6,7 @@ using Rickshaw.Platform.UI;
 namespace Rickshaw.Scenes.Driving;
 
 /// <summary>
-/// The steering keys press the arrow buttons, and a hidden button cannot be pressed: a level
+/// The player's steering keys (and a pad's stick) press the arrow buttons, and a hidden button cannot be pressed: a level
 /// starts with no steering layout shown, and the wheel layout hides the arrows. A steering key
 /// held while the drive controls are up brings the arrows back through the layout switch, so
 /// the keys steer from the first moment; the arrow's own key shortcut then presses it.
@@ -17,8 +17,6 @@ public sealed class SteeringKeys : Behaviour
 
     /// <summary>The layout button: pressed like a finger would, it also puts the rickshaw's controller in the matching mode.</summary>
     public Button? LayoutSwitch;
-
-    static readonly Key[] Keys = [Key.A, Key.D, Key.LeftArrow, Key.RightArrow];
 
     protected override void Update()
     {
@@ -37,11 +35,8 @@ public sealed class SteeringKeys : Behaviour
     {
         if (Runtime.Ui.FocusedInput != null)
             return false;
-        foreach (var key in Keys)
-        {
-            if (Runtime.Input.GetKey(key))
-                return true;
-        }
-        return false;
+        var bindings = ControlBindings.Of(Runtime);
+        return bindings.Held(Runtime.Input, ControlAction.SteerLeft) || bindings.Held(Runtime.Input, ControlAction.SteerRight)
+            || float.IsFinite(Runtime.Input.AnalogHorizontal);
     }
 }

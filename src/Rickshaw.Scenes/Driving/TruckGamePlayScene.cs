@@ -52,6 +52,7 @@ public static class TruckGamePlayScene
         var gameObject = new SceneObject(runtime, GameplayName);
         var game = gameObject.AddComponent<TruckGamePlay>();
         game.GameSounds = Sounds(runtime);
+        DrivingAudio.Add(runtime, world.Map);
 
         var camera = CameraRig(runtime);
         var hud = DrivingHud.Build(runtime, game);
@@ -75,6 +76,7 @@ public static class TruckGamePlayScene
         game.RickShaws = [.. rickshaws.Select(r => r.Root)];
         game.fLevelTCollider = RoofSensor(runtime, game, rickshaws);
         Environment(world, rickshaws);
+        Effects.SmallLife.Add(world, rickshaws);
 
         ObjectiveRoots(runtime, game, hud);
         var wiring = Wiring(game, camera.Root, hud);
@@ -90,6 +92,8 @@ public static class TruckGamePlayScene
         AutopilotDriver? autopilot = null;
         if (AutopilotSwitch.Of(runtime).Enabled)
             autopilot = Autopilot(runtime, game, world.Map, hud);
+        gameObject.AddComponent<LevelRunSampler>().Timer = runTimer;
+        GhostRickshaw.Build(runtime, runTimer);
         return new TruckGamePlayParts(game, world, hud, camera.Follow, rickshaws, autopilot) { Route = route };
     }
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
-using static Rickshaw.Scenes.Driving.HudWidgets;
+using static Rickshaw.Scenes.Kit.HudKit;
+using static Rickshaw.Scenes.Kit.Palette;
 using MiniMapModel = Rickshaw.Platform.MiniMap.MiniMap;
 
 namespace Rickshaw.Scenes.Driving;

@@ -12,6 +12,7 @@ using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
 using Rickshaw.Scenes.Session;
+using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Farm;
 
@@ -46,7 +47,8 @@ public static class FarmScene
     public static readonly string[] FuelNames = ["Trolley Fuel", "Harvester Fuel", "Tractor Fuel"];
 
     // C is what a pad's Y presses: a pad player gets in and out too (its B is Escape, which goes home).
-    static readonly Key[] GetInOutKeys = [Key.E, Key.Enter, Key.C];
+    // Enter confirms as on every screen; the player's get in/out keys come on top.
+    static readonly Key[] GetInOutKeys = [Key.Enter];
 
     static readonly Vector3[] VehicleSpots = [new(14f, 0f, 10f), new(-18f, 0f, 16f), new(4f, 0f, 30f)];
     static readonly float[] VehicleHeadings = [0f, 160f, 90f];
@@ -63,6 +65,7 @@ public static class FarmScene
         chase.Height = 5f;
 
         var ui = UiKit.Canvas(runtime, "Canvas").Transform;
+        ui.SceneObject.AddComponent<ControlSceneKind>().Kind = ControlScene.Walking;
         var drive = new SceneObject(runtime, DriveControlsName, ui);
         drive.AddComponent<UiRect>().FillParent();
         var controls = DriveControls(drive);
@@ -72,10 +75,10 @@ public static class FarmScene
         farmer.DriveController = drive;
         farmer.JoyStick = joystick;
         farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
-        farmer.SelectButton = UiKit.Keys(UiKit.Button(runtime, SelectButtonName, ui, UiKit.BottomRight, new Vector2(-40f, -60f), new Vector2(220f, 90f),
-            "Get in", farmer.VehicleSelection), GetInOutKeys).SceneObject;
-        farmer.DisSelectButton = UiKit.Keys(UiKit.Button(runtime, DisSelectButtonName, ui, UiKit.TopRight, new Vector2(-40f, 140f), new Vector2(220f, 90f),
-            "Get out", farmer.VehicleDisSelection), GetInOutKeys).SceneObject;
+        farmer.SelectButton = GetInOut(ui.SceneObject, SelectButtonName, "Get in", UiKit.BottomRight, new Vector2(-40f, -60f), Palette.Leaf,
+            farmer.VehicleSelection);
+        farmer.DisSelectButton = GetInOut(ui.SceneObject, DisSelectButtonName, "Get out", UiKit.TopRight, new Vector2(-20f, 140f), Palette.Brick,
+            farmer.VehicleDisSelection);
 
         var vehicles = new SceneObject?[VehicleNames.Length];
         var figures = new SceneObject[VehicleNames.Length];
@@ -87,11 +90,11 @@ public static class FarmScene
             var vehicle = FarmVehicles.Build(runtime, VehicleNames[slot], (FarmVehicleKind)slot, VehicleSpots[slot], VehicleHeadings[slot], controls,
                 out figures[slot]);
             vehicles[slot] = vehicle.SceneObject;
-            var icon = UiKit.Panel(runtime, IconNames[slot], ui, UiKit.Top, new Vector2(0f, 20f), new Vector2(380f, 64f), UiKit.Sheet,
-                catchesPointer: false);
-            UiKit.Label(runtime, "Name", icon.Transform, UiKit.Centre, Vector2.Zero, new Vector2(360f, 56f), captions[slot], 34f);
-            icons[slot] = icon.SceneObject;
-            var gauge = FuelGauge(runtime, ui, FuelNames[slot]);
+            var icon = HudKit.Icon(ui.SceneObject, IconNames[slot], UiKit.Top, new Vector2(0f, 20f), new Vector2(380f, 64f), Palette.Panel,
+                PictureShape.RoundedPanel);
+            HudKit.Label(icon, "Name", captions[slot], TypeScale.Heading, Palette.Cream);
+            icons[slot] = icon;
+            var gauge = HudKit.Gauge(ui.SceneObject, FuelNames[slot], "Fuel", PictureShape.FuelCan, UiKit.Top, new Vector2(50f, 100f), new Vector2(280f, 28f));
             gauges[slot] = gauge.SceneObject;
             var driver = vehicle.SceneObject.AddComponent<FarmVehicleDriver>();
             driver.Controller = vehicle;
@@ -107,8 +110,10 @@ public static class FarmScene
         FarmAnimals.Build(runtime);
         // The farmer's camera and the driving camera take turns, so the screenshot keys live beside them.
         DeveloperTools.AttachScreenshotCamera(new SceneObject(runtime, "Developer Tools"));
-        UiKit.Keys(UiKit.Button(runtime, HomeButtonName, ui, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(90f, 90f), "",
-            () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape);
+        var home = HudKit.Button(ui.SceneObject, HomeButtonName, UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(88f), Palette.Saffron, PictureShape.Home,
+            Palette.Cream);
+        home.OnClick.AddListener(() => runtime.Scenes.LoadScene(SceneNames.MainMenu));
+        home.Keys(Key.Escape);
     }
 
     static void Country(Runtime runtime)
@@ -193,10 +198,13 @@ public static class FarmScene
         clearance.Watched = pivot.Transform;
         clearance.HiddenWhenClose = figure;
 
-        var pad = UiKit.Panel(runtime, JoystickName, ui, UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f),
-            new Color(1f, 1f, 1f, 0.35f), PictureShape.Circle);
-        var knob = UiKit.Panel(runtime, "Knob", pad.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.85f),
+        var pad = UiKit.Panel(runtime, JoystickName, ui, UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f), Palette.Panel, PictureShape.Circle);
+        var knob = UiKit.Panel(runtime, "Knob", pad.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90f, 90f), Palette.Marigold,
             PictureShape.Circle, catchesPointer: false);
+        // The walking keys ride on the joystick: they show while he is on foot and go when he drives.
+        (string Keys, string Action)[] chips = [("W A S D", "walk"), ("Drag", "look round"), ("E", "get in"), ("Esc", "home")];
+        for (var i = 0; i < chips.Length; i++)
+            HudKit.KeyChip(pad.SceneObject, "Key " + chips[i].Action, UiKit.TopLeft, new Vector2(-20f, -46f * (chips.Length - i) - 10f), chips[i].Keys, chips[i].Action);
         var joystick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         joystick.Handle = knob.Rect;
         joystickObject = pad.SceneObject;
@@ -205,6 +213,7 @@ public static class FarmScene
         walk.joystick = joystick;
         walk.view = pivot.Transform;
         walk.figure = figure.Transform;
+        VehicleSounds.Footsteps(dude);
         var farmer = dude.AddComponent<FarmerController>();
         farmer.Dude = dude;
         return farmer;
@@ -213,42 +222,32 @@ public static class FarmScene
     /// <summary>The driving screen's own look: green gas, red brake, a "P" handbrake and dark arrows, so that each reads at a glance.</summary>
     static FarmControls DriveControls(SceneObject drive)
     {
-        KVTUIController Hold(SceneObject control, params Key[] keys)
+        KVTUIController Hold(SceneObject control, ControlAction action)
         {
-            control.AddComponent<KeyShortcut>().Keys = keys;
+            control.AddComponent<KeyShortcut>().Action = action;
             return control.AddComponent<KVTUIController>();
         }
-        var handbrake = HudWidgets.Box(drive, "Handbrake", UiKit.BottomRight, new Vector2(-310f, -30f), new Vector2(110f), HudWidgets.Teal,
+        var handbrake = HudKit.Box(drive, "Handbrake", UiKit.BottomRight, new Vector2(-310f, -30f), new Vector2(110f), Palette.Teal,
             PictureShape.Circle);
-        HudWidgets.Label(handbrake, "Handbrake Label", "P", 44f, HudWidgets.Cream);
+        HudKit.Label(handbrake, "Handbrake Label", "P", 44f, Palette.Cream);
         return new FarmControls(
-            Gas: Hold(HudWidgets.Button(drive, "Gas", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), HudWidgets.Leaf,
-                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.W, Key.UpArrow),
-            Brake: Hold(HudWidgets.Button(drive, "Brake", UiKit.BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), HudWidgets.Brick,
-                PictureShape.Pedal, HudWidgets.Cream, round: false).SceneObject, Key.S, Key.DownArrow),
-            Left: Hold(HudWidgets.Button(drive, "Steer Left", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(140f), HudWidgets.Panel,
-                PictureShape.ArrowLeft, HudWidgets.Marigold).SceneObject, Key.A, Key.LeftArrow),
-            Right: Hold(HudWidgets.Button(drive, "Steer Right", UiKit.BottomLeft, new Vector2(190f, -30f), new Vector2(140f), HudWidgets.Panel,
-                PictureShape.ArrowRight, HudWidgets.Marigold).SceneObject, Key.D, Key.RightArrow),
-            Handbrake: Hold(handbrake, Key.Space));
+            Gas: Hold(HudKit.Button(drive, "Gas", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(120f, 200f), Palette.Leaf,
+                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, ControlAction.Drive),
+            Brake: Hold(HudKit.Button(drive, "Brake", UiKit.BottomRight, new Vector2(-170f, -30f), new Vector2(120f, 160f), Palette.Brick,
+                PictureShape.Pedal, Palette.Cream, round: false).SceneObject, ControlAction.BrakeReverse),
+            Left: Hold(HudKit.Button(drive, "Steer Left", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(140f), Palette.Panel,
+                PictureShape.ArrowLeft, Palette.Marigold).SceneObject, ControlAction.SteerLeft),
+            Right: Hold(HudKit.Button(drive, "Steer Right", UiKit.BottomLeft, new Vector2(190f, -30f), new Vector2(140f), Palette.Panel,
+                PictureShape.ArrowRight, Palette.Marigold).SceneObject, ControlAction.SteerRight),
+            Handbrake: Hold(handbrake, ControlAction.Handbrake));
     }
 
-    static Slider FuelGauge(Runtime runtime, Transform ui, string name)
+    /// <summary>A captioned button that the get-in-and-out keys press as well.</summary>
+    static SceneObject GetInOut(SceneObject ui, string name, string caption, Vector2 anchor, Vector2 position, Color backing, Action click)
     {
-        var track = UiKit.Panel(runtime, name, ui, UiKit.Top, new Vector2(0f, 100f), new Vector2(320f, 26f), UiKit.Dim);
-        UiKit.Label(runtime, "Fuel Label", track.Transform, UiKit.Left, new Vector2(-80f, 0f), new Vector2(70f, 26f), "Fuel", 22f, UiKit.Ink,
-            TextAlignment.MiddleRight);
-        var fill = new SceneObject(runtime, "Fill", track.Transform);
-        // The slider moves only the right edge of the fill: the rest must lie on the track.
-        var fillRect = fill.AddComponent<UiRect>().FillParent();
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = UiKit.Accent;
-        fillImage.RaycastTarget = false;
-        var slider = track.SceneObject.AddComponent<Slider>();
-        slider.FillRect = fillRect;
-        slider.Interactable = false;
-        slider.Value = 1f;
-        return slider;
+        var button = HudKit.Captioned(ui, name, caption, anchor, position, new Vector2(220f, 84f), backing, PictureShape.Passenger);
+        button.OnClick.AddListener(click);
+        return button.Keys(GetInOutKeys).Bound(ControlAction.GetInOut).SceneObject;
     }
 
     static void WheatSeller(Runtime runtime)

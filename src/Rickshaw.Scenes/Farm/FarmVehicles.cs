@@ -6,6 +6,7 @@ using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Models;
+using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Farm;
 
@@ -93,12 +94,14 @@ public static class FarmVehicles
         }
         FarmVehicleModels.Draw(model, kind);
         var wheels = layout.Axles.Length * 2;
+        var raisingDust = new List<WheelCollider>(wheels);
         foreach (var axle in layout.Axles)
         {
             foreach (var side in new[] { -1f, 1f })
             {
                 var mount = new Vector3(side * axle.HalfTrack, axle.Radius + RestSag, axle.Z);
                 var wheel = AddWheel(runtime, root, mount, axle.Radius, layout.Mass / wheels);
+                raisingDust.Add(wheel);
                 var tyre = UiKit.Model(runtime, "Tyre", FarmVehicleModels.WheelMesh(axle.Radius, big: axle.Radius > 0.6f), root.Transform,
                     mount - new Vector3(0f, RestSag, 0f));
                 var shown = tyre.SceneObject.AddComponent<FarmWheelModel>();
@@ -106,6 +109,7 @@ public static class FarmVehicles
                 shown.Mount = mount;
             }
         }
+        Effects.SmallLife.Behind(root, [.. raisingDust], body, OpenFields);
         var look = new SceneObject(runtime, "Model", root.Transform).AddComponent<MeshRenderer>();
         look.Mesh = model.ToMesh(name);
         look.CastsBlobShadow = true;
@@ -135,6 +139,7 @@ public static class FarmVehicles
         // vehicle must stand where the farmer leaves it. The wheels behind the centre of mass take the handbrake.
         controller.MaxBrakeTorque = TorqueFor(layout.Mass * BrakingDeceleration, layout.Axles);
         controller.HandbrakeTorque = TorqueFor(layout.Mass * HandbrakeDeceleration, layout.Axles.Where(a => a.Z <= centreZ));
+        VehicleSounds.Diesel(root, controller);
         return controller;
     }
 
@@ -147,6 +152,9 @@ public static class FarmVehicles
 
     /// <summary>The torque on each wheel of <paramref name="axles"/> that together hold back <paramref name="force"/> newtons.</summary>
     static float TorqueFor(float force, IEnumerable<Axle> axles) => force / axles.Sum(a => 2f / a.Radius);
+
+    /// <summary>The farm has no roads: all its ground is field and grass.</summary>
+    static readonly Effects.GroundSurfaces OpenFields = new(null);
 
     static WheelCollider AddWheel(Runtime runtime, SceneObject root, Vector3 mount, float radius, float load)
     {

@@ -28,6 +28,8 @@ public static class FlyingLevelScene
     public const string AircraftName = "Aircraft";
     public const string ManagerName = "GameManager";
     public const string SetupName = "Level Setup";
+
+    static readonly Lazy<AudioClip> AircraftClip = new(ClipSynth.AircraftEngine);
     public const string DestinationName = "Destination";
     public const string NextButton = "Next Button";
     public const string RestartButton = "Restart Button";
@@ -81,14 +83,19 @@ public static class FlyingLevelScene
         camera.SceneObject.AddComponent<ViewBelowBand>().Band = UiRect.Of(band);
         Controls(runtime, hud, aircraft.SceneObject.GetComponent<AircraftInput>()!);
         // Escape, and P that a pad's Start button presses.
-        UiKit.Keys(UiKit.Button(runtime, PauseButton, band.Transform, UiKit.TopRight, new Vector2(-12f, 8f), new Vector2(80f, 80f), "", game.pauseGame,
-            Color.White, PictureShape.Pause), Key.Escape, Key.P);
+        var pause = HudKit.Button(band, PauseButton, UiKit.TopRight, new Vector2(-12f, 8f), new Vector2(80f), Palette.Saffron, PictureShape.Pause, Palette.Cream);
+        pause.OnClick.AddListener(game.pauseGame);
+        pause.Keys(Key.Escape, Key.P);
 
         UiKit.Label(runtime, "Level Title", band.Transform, UiKit.TopRight, new Vector2(-104f, 8f), new Vector2(440f, 80f),
-            course != null ? course.Title : "", 30f, Color.White, TextAlignment.MiddleRight);
+            course != null ? course.Title : "", TypeScale.Button, Palette.Cream, TextAlignment.MiddleRight);
         if (course != null)
             Pointer(runtime, hud, aircraft.Transform, course, rings);
-        Panels(runtime, game, showAllFlown: course == null);
+        KeyChips(hud.SceneObject);
+        var earnings = Panels(runtime, game, showAllFlown: course == null);
+        earnings.Aircraft = aircraft.Transform;
+        earnings.Rings = course != null ? [.. course.Rings] : [];
+        earnings.RouteStart = course?.Start ?? Vector3.Zero;
     }
 
     /// <summary>Builds every level's map, content and start point; returns the ring models of level <paramref name="current"/>.</summary>
@@ -220,8 +227,10 @@ public static class FlyingLevelScene
         var aircraft = root.AddComponent<Aircraft>();
         aircraft.Design = kind.Design;
         root.AddComponent<AircraftInput>();
-        var engine = root.AddComponent(new AudioSource { PlayOnAwake = true, Loop = true, Volume = 0.35f });
-        engine.Clip = ClipSynth.EngineHum();
+        root.AddComponent<ControlSceneKind>().Kind = ControlScene.Flying;
+        var voice = root.AddComponent<AircraftEngineVoice>();
+        voice.Aircraft = aircraft;
+        voice.Source = root.AddComponent(new AudioSource { Clip = AircraftClip.Value, PlayOnAwake = true, Loop = true, Volume = voice.IdleVolume });
         UiKit.Model(runtime, "Model", kind.Model(), root.Transform, Vector3.Zero);
         return aircraft;
     }
@@ -234,7 +243,7 @@ public static class FlyingLevelScene
     static SceneObject Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
     {
         string[] names = beacon == null ? ["Speed km/h", "Height m", "Climb m/s", "Throttle %"] : ["Speed km/h", "Height m", "Climb m/s", "Throttle %", "Beacon m"];
-        var band = UiKit.Panel(runtime, InstrumentsName, hud, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, BandHeight), new Color(0.08f, 0.09f, 0.12f),
+        var band = UiKit.Panel(runtime, InstrumentsName, hud, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, BandHeight), Palette.Band,
             PictureShape.Solid, catchesPointer: false);
         var rect = UiRect.Of(band.SceneObject);
         rect.AnchorMin = UiKit.TopLeft;
@@ -249,23 +258,22 @@ public static class FlyingLevelScene
         for (var i = 0; i < names.Length; i++)
         {
             var x = 16f + 135f * i;
-            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), names[i], 20f,
-                new Color(0.75f, 0.78f, 0.85f), TextAlignment.MiddleLeft);
+            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), names[i], TypeScale.Small,
+                Palette.Faded, TextAlignment.MiddleLeft);
             values[i] = UiKit.Label(runtime, names[i] + " Value", band.Transform, UiKit.TopLeft, new Vector2(x, 38f), new Vector2(130f, 50f),
-                "0", 40f, UiKit.Accent, TextAlignment.MiddleLeft);
+                "0", TypeScale.Title, Palette.Marigold, TextAlignment.MiddleLeft);
         }
         (instruments.Speed, instruments.Height, instruments.Climb, instruments.Throttle) = (values[0], values[1], values[2], values[3]);
         instruments.Distance = beacon == null ? null : values[4];
-        var stall = UiKit.Label(runtime, "Stall Warning", hud, UiKit.Top, new Vector2(0f, BandHeight + 150f), new Vector2(400f, 70f), "STALL", 56f, Color.Red);
-        stall.SceneObject.SetActive(false);
-        instruments.StallWarning = stall.SceneObject;
+        instruments.StallWarning = HudKit.Notice(hud.SceneObject, "Stall Warning", UiKit.Top, new Vector2(0f, BandHeight + 150f), new Vector2(300f, 70f),
+            "STALL", Palette.Brick, Palette.Cream, TypeScale.Alarm, active: false);
         return band.SceneObject;
     }
 
     /// <summary>The way through the rings to the beacon, at the top of the view just under the instruments.</summary>
     static void Pointer(Runtime runtime, Transform hud, Transform aircraft, FlyingCourse course, MeshRenderer?[] rings)
     {
-        var icon = UiKit.Panel(runtime, BeaconPointerName, hud, UiKit.Top, new Vector2(0f, BandHeight + 52f), new Vector2(64f, 64f), UiKit.Accent,
+        var icon = UiKit.Panel(runtime, BeaconPointerName, hud, UiKit.Top, new Vector2(0f, BandHeight + 52f), new Vector2(64f, 64f), Palette.Saffron,
             PictureShape.MapPin, catchesPointer: false);
         var pointer = icon.SceneObject.AddComponent<BeaconPointer>();
         pointer.Aircraft = aircraft;
@@ -275,6 +283,17 @@ public static class FlyingLevelScene
         pointer.RingModels = rings;
         pointer.Marker = UiRect.Of(icon.SceneObject);
         pointer.Icon = icon;
+    }
+
+    /// <summary>The flying keys along the bottom, between the stick and the throttle.</summary>
+    static void KeyChips(SceneObject hud)
+    {
+        (string Keys, string Action)[] chips = [("W S", "throttle"), ("Up Dn", "pitch"), ("Lt Rt", "roll"), ("A D", "yaw"), ("Esc", "pause")];
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var x = (i - (chips.Length - 1) * 0.5f) * 166f;
+            HudKit.KeyChip(hud, "Key " + chips[i].Action, UiKit.Bottom, new Vector2(x, -20f), chips[i].Keys, chips[i].Action, 160f);
+        }
     }
 
     /// <summary>The on-screen stick and throttle: the nose and roll arrows on the left, the throttle on the right.</summary>
@@ -290,39 +309,44 @@ public static class FlyingLevelScene
     }
 
     static KVTUIController Hold(Runtime runtime, Transform hud, string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape) =>
-        UiKit.Panel(runtime, name, hud, anchor, position, size, new Color(1f, 1f, 1f, 0.8f), shape).SceneObject.AddComponent<KVTUIController>();
+        HudKit.IconBox(hud.SceneObject, name, anchor, position, size, Palette.Panel, shape, Palette.Marigold).AddComponent<KVTUIController>();
 
-    static void Panels(Runtime runtime, GameManager game, bool showAllFlown)
+    /// <summary>The pause, complete, failed and all-flown cards, in the driving levels' form.</summary>
+    static FlightEarnings Panels(Runtime runtime, GameManager game, bool showAllFlown)
     {
-        var canvas = UiKit.Canvas(runtime, "Panels", sortOrder: 10).Transform;
-        game.pauseMenu = Panel(runtime, canvas, "Pause Menu", "Paused",
-            ("Resume", game.resumeGame), ("Restart", game.restartGame), ("Back", game.backToMain));
-        // The keys that paused the game resume it: the pause button is out of reach under the panel.
-        PanelButton(game.pauseMenu, "Resume").Keys(Key.Escape, Key.P);
-        game.levelCompleteMenu = Panel(runtime, canvas, "Level Complete", "Level complete!",
-            ("Next", game.nextLevel), ("Restart", game.restartGame), ("Back", game.backToMain));
-        game.levelFailedMenu = Panel(runtime, canvas, "Level Failed", "Crashed!",
-            ("Restart", game.restartGame), ("Back", game.backToMain));
-        var allFlown = Panel(runtime, canvas, AllFlownPanel, "All ten levels flown!",
-            ("Level map", () => runtime.Scenes.LoadScene(SceneNames.Levels)), ("Back", game.backToMain));
+        var canvas = UiKit.Canvas(runtime, "Panels", sortOrder: 10);
+        CardButton back = new(BackButton, "Back", Palette.Teal, PictureShape.ArrowLeft, game.backToMain);
+        CardButton retry = new(RestartButton, "Retry", Palette.Saffron, PictureShape.Restart, game.restartGame);
+
+        var (pause, pauseCard) = ResultCards.Card(canvas, "Pause Menu", "Paused", Palette.Teal);
+        // The keys that paused the game resume it: the pause button is out of reach under the card.
+        ResultCards.Resume(pauseCard, game.resumeGame).Keys(Key.Escape, Key.P);
+        ResultCards.Buttons(pauseCard, back, retry);
+        game.pauseMenu = pause;
+
+        var (complete, completeCard) = ResultCards.Card(canvas, "Level Complete", "Level complete!", Palette.Leaf);
+        // Stars only: the flying levels keep a purse of none; the rickshaw's coins are not theirs to fill.
+        var stars = ResultCards.Stars(completeCard);
+        ResultCards.Buttons(completeCard, back, retry, new CardButton(NextButton, "Next", Palette.Leaf, PictureShape.Next, game.nextLevel));
+        // On the canvas, awake through the flight: it counts the rings flown through before the card shows.
+        var earnings = canvas.AddComponent<FlightEarnings>();
+        earnings.Card = complete;
+        earnings.Stars = stars;
+        earnings.RingsLine = ResultCards.Line(completeCard, "Rings Flown");
+        game.levelCompleteMenu = complete;
+
+        var (failed, failedCard) = ResultCards.Card(canvas, "Level Failed", "Crashed!", Palette.Brick);
+        ResultCards.Reason(failedCard, "Level Failed", PictureShape.Warning, "The aircraft hit the ground too hard");
+        ResultCards.Buttons(failedCard, back, retry);
+        game.levelFailedMenu = failed;
+
+        var (allFlown, allFlownCard) = ResultCards.Card(canvas, AllFlownPanel, "All ten flown!", Palette.Leaf);
+        ResultCards.Reason(allFlownCard, AllFlownPanel, PictureShape.Star, "Every level is behind you: fly any again from the map");
+        ResultCards.Buttons(allFlownCard, back,
+            new CardButton("Level map Button", "Level map", Palette.Leaf, PictureShape.MapPin, () => runtime.Scenes.LoadScene(SceneNames.Levels)));
         allFlown.SetActive(showAllFlown);
-        // The arrows (a pad's d-pad) pick a button of the open panel, Enter or Space presses it.
-        MenuKeyboard.Add(canvas.SceneObject);
+        // The arrows (a pad's d-pad) pick a button of the open card, Enter or Space presses it.
+        MenuKeyboard.Add(canvas);
+        return earnings;
     }
-
-    static SceneObject Panel(Runtime runtime, Transform canvas, string name, string title, params (string Caption, Action Click)[] buttons)
-    {
-        var cover = UiKit.Cover(runtime, name, canvas, UiKit.Dim, catchesPointer: true).SceneObject;
-        var sheet = UiKit.Panel(runtime, "Sheet", cover.Transform, UiKit.Centre, Vector2.Zero, new Vector2(560f, 160f + 110f * buttons.Length), UiKit.Sheet);
-        UiKit.Label(runtime, "Title", sheet.Transform, UiKit.Top, new Vector2(0f, 30f), new Vector2(500f, 80f), title, 48f);
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            UiKit.Button(runtime, buttons[i].Caption + " Button", sheet.Transform, UiKit.Top, new Vector2(0f, 130f + 110f * i), new Vector2(320f, 90f),
-                buttons[i].Caption, buttons[i].Click);
-        }
-        return cover;
-    }
-
-    static Button PanelButton(SceneObject panel, string caption) =>
-        panel.Transform.Find("Sheet")!.Find(caption + " Button")!.SceneObject.GetComponent<Button>()!;
 }

@@ -23,10 +23,11 @@ public static class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static readonly Color Ink = new(0.1f, 0.1f, 0.14f);
-    public static readonly Color Sheet = new(0.96f, 0.94f, 0.88f, 0.94f);
-    public static readonly Color Accent = new(1f, 0.72f, 0.18f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    // The side scenes' names for the kit's palette.
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Sheet = Palette.Cream with { A = 0.94f };
+    public static readonly Color Accent = Palette.Saffron;
+    public static readonly Color Dim = Palette.Shade;
 
     public static SceneObject Canvas(Runtime runtime, string name, int sortOrder = 0)
     {
@@ -94,6 +95,14 @@ public static class UiKit
     public static Button Keys(this Button button, params Key[] keys)
     {
         button.SceneObject.AddComponent<KeyShortcut>().Keys = keys;
+        return button;
+    }
+
+    /// <summary>Lets the player's keys for <paramref name="action"/> press <paramref name="button"/> too, beside any fixed keys it has.</summary>
+    public static Button Bound(this Button button, ControlAction action)
+    {
+        var shortcut = button.SceneObject.GetComponent<KeyShortcut>() ?? button.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.Action = action;
         return button;
     }
 

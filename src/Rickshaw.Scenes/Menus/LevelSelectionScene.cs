@@ -8,8 +8,8 @@ namespace Rickshaw.Scenes.Menus;
 
 /// <summary>
 /// "LevelSelection": the stand-alone level screen of the main menu's "All levels" button. An
-/// open level starts the drive at once; home goes back to the main menu. Its camera plays the
-/// menu music at the stored sound setting.
+/// open level starts the drive at once; home goes back to the main menu. The menu music plays on
+/// from the main menu at the same level.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -17,7 +17,8 @@ public static class LevelSelectionScene
     {
         var camera = new SceneObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = new Rgba(34, 42, 60);
-        var listener = MenuAudio.Listener(camera, MenuAudio.MusicClip, 0.5f);
+        var listener = MenuAudio.Listener(camera, null, 1f);
+        MenuAudio.MusicObject(runtime);
         var sounds = MenuAudio.Sounds(runtime);
 
         var canvas = UiKit.Canvas(runtime, "Canvas");

@@ -106,22 +106,8 @@ internal static class MainMenuPanels
         ui.SOff = MenuKit.Picture(box, "SOff", PictureShape.SoundOff, MenuTheme.Muted, UiKit.Centre, Vector2.Zero, new Vector2(36f, 36f)).SceneObject;
     }
 
-    public static void Settings(SceneObject panel, MainMenuScene.Menu menu)
-    {
-        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(560f, 640f));
-        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 24f), new Vector2(500f, 50f));
-        var options = panel.AddComponent<Game.Menus.DisplayOptions>();
-        options.fullscreenToggle = MenuKit.CheckBox(box, "FullscreenToggle", "Full screen", UiKit.Top, new Vector2(0f, 110f), options.FullscreenChanged);
-        options.vsyncToggle = MenuKit.CheckBox(box, "VsyncToggle", "Wait for the screen (vsync)", UiKit.Top, new Vector2(0f, 180f), options.VsyncChanged);
-        options.cameraBehindToggle = MenuKit.CheckBox(box, "CameraBehindToggle", "Camera stays behind when reversing", UiKit.Top, new Vector2(0f, 250f), options.CameraBehindChanged);
-        options.mapHeadingUpToggle = MenuKit.CheckBox(box, "MapHeadingUpToggle", "Mini-map turns with the rickshaw", UiKit.Top, new Vector2(0f, 320f), options.MapHeadingUpChanged);
-        options.multisamplingValue = MenuKit.Chooser(box, "MultisamplingChooser", "Smooth edges", UiKit.Top, new Vector2(0f, 390f), options.NextMultisampling);
-        options.renderScaleValue = MenuKit.Chooser(box, "RenderScaleChooser", "3D detail", UiKit.Top, new Vector2(0f, 460f), options.NextRenderScale);
-        MenuKit.Label(box, "RestartHint", "Smooth edges change when the game next starts.", MenuTheme.SmallSize, MenuTheme.Muted,
-            UiKit.Top, new Vector2(0f, 524f), new Vector2(500f, 30f));
-        var back = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(200f, 60f), menu.Ui.BackClick);
-        back.Keys(MainMenuScene.BackKeys);
-    }
+    public static void Settings(SceneObject panel, MainMenuScene.Menu menu) =>
+        Menus.Settings.SettingsPanel.Build(panel, menu.Ui.BackClick, MainMenuScene.BackKeys);
 
     public static void NameEntry(SceneObject panel, MainMenuScene.Menu menu)
     {

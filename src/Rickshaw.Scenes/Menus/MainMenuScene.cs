@@ -45,7 +45,8 @@ public static class MainMenuScene
     public static void Build(Runtime runtime)
     {
         var showroom = Showroom.Build(runtime, runtime.Settings.GetInt(StoredKeys.SelectedBus));
-        var listener = MenuAudio.Listener(showroom.Camera, MenuAudio.StreetClip, 0.3f);
+        var listener = MenuAudio.Listener(showroom.Camera, null, 1f);
+        MenuAudio.Street(runtime);
         var sounds = MenuAudio.Sounds(runtime);
         MenuAudio.MusicObject(runtime);
 

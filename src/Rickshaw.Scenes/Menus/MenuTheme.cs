@@ -1,25 +1,29 @@
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
 
 namespace Rickshaw.Scenes.Menus;
 
-/// <summary>The menus' colours and sizes: warm, bright panels over the sunny showroom.</summary>
+/// <summary>
+/// The menus' colours and sizes: warm, bright panels over the sunny showroom. The cards, ink,
+/// go, stop, accent and gold are the kit's <see cref="Palette"/>, as on the driving screen.
+/// </summary>
 public static class MenuTheme
 {
     public static readonly Color Backdrop = Rgb(22, 28, 40, 236);
     public static readonly Color Shade = Rgb(10, 12, 20, 170);
-    public static readonly Color Card = Rgb(255, 248, 232);
-    public static readonly Color Ink = Rgb(48, 38, 30);
+    public static readonly Color Card = Palette.Cream;
+    public static readonly Color Ink = Palette.Ink;
     public static readonly Color Light = Color.White;
     public static readonly Color Muted = Rgb(196, 200, 210);
 
     /// <summary>A text field's placeholder: dim against the pale field, yet readable.</summary>
     public static readonly Color Hint = Rgb(128, 118, 108);
-    public static readonly Color Play = Rgb(58, 168, 92);
-    public static readonly Color Accent = Rgb(246, 150, 38);
+    public static readonly Color Play = Palette.Leaf;
+    public static readonly Color Accent = Palette.Saffron;
     public static readonly Color Calm = Rgb(62, 126, 196);
     public static readonly Color Plain = Rgb(84, 92, 112);
-    public static readonly Color Danger = Rgb(200, 70, 60);
-    public static readonly Color Gold = Rgb(255, 200, 40);
+    public static readonly Color Danger = Palette.Brick;
+    public static readonly Color Gold = Palette.Marigold;
     public static readonly Color StarEmpty = Rgb(110, 110, 120);
     public static readonly Color LockShade = Rgb(20, 20, 28, 190);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.UI;
@@ -17,7 +18,6 @@ internal static class ShopLock
     public const float BarHeight = 56f;
     const float FlashSeconds = 0.6f;
 
-    static readonly Lazy<AudioClip> Jingle = new(ClipSynth.CoinJingle);
 
     /// <summary>
     /// Adds the lock mark to <paramref name="owner"/> as its next child (child 0 on an owner with
@@ -41,8 +41,8 @@ internal static class ShopLock
 
         var feedback = owner.AddComponent<PurchaseFeedback>();
         feedback.Mark = mark;
-        feedback.Sound = owner.AddComponent(new AudioSource { PlayOnAwake = false });
-        feedback.Jingle = Jingle.Value;
+        feedback.Sound = owner.AddComponent(new AudioSource { PlayOnAwake = false, Layer = AudioLayer.Interface, Volume = EventCues.VolumeOf(GameCue.Purchase) });
+        feedback.Jingle = EventCues.ClipOf(GameCue.Purchase);
         MenuKit.Button(bar, buyName, "Buy", MenuTheme.Accent, UiKit.Right, new Vector2(-6f, 0f), new Vector2(120f, 44f), () => feedback.Buy(price, purchase));
         return feedback;
     }

@@ -1,6 +1,7 @@
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Host;
 using Rickshaw.Platform.Input;
@@ -46,8 +47,26 @@ public static class GameSession
         // A replay (its own settings copy) or a session without a folder keeps its bests in memory.
         if (options.Settings == null && options.DataDirectory != null)
             PersonalBests.Use(runtime, new FileSettingsStore(options.DataDirectory, log, PersonalBests.FileName));
+        // Every level begins from the session's seed and on a whole physics step, so a level played
+        // after others plays as it would have first: its own recording, or a replay that starts it
+        // again, meets the same numbers at the same moments.
+        runtime.Scenes.SceneLoaded += entry =>
+        {
+            if (!SessionRecording.LevelBegan(runtime, entry.Name, out _))
+                return;
+            runtime.Random.Reseed(options.Seed);
+            runtime.BeginPhysicsOnAWholeStep();
+        };
         if (options.RecordTo != null)
             SessionRecording.Start(runtime, options, options.RecordTo);
+        if (options.Settings == null && options.DataDirectory != null)
+        {
+            LevelReplays.Use(runtime, options.DataDirectory);
+            LevelRunRecording.Start(runtime, options, LevelReplays.Of(runtime)!);
+        }
+        // The music player is kept across loads: made before the first scene, it stands in the
+        // same place among the roots in a session and in a replay of any one of its levels.
+        MusicPlayer.Of(runtime);
         runtime.Scenes.SceneLoaded += entry => log.Info($"scene: loaded \"{entry.Name}\" (build index {entry.BuildIndex})");
         if (options.Scene != null && runtime.Scenes.Catalog.Find(options.Scene) == null)
             log.Error($"scene: there is no scene called \"{options.Scene}\"; starting at the start-up screen");

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Replays;
@@ -16,6 +17,9 @@ public sealed class SessionRecording
 {
     /// <summary>The mark that begins a level: its numbers are the level, the rickshaw and the environment.</summary>
     public const string LevelMark = "level";
+
+    /// <summary>The mark with the personal bests as a level began (<see cref="PersonalBests.Snapshot"/>): a replay keeps its bests in memory, from these.</summary>
+    public const string BestsMark = "bests";
 
     readonly Runtime runtime;
     readonly string path;
@@ -55,11 +59,29 @@ public sealed class SessionRecording
         runtime.Services.Get(_ => recording);
         runtime.Scenes.SceneLoaded += entry =>
         {
-            if (LevelBegan(runtime, entry.Name, out var numbers))
-                recorder.Mark(LevelMark, numbers);
+            if (!LevelBegan(runtime, entry.Name, out var numbers))
+                return;
+            recorder.Mark(LevelMark, numbers);
+            recorder.Mark(BestsMark, PersonalBests.Of(runtime).Snapshot());
         };
         runtime.Log.Info($"record: recording the session into \"{Path.GetFullPath(path)}\"");
         return recording;
+    }
+
+    /// <summary>
+    /// A player of <paramref name="recording"/> into <paramref name="runtime"/>, comparing its
+    /// fingerprints, that hands the game the personal bests each level began with (a replay
+    /// keeps its bests in memory), so each run is judged as it was when it was played.
+    /// </summary>
+    public static ReplayPlayer Play(Runtime runtime, ReplayRecording recording)
+    {
+        var player = new ReplayPlayer(runtime, recording, StateHash.Fingerprint(runtime));
+        player.Marked += (label, numbers) =>
+        {
+            if (label == BestsMark)
+                PersonalBests.Of(runtime).Restore(numbers);
+        };
+        return player;
     }
 
     /// <summary>Whether a scene that just loaded begins a level, with the level, rickshaw and environment.</summary>

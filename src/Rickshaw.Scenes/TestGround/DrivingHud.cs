@@ -5,6 +5,7 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Driving;
+using Rickshaw.Scenes.Kit;
 using Rickshaw.Scenes.Vehicles;
 using Color = Rickshaw.Platform.UI.Color;
 
@@ -28,12 +29,6 @@ public sealed class DrivingHud
     public const string GearName = "Gear";
     public const string CameraName = "Camera Switch";
     public const string ResetName = "Reset";
-
-    static readonly Color Panel = new(0.12f, 0.14f, 0.2f, 0.7f);
-    static readonly Color Cream = new(1f, 0.96f, 0.86f);
-    static readonly Color Saffron = new(1f, 0.62f, 0.14f);
-    static readonly Color Green = new(0.3f, 0.85f, 0.4f);
-    static readonly Color Red = new(0.95f, 0.3f, 0.25f);
 
     DrivingHud(SceneObject canvas) => Canvas = canvas;
 
@@ -82,14 +77,15 @@ public sealed class DrivingHud
         return hud;
     }
 
+    /// <summary>Laid out as the driving screen is: steering under the left thumb, pedals under the right, the views down the left edge.</summary>
     void Compose()
     {
-        Left = Hold(LeftName, new Vector2(0, 1), new Vector2(30, -40), new Vector2(130, 130), PictureShape.ArrowLeft, Key.LeftArrow, Key.A);
-        Right = Hold(RightName, new Vector2(0, 1), new Vector2(180, -40), new Vector2(130, 130), PictureShape.ArrowRight, Key.RightArrow, Key.D);
-        Handbrake = Hold(HandbrakeName, new Vector2(1, 1), new Vector2(-360, -40), new Vector2(110, 110), PictureShape.Solid, Key.Space);
-        Caption(Handbrake.SceneObject, "HAND\nBRAKE", 22f);
-        Boost = Hold(BoostName, new Vector2(1, 1), new Vector2(-40, -250), new Vector2(150, 70), PictureShape.Solid, Key.LeftShift);
-        Caption(Boost.SceneObject, "BOOST", 26f);
+        Left = Hold(LeftName, UiKit.BottomLeft, new Vector2(30, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowLeft, Palette.Marigold, true, Key.LeftArrow, Key.A);
+        Right = Hold(RightName, UiKit.BottomLeft, new Vector2(190, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowRight, Palette.Marigold, true, Key.RightArrow, Key.D);
+        Handbrake = Hold(HandbrakeName, UiKit.BottomRight, new Vector2(-310, -30), new Vector2(110), Palette.Teal, PictureShape.Circle, Palette.Teal, true, Key.Space);
+        HudKit.Label(Handbrake.SceneObject, "Handbrake Label", "P", 44f, Palette.Cream);
+        Boost = Hold(BoostName, UiKit.BottomRight, new Vector2(-170, -210), new Vector2(120, 70), Palette.Saffron, PictureShape.RoundedPanel, Palette.Saffron, false, Key.LeftShift);
+        HudKit.Label(Boost.SceneObject, "Boost Label", "BOOST", TypeScale.Body, Palette.Cream);
 
         var pedals = new SceneObject(Canvas.Runtime, "Pedals", Canvas.Transform);
         Gas = new SceneObject(Canvas.Runtime, "Gas Pedal", pedals.Transform).AddComponent<KVTUIController>();
@@ -97,26 +93,35 @@ public sealed class DrivingHud
         // The race button decides gas and brake; these two only carry the amounts.
         pedals.SetActive(false);
 
-        Race = Press(RaceName, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(150, 190), PictureShape.Pedal, Saffron, Key.UpArrow, Key.W);
-        var reverse = HudWidgets.Box(Canvas, ReverseName, new Vector2(1, 1), new Vector2(-210, -40), new Vector2(130, 150), Cream, PictureShape.ArrowDown);
+        Race = Press(RaceName, UiKit.BottomRight, new Vector2(-30, -30), new Vector2(120, 200), Palette.Leaf, PictureShape.Pedal, Palette.Cream, false, Key.UpArrow, Key.W);
+        var reverse = HudKit.IconBox(Canvas, ReverseName, UiKit.BottomRight, new Vector2(-170, -30), new Vector2(120, 160), Palette.Brick,
+            PictureShape.ArrowDown, Palette.Cream, round: false);
         Reverse = reverse.AddComponent<ReversePedal>();
         reverse.AddComponent<KeyShortcut>().Keys = [Key.DownArrow, Key.S];
 
-        Gear = Press(GearName, new Vector2(1, 1), new Vector2(-360, -170), new Vector2(110, 80), PictureShape.RoundedPanel, Cream, Key.G);
-        ForwardIndicator = Caption(Gear.SceneObject, "F", 44f, Green).SceneObject;
-        ReverseIndicator = Caption(Gear.SceneObject, "R", 44f, Red).SceneObject;
+        Gear = Press(GearName, UiKit.BottomRight, new Vector2(-30, -250), new Vector2(120), Palette.Panel, PictureShape.Ring, Palette.Marigold, true, Key.G);
+        ForwardIndicator = Indicator("F", UiKit.TopLeft, new Vector2(-6, -6), Palette.Leaf);
+        ReverseIndicator = Indicator("R", UiKit.TopRight, new Vector2(6, -6), Palette.Brick);
 
-        CameraSwitch = Press(CameraName, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(90, 90), PictureShape.Camera, Cream, Key.C);
-        Reset = Press(ResetName, new Vector2(1, 0), new Vector2(-140, 30), new Vector2(90, 90), PictureShape.Restart, Cream, Key.R);
-        ResetHint = ResetHintPanel.Build(Canvas, new Vector2(1, 0), new Vector2(-140, 130));
+        CameraSwitch = Press(CameraName, UiKit.TopLeft, new Vector2(20, 20), new Vector2(88), Palette.Panel, PictureShape.Camera, Palette.Cream, true, Key.C);
+        Reset = Press(ResetName, UiKit.TopLeft, new Vector2(20, 124), new Vector2(88), Palette.Panel, PictureShape.Restart, Palette.Cream, true, Key.R);
+        ResetHint = ResetHintPanel.Build(Canvas, UiKit.TopLeft, new Vector2(124, 130));
 
-        var speed = HudWidgets.Icon(Canvas, "Speed", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64), Panel, PictureShape.RoundedPanel);
+        var speed = HudKit.Icon(Canvas, "Speed", UiKit.Top, new Vector2(0, 20), new Vector2(220, 64), Palette.Panel, PictureShape.RoundedPanel);
         Speed = speed.AddComponent<SpeedReadout>();
-        Speed.Label = Caption(speed, "0 km/h", 34f, Cream);
-        var help = HudWidgets.Icon(Canvas, "Keys", new Vector2(0, 0), new Vector2(20, 20), new Vector2(420, 150), Panel, PictureShape.RoundedPanel);
-        var lines = Caption(help, "W race   S brake, reverse\nA / D steer   Space handbrake\nShift boost   G gear\nC camera   R reset", 21f, Cream);
-        lines.Alignment = TextAlignment.MiddleLeft;
-        lines.Rect.FillParent(12f);
+        Speed.Label = HudKit.Label(speed, "0 km/h", "0 km/h", TypeScale.Value, Palette.Marigold);
+
+        var keys = HudKit.Node(Canvas, "Keys");
+        UiRect.Of(keys).Place(UiKit.TopLeft, new Vector2(20, 228), new Vector2(420, 184));
+        (string Keys, string Action)[] chips =
+        [
+            ("W", "race"), ("S", "brake, reverse"), ("A D", "steer"), ("Space", "handbrake"),
+            ("Shift", "boost"), ("G", "gear"), ("C", "camera"), ("R", "reset"),
+        ];
+        for (var i = 0; i < chips.Length; i++)
+        {
+            HudKit.KeyChip(keys, "Key " + chips[i].Action, UiKit.TopLeft, new Vector2(i % 2 * 214, i / 2 * 46), chips[i].Keys, chips[i].Action, 206f);
+        }
     }
 
     /// <summary>Hands the buttons the rickshaw and its follow camera.</summary>
@@ -140,25 +145,28 @@ public sealed class DrivingHud
         ResetHint.Vehicle = rickshaw.Transform;
     }
 
-    KVTUIController Hold(string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, params Key[] keys)
+    KVTUIController Hold(string name, Vector2 anchor, Vector2 position, Vector2 size, Color backing, PictureShape shape, Color iconColor,
+        bool round, params Key[] keys)
     {
-        var box = HudWidgets.Box(Canvas, name, anchor, position, size, Cream, shape);
+        var box = HudKit.IconBox(Canvas, name, anchor, position, size, backing, shape, iconColor, round);
         box.AddComponent<KeyShortcut>().Keys = keys;
         return box.AddComponent<KVTUIController>();
     }
 
-    Button Press(string name, Vector2 anchor, Vector2 position, Vector2 size, PictureShape shape, Color color, params Key[] keys)
+    Button Press(string name, Vector2 anchor, Vector2 position, Vector2 size, Color backing, PictureShape shape, Color iconColor, bool round,
+        params Key[] keys)
     {
-        var box = HudWidgets.Box(Canvas, name, anchor, position, size, color, shape);
+        var box = HudKit.IconBox(Canvas, name, anchor, position, size, backing, shape, iconColor, round);
         box.AddComponent<KeyShortcut>().Keys = keys;
         return box.AddComponent<Button>();
     }
 
-    // A caption fills its button and is named after its own text.
-    static Text Caption(SceneObject parent, string content, float size, Color? color = null)
+    /// <summary>A gear's letter on a small disc at a corner of the gear toggle; the rickshaw's gearbox shows one at a time.</summary>
+    SceneObject Indicator(string letter, Vector2 corner, Vector2 position, Color color)
     {
-        var caption = HudWidgets.Label(parent, content, content, size, color ?? HudWidgets.Ink);
-        caption.Rect.FillParent(4f);
-        return caption;
+        var disc = HudKit.Box(Gear.SceneObject, letter, corner, position, new Vector2(48), color, PictureShape.Circle);
+        disc.GetComponent<Image>()!.RaycastTarget = false;
+        HudKit.Label(disc, letter + " Label", letter, 28f, Palette.Cream);
+        return disc;
     }
 }

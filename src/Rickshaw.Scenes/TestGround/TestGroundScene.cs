@@ -67,6 +67,7 @@ public static class TestGroundScene
         var hud = DrivingHud.Build(runtime);
         var rickshaw = RickshawRig.Build(runtime, runtime.Settings.GetInt(StoredKeys.SelectedBus), hud.Controls, Start);
         hud.Connect(rickshaw, follow, switcher);
+        Effects.SmallLife.Behind(rickshaw.Root, [rickshaw.Front, rickshaw.RearLeft, rickshaw.RearRight], rickshaw.Body, new Effects.GroundSurfaces(null));
         camera.SendMessage("SelectedCamera", rickshaw.Transform);
     }
 
@@ -154,6 +155,7 @@ public static class TestGroundScene
         volume.Size = new Vector3(PondSize, 2.5f, PondSize);
         volume.IsTrigger = true;
         pond.AddComponent<WaterSplash>();
+        pond.AddComponent<Effects.SplashingWater>().Surface = PondCentre.Y + 0.03f;
         var surface = new MeshBuilder().Plane(new Vector3(0f, 0.03f, 0f), PondSize, PondSize).ToMesh("pond");
         var renderer = pond.AddComponent<MeshRenderer>();
         renderer.Mesh = surface;

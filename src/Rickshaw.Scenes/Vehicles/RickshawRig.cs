@@ -202,6 +202,7 @@ public sealed class RickshawRig
         // Silent until the controller hears the throttle.
         Controller.EngineLoadSound = EngineVoice(EngineLoadClip.Value, volume: 0f);
         Controller.EngineVolume = 0.7f;
+        VehicleSounds.AddTo(Root, Controller);
         Rider = Variant.CarriesCargo ? TailgateRider() : Passengers[1];
         Rider.GetComponent<RidingPassenger>()!.RidesAfterPickup = true;
     }

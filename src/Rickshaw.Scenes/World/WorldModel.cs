@@ -32,9 +32,10 @@ public sealed class WorldModel
         var parts = new IEnumerable<Mesh>[opaque.Length];
         IReadOnlyList<Mesh> water = [];
         Parallel.Invoke(
-            () => Parallel.For(0, opaque.Length, i => parts[i] = opaque[i]()),
+            () => Parallel.For(0, opaque.Length, i => parts[i] = [.. opaque[i]()]),
             () => water = WaterMeshes.Surface(map.Water),
             TerrainCollision.Prepare);
+        Occlude(map, parts);
         // Merged here once, as a scene's static renderers would be merged at every load.
         Merged = StaticBatcher.MergeAhead(parts.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
         WaterSurface = water;
@@ -44,6 +45,17 @@ public sealed class WorldModel
             // Worked out before the model is shared, so that runtimes on other threads only read it.
             _ = mesh.Bounds;
         }
+    }
+
+    /// <summary>Bakes the sky's cover into the parts' vertex colours (each mesh once), part by part side by side.</summary>
+    static void Occlude(WorldMap map, IEnumerable<Mesh>[] parts)
+    {
+        var meshes = parts.SelectMany(part => part).Distinct(ReferenceEqualityComparer.Instance).Cast<Mesh>().ToArray();
+        var area = Bounds.Empty;
+        foreach (var mesh in meshes)
+            area = area.Encapsulate(mesh.Bounds);
+        var cover = AmbientOcclusion.Of(area, map.Buildings, map.Trees, map.Terrain.Height);
+        Parallel.ForEach(meshes, cover.Darken);
     }
 
     /// <summary>The model of the shared map (<see cref="WorldMap.Shared"/>).</summary>

@@ -72,4 +72,60 @@ public sealed class CollisionTests
         Run(runtime, 2f);
         Assert.Empty(log.Calls);
     }
+
+    [Fact]
+    public void ContactCallbacksAllocateNothingOnceWarm()
+    {
+        // Two balls land together in a trigger on the ground, again and again: every landing
+        // delivers several events in one step (sorted, and a collision handed to each side).
+        var runtime = NewRuntime();
+        Ground(runtime);
+        var zone = new SceneObject(runtime, "zone");
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(6f, 1f, 2f);
+        box.IsTrigger = true;
+        var balls = new[] { -1.5f, 1.5f }.Select(x =>
+        {
+            var ball = new SceneObject(runtime, $"ball {x}");
+            ball.AddComponent<SphereCollider>().Radius = 0.3f;
+            ball.AddComponent<Rigidbody>();
+            return ball;
+        }).ToArray();
+        var counter = balls[0].AddComponent<ContactCounter>();
+        void DropAndLand()
+        {
+            foreach (var ball in balls)
+            {
+                ball.Transform.Position = new Vector3(ball.Transform.Position.X, 2f, 0f);
+                ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            }
+            for (var i = 0; i < 60; i++)
+                runtime.Tick(Frame);
+        }
+
+        for (var i = 0; i < 3; i++)
+            DropAndLand();
+        var (hits, enters, exits) = (counter.Hits, counter.Enters, counter.Exits);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+            DropAndLand();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((3, 3, 3), (counter.Hits - hits, counter.Enters - enters, counter.Exits - exits));
+        Assert.Equal(0, allocated);
+    }
+
+    sealed class ContactCounter : Behaviour
+    {
+        public int Hits;
+        public int Enters;
+        public int Exits;
+
+        protected override void OnCollisionEnter(Collision collision) => Hits++;
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
 }

@@ -23,6 +23,7 @@ public sealed class ControlRecordingTests
             var time = Runtime.Time;
             Lines.Add($"{time.FrameCount} dt {time.UnscaledDeltaTime:R} W {input.GetKey(Key.W)} down {input.GetMouseButton(0)} at {input.PointerPosition} "
                 + $"typed '{string.Concat(input.TypedCharacters)}' scroll {input.ScrollDelta} touches {input.TouchCount} h {input.GetAxis("Horizontal"):R} "
+                + $"stick {input.AnalogHorizontal:R} key speeds {input.KeySteerSpeed:R}/{input.KeyReturnSpeed:R} "
                 + $"screen {Runtime.Ui.ScreenWidth}x{Runtime.Ui.ScreenHeight} focus {WindowFocus.Of(Runtime).HasFocus}");
         }
     }
@@ -90,6 +91,8 @@ public sealed class ControlRecordingTests
                 case 3: input.Type("ab"); break;
                 case 4: input.Scroll(2f); break;
                 case 5: input.Press(Key.W); break;
+                case 6: input.KeySteerSpeed = 1.5f; input.KeyReturnSpeed = 0.5f; input.Horizontal = 0.4f; break;
+                case 7: input.Horizontal = float.NaN; break;
                 case 8: stage.Runtime.Ui.ScreenWidth = 1600; stage.Runtime.Ui.ScreenHeight = 900; break;
                 case 9: WindowFocus.Of(stage.Runtime).Report(false); break;
                 case 10: input.Release(Key.W); input.Press(Key.D); break;

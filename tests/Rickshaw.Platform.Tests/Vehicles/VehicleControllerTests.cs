@@ -87,6 +87,8 @@ public sealed class VehicleControllerTests
     public void AFullLockAtWalkingPaceStaysFlatAndTurnsTightly()
     {
         var rig = OnFlatGround();
+        // Rolling freely round the circle: the engine's drag in gear would stop it within a few metres.
+        rig.Controller.Engine.EngineBraking = 0f;
         rig.Throttle(true);
         rig.RunUntil(() => rig.SpeedKmh >= 10f, 5f);
         rig.Throttle(false);
@@ -106,12 +108,19 @@ public sealed class VehicleControllerTests
     }
 
     [Theory]
-    [InlineData(15f, 1f, false)]
-    [InlineData(40f, 0.5f, false)]
-    [InlineData(45f, 1f, true)]
-    public void ThrownHardIntoAFullLockAtSpeedItTipsButNotInANormalTurn(float kmh, float steer, bool tips)
+    [InlineData(15f, 1f, true, false)]
+    [InlineData(40f, 0.5f, true, false)]
+    [InlineData(45f, 1f, true, false)]
+    [InlineData(45f, 1f, false, true)]
+    public void ThrownHardIntoAFullLockAtSpeedItTipsUnlessTheLockEasesWithSpeed(float kmh, float steer, bool eased, bool tips)
     {
         var rig = OnFlatGround();
+        if (!eased)
+        {
+            // The whole lock at once, without the lock the rickshaw gives up with speed.
+            rig.Controller.FullLockSpeed = float.PositiveInfinity;
+            rig.Controller.LockTime = 0f;
+        }
         rig.Throttle(true);
         rig.RunUntil(() => rig.SpeedKmh >= kmh, 20f);
         rig.Steer(steer);
@@ -225,7 +234,7 @@ public sealed class VehicleControllerTests
         var rig = OnFlatGround();
         rig.Demand.raceInputValue = race;
         rig.Demand.BrakeInputValue = reverse;
-        rig.Demand.ForwardGear = forwardGear;
+        rig.Demand.isFwdDrive = forwardGear;
         rig.Gas.input = gas;
         rig.Brake.input = brake;
         rig.Runtime.Tick(PhysicsFixture.Frame);
@@ -440,7 +449,7 @@ public sealed class VehicleControllerTests
         Assert.True(sound.Volume > idle.Volume);
         // The engine working hard is laid over it, in step.
         Assert.Equal(sound.Pitch, load.Pitch);
-        Assert.True(load.Volume > 0.4f, $"load layer at {load.Volume}");
+        Assert.True(load.Volume > 0.4f * rig.Controller.EngineVolume, $"load layer at {load.Volume} of {rig.Controller.EngineVolume}");
         Assert.InRange(rig.Controller.EngineRevs, 0.7f, 1f);
         var full = sound.Volume;
 

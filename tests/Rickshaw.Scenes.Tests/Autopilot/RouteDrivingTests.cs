@@ -43,6 +43,12 @@ public sealed class RouteDrivingTests
         var runtime = new Runtime(new RuntimeOptions { ThrowOnHookFailure = true, Seed = 1 });
         RickshawRig.FlatGround(runtime);
         var rig = new RickshawRig(runtime, At(0.2f, StartZ - 0.5f) + new Vector3(0f, 0.05f, 0f));
+        // The lock as the vehicle controller gives it by default, full up to 2.5 m/s and at once:
+        // the game's rickshaw eases it from 1.4 m/s over 0.35 s, and on that lock the core
+        // runs wide of a sharp right angle (by 5 m at the passenger pace), which town roads,
+        // rounded at every junction, never ask of it.
+        rig.Controller.FullLockSpeed = 2.5f;
+        rig.Controller.LockTime = 0f;
         rig.Run(0.5f);
         var driving = new RouteDriving { Style = style, EndSpeed = 0f };
         driving.Fit(rig.Controller);

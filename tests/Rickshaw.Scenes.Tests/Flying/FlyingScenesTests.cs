@@ -161,7 +161,8 @@ public sealed class FlyingScenesTests
         // The pause button's key cannot reach under the panel any more than a finger can.
         game.Key(Key.Escape);
         Assert.Null(game.Runtime.Find("Pause Menu"));
-        // Restart above Back, in reading order.
+        // Back, then Retry beside it, in reading order.
+        game.Key(Key.DownArrow);
         game.Key(Key.DownArrow);
         game.Key(Key.Enter);
         Assert.False(game.Find<Aircraft>(FlyingLevelScene.AircraftName).HasCrashed);
@@ -173,9 +174,8 @@ public sealed class FlyingScenesTests
     {
         var game = new SceneDriver(SceneNames.FlyingLevel);
         FlyIntoTheBeacon(game);
-        // Next, Restart, then Back.
-        for (var i = 0; i < 3; i++)
-            game.Key(Key.DownArrow);
+        // Back comes first of the card's row: Back, Retry, Next.
+        game.Key(Key.DownArrow);
         game.Input.Press(Key.Enter);
         game.Host.RunFrames(10);
         Assert.Equal(SceneNames.StartMenuLower, game.Scene);
@@ -461,6 +461,46 @@ public sealed class FlyingScenesTests
         var complete = game.Find<GameManager>(FlyingLevelScene.ManagerName).levelCompleteMenu!.ActiveSelf;
         Assert.True(outcome == (aircraft.HasCrashed ? "crashed" : complete ? "complete" : "flying"), $"{outcome}: crashed {aircraft.HasCrashed}, complete {complete}, at {aircraft.Transform.Position}");
         Assert.False(aircraft.HasCrashed && complete, "a crash finished the level");
+    }
+
+    /// <summary>A flight is rated as a driving run is: all rings three stars, at least half two, fewer one.</summary>
+    [Theory]
+    [InlineData(4, 4, 3)]
+    [InlineData(0, 0, 3)]
+    [InlineData(2, 4, 2)]
+    [InlineData(2, 3, 2)]
+    [InlineData(1, 3, 1)]
+    [InlineData(0, 3, 1)]
+    public void AFlightEarnsStarsByTheRingsFlown(int flown, int rings, int stars) =>
+        Assert.Equal(stars, FlightEarnings.Rate(flown, rings));
+
+    /// <summary>The complete card shows the stars the flight earned; the rickshaw's purse is not the flying levels' to fill.</summary>
+    [Theory]
+    [InlineData(false, 1, "Through 0 of 2 rings")]
+    [InlineData(true, 3, "Through 2 of 2 rings")]
+    public void TheCompleteCardShowsWhatTheFlightEarned(bool throughEveryRing, int stars, string line)
+    {
+        var game = new SceneDriver(SceneNames.FlyingLevel);
+        var aircraft = game.Find<Aircraft>(FlyingLevelScene.AircraftName);
+        var rings = FlyingCourses.All[0].Rings;
+        var before = StoredProgress.Of(game.Runtime).Coins;
+        game.Host.Step();
+        // Over each ring, or through it: passing a ring is not flying through it.
+        foreach (var ring in rings)
+        {
+            aircraft.Transform.Position = ring + new Vector3(0f, throughEveryRing ? 0f : 30f, 0f);
+            game.Host.Step();
+        }
+        FlyIntoTheBeacon(game);
+        game.Run(1f);
+
+        var starsShown = game.Find("Stars").Transform;
+        Assert.Equal(3, starsShown.ChildCount);
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(i < stars, starsShown.GetChild(i).SceneObject.ActiveSelf);
+        Assert.Equal(line, game.Find<Text>("Rings Flown").Content);
+        Assert.True(game.Find("Rings Flown").ActiveInHierarchy);
+        Assert.Equal(before, StoredProgress.Of(game.Runtime).Coins);
     }
 
     /// <summary>The climb readout is signed, so a player can judge the sink on the way down to the runway.</summary>

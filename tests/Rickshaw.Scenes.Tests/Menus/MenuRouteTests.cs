@@ -70,6 +70,7 @@ public sealed class MenuRouteTests
         game.Click("FreeModeButton");
         game.Click("BusPlay");
         game.WaitForScene(SceneNames.TruckGamePlay, 3f);
+        game.Seconds(1f);
         Assert.False(MusicPlays(game));
 
         game.Click("Pause Button");

@@ -176,7 +176,7 @@ public sealed class MenuSceneTests
         game.Click("SettingsButton");
         game.WaitUntil(() => game.CanPress("SettingsBack"), "the settings panel", 2f);
         game.Key(Key.Tab);
-        Assert.Equal("FullscreenToggle", navigation.Current?.Name);
+        Assert.Equal("SoundTab", navigation.Current?.Name);
     }
 
     [Fact]
@@ -314,12 +314,15 @@ public sealed class MenuSceneTests
         game.Click("NameClose");
 
         Assert.Same(music, game.Runtime.Roots.Single(o => o.Name == "Music" && !o.IsDestroyed));
-        Assert.True(music.GetComponent<Platform.Audio.AudioSource>()!.IsPlaying);
+        var player = Platform.Audio.MusicPlayer.Of(game.Runtime);
+        Assert.Same(MenuAudio.MusicClip, player.Playing);
 
         game.Click("AdsTestButton");
         game.WaitForScene(SceneNames.AdsTestScene);
         Assert.True(music.IsDestroyed);
         Assert.Null(game.Find("Music"));
+        game.Seconds(1f);
+        Assert.Null(player.Playing);
         game.Click("BackButton");
         game.WaitForScene(SceneNames.MainMenu);
         Assert.True(game.IsShown("Music"));
@@ -331,10 +334,15 @@ public sealed class MenuSceneTests
         var game = MenuDriver.InMainMenu();
         var display = DisplaySettings.Of(game.Runtime);
         game.Click("SettingsButton");
+        game.Click("PictureTab");
         Assert.False(game.Get<Toggle>("FullscreenToggle").IsOn);
         game.Click("FullscreenToggle");
         game.Click("VsyncToggle");
+        game.Click("PadTab");
         game.Click("CameraBehindToggle");
+        game.Click("SoundTab");
+        game.Click("MusicWhileDrivingToggle");
+        Assert.False(display.MusicWhileDriving);
         Assert.True(display.Fullscreen);
         Assert.False(display.Vsync);
         Assert.True(display.CameraStaysBehindWhenReversing);
@@ -343,36 +351,59 @@ public sealed class MenuSceneTests
         display.Vsync = true;
         display.CameraStaysBehindWhenReversing = false;
         game.Click("SettingsButton");
+        game.Click("PadTab");
+        Assert.False(game.Get<Toggle>("CameraBehindToggle").IsOn);
+        game.Click("PictureTab");
         Assert.True(game.Get<Toggle>("FullscreenToggle").IsOn);
         Assert.True(game.Get<Toggle>("VsyncToggle").IsOn);
-        Assert.False(game.Get<Toggle>("CameraBehindToggle").IsOn);
+        game.Click("SoundTab");
+        Assert.False(game.Get<Toggle>("MusicWhileDrivingToggle").IsOn);
     }
 
     [Fact]
-    public void TheSettingsPanelsChoosersStepThroughMultisamplingAndTheRenderScale()
+    public void TheSettingsPanelsChoosersStepThroughMultisamplingTheRenderScaleAndTheGraphicsPreset()
     {
         var game = MenuDriver.InMainMenu();
         var display = DisplaySettings.Of(game.Runtime);
         // What the window reports: "auto" came to none on this machine.
         display.MultisamplingInForce = false;
         game.Click("SettingsButton");
-        var smoothing = game.Find("MultisamplingChooser")!.GetComponentInChildren<Text>()!;
-        var detail = game.Find("RenderScaleChooser")!.GetComponentInChildren<Text>()!;
+        game.Click("PictureTab");
+        var smoothing = game.Get<Text>("MultisamplingValue");
+        var detail = game.Get<Text>("RenderScaleValue");
         Assert.Equal(("Auto (off)", "Auto"), (smoothing.Content, detail.Content));
 
-        game.Click("MultisamplingChooser");
+        game.Click("MultisamplingUp");
         Assert.Equal((Multisampling.Off, "Off"), (display.Multisampling, smoothing.Content));
-        game.Click("MultisamplingChooser");
+        game.Click("MultisamplingUp");
         Assert.Equal((Multisampling.FourTimes, "4x"), (display.Multisampling, smoothing.Content));
-        game.Click("MultisamplingChooser");
+        game.Click("MultisamplingUp");
         Assert.Equal(Multisampling.Auto, display.Multisampling);
+        game.Click("MultisamplingDown");
+        Assert.Equal((Multisampling.FourTimes, "4x"), (display.Multisampling, smoothing.Content));
+        game.Click("MultisamplingUp");
 
         string[] shown = ["100%", "75%", "50%", "Auto"];
         RenderScale[] chosen = [RenderScale.Full, RenderScale.ThreeQuarters, RenderScale.Half, RenderScale.Auto];
         for (var i = 0; i < shown.Length; i++)
         {
-            game.Click("RenderScaleChooser");
+            game.Click("RenderScaleUp");
             Assert.Equal((chosen[i], shown[i]), (display.RenderScale, detail.Content));
+        }
+
+        // The window says "auto" came to Medium here.
+        display.QualityInForce = GraphicsQuality.Medium;
+        game.Click("SettingsBack");
+        game.Click("SettingsButton");
+        game.Click("PictureTab");
+        var graphics = game.Get<Text>("QualityValue");
+        Assert.Equal("Auto (Medium)", graphics.Content);
+        string[] presets = ["Low", "Medium", "High", "Auto (Medium)"];
+        GraphicsQuality[] quality = [GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High, GraphicsQuality.Auto];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            game.Click("QualityUp");
+            Assert.Equal((quality[i], presets[i]), (display.Quality, graphics.Content));
         }
 
         // Changed meanwhile (by the window's stored file): the panel shows it when it opens again.
@@ -380,6 +411,62 @@ public sealed class MenuSceneTests
         display.RenderScale = RenderScale.Half;
         game.Click("SettingsButton");
         Assert.Equal("50%", detail.Content);
+    }
+
+    [Fact]
+    public void TheSoundAndPictureRowsChangeThePlayersOptionsWithinTheirRanges()
+    {
+        var game = MenuDriver.InMainMenu();
+        var display = DisplaySettings.Of(game.Runtime);
+        game.Click("SettingsButton");
+        for (var i = 0; i < 3; i++)
+            game.Click("MusicVolumeDown");
+        game.Click("EffectsVolumeUp");
+        Assert.Equal("70%", game.Get<Text>("MusicVolumeValue").Content);
+        Assert.Equal((100, 70, 100), (display.Player.MasterVolume, display.Player.MusicVolume, display.Player.EffectsVolume));
+
+        game.Click("PictureTab");
+        for (var i = 0; i < 4; i++)
+            game.Click("InterfaceScaleUp");
+        game.Click("FrameCapUp");
+        Assert.Equal((150, FrameCap.Thirty), (display.Player.InterfaceScale, display.Player.FrameCap));
+        game.Click("FrameCapDown");
+        game.Click("FrameCapDown");
+        Assert.Equal(FrameCap.Unlimited, display.Player.FrameCap);
+        game.Click("WindowSizeUp");
+        Assert.Equal((1366, 768), (display.Player.WindowWidth, display.Player.WindowHeight));
+    }
+
+    [Fact]
+    public void ABindingTakesTheNextKeyAndAClashIsMarkedUntilThePlayerResolvesIt()
+    {
+        var game = MenuDriver.InMainMenu();
+        var bindings = ControlBindings.Of(game.Runtime);
+        game.Click("SettingsButton");
+        game.Click("ControlsTab");
+        var steerLeft = game.Find("BindingRow2")!;
+        void ClickCell(string cell) => game.ClickAt(steerLeft.Transform.Find(cell)!.SceneObject.GetComponent<Graphic>()!.ScreenRect.Center);
+        ClickCell("Key0");
+        Assert.True(bindings.Capturing);
+        // The key given goes to the binding alone: Escape here would have closed the panel.
+        game.Key(Key.G);
+        Assert.False(bindings.Capturing);
+        Assert.Equal(Key.G, bindings.KeysOf(ControlAction.SteerLeft)[0]);
+        Assert.Equal(ControlAction.Gear, bindings.ConflictOf(ControlAction.SteerLeft));
+        Assert.Equal("also Gear", steerLeft.Transform.Find("Conflict")!.SceneObject.GetComponent<Text>()!.Content);
+
+        ClickCell("Key0");
+        game.Key(Key.J);
+        Assert.Null(bindings.ConflictOf(ControlAction.SteerLeft));
+        Assert.Equal("", steerLeft.Transform.Find("Conflict")!.SceneObject.GetComponent<Text>()!.Content);
+
+        ClickCell("Key1");
+        game.Key(Key.Escape);
+        Assert.True(game.IsShown("SettingsPanel"));
+        Assert.Equal(Key.LeftArrow, bindings.KeysOf(ControlAction.SteerLeft)[1]);
+
+        game.Click("ResetBindings");
+        Assert.Equal(Key.A, bindings.KeysOf(ControlAction.SteerLeft)[0]);
     }
 
     [Fact]

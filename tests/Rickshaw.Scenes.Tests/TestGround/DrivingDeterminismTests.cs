@@ -1,7 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
 using Rickshaw.DriveProbe;
-using Rickshaw.Tests.Shared;
+using Rickshaw.Tools.Shared;
 
 namespace Rickshaw.Scenes.Tests.TestGround;
 
@@ -13,12 +11,9 @@ public sealed class DrivingDeterminismTests
     [Fact]
     public async Task TheSameDriveGivesTheSameStateHereAndInTwoOtherProcesses()
     {
-        var first = Task.Run(() => HashInChildProcess(Frames));
-        var second = Task.Run(() => HashInChildProcess(Frames));
-        var here = TestGroundDrive.Hash(Frames);
-        Assert.Equal(here, TestGroundDrive.Hash(Frames));
-        Assert.Equal($"hash {here:x16}", await first);
-        Assert.Equal($"hash {here:x16}", await second);
+        var lines = await CrossProcessHash.HereAndInOtherProcesses(() => TestGroundDrive.Hash(Frames),
+            typeof(TestGroundDrive).Assembly.Location, children: 2, Frames);
+        Assert.All(lines, line => Assert.Equal(lines[0], line));
     }
 
     [Fact]
@@ -27,23 +22,4 @@ public sealed class DrivingDeterminismTests
         // Frames without a physics step leave the bodies as they were; ten frames hold several.
         Assert.NotEqual(TestGroundDrive.Hash(600), TestGroundDrive.Hash(610));
     }
-
-    static string HashInChildProcess(int frames)
-    {
-        var start = new ProcessStartInfo(DotnetHost.Path())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(TestGroundDrive).Assembly.Location);
-        start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
-        using var probe = Process.Start(start)!;
-        var errors = probe.StandardError.ReadToEndAsync();
-        var output = probe.StandardOutput.ReadToEnd();
-        Assert.True(probe.WaitForExit(TimeSpan.FromMinutes(2)), "the drive did not finish");
-        Assert.True(probe.ExitCode == 0, $"the drive failed: {errors.GetAwaiter().GetResult()}");
-        return output.Trim();
-    }
-
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.World;
+
+namespace Rickshaw.Scenes.Driving;
+
+/// <summary>The driving scene's own sounds besides the rickshaw's: the music bed under the drive and the places' ambience.</summary>
+public static class DrivingAudio
+{
+    /// <summary>The bed sits well under the engine and the menus' music.</summary>
+    public const float MusicBedLevel = 0.3f;
+
+    static readonly Lazy<AudioClip> Bed = new(MusicSynth.DrivingMusic);
+    static readonly Lazy<AudioClip> BazaarClip = new(AmbienceSynth.Bazaar);
+    static readonly Lazy<AudioClip> FieldsClip = new(AmbienceSynth.Fields);
+    static readonly Lazy<AudioClip> RiverClip = new(AmbienceSynth.River);
+
+    /// <summary>The places' levels: under the engine, the bazaar busiest, the fields and the water softer.</summary>
+    public const float BazaarLevel = 0.26f;
+
+    public const float FieldsLevel = 0.22f;
+
+    public const float RiverLevel = 0.3f;
+
+    public static AudioClip Bazaar => BazaarClip.Value;
+
+    public static AudioClip Fields => FieldsClip.Value;
+
+    public static AudioClip River => RiverClip.Value;
+
+    public static AudioClip MusicBedClip => Bed.Value;
+
+    /// <summary>The scene's music (the bed when the player keeps "Music while driving" on, quiet otherwise) and its places' sounds.</summary>
+    public static void Add(Runtime runtime, WorldMap map)
+    {
+        Ambience(runtime, map);
+        var music = new SceneObject(runtime, "DrivingMusic").AddComponent<SceneMusic>();
+        music.Clip = DisplaySettings.Of(runtime).MusicWhileDriving ? Bed.Value : null;
+        music.Level = MusicBedLevel;
+    }
+
+    static void Ambience(Runtime runtime, WorldMap map)
+    {
+        var town = map.Ground.Plots.First(p => p.Name == Settlements.Town);
+        var water = map.Water;
+        var ambience = new SceneObject(runtime, "Ambience").AddComponent<PlaceAmbience>();
+        ambience.Places =
+        [
+            new(Emitter(ambience, "Bazaar", BazaarClip.Value, BazaarLevel, 20f, 130f), p => PlaceAmbience.NearestInRectangle(p, town.Center, town.HalfExtents)),
+            new(Emitter(ambience, "Fields", FieldsClip.Value, FieldsLevel, 10f, 90f), p => PlaceAmbience.NearestOutsideRectangle(p, town.Center, town.HalfExtents)),
+            new(Emitter(ambience, "River", RiverClip.Value, RiverLevel, 10f, 70f), p => NearestWater(p, water)),
+        ];
+    }
+
+    static Vector2 NearestWater(Vector2 p, WaterMap water)
+    {
+        var river = PlaceAmbience.NearestOnLine(p, water.RiverCenterLine);
+        var fromLake = p - WaterMap.LakeCenter;
+        var lake = fromLake.Length() > WaterMap.LakeRadius ? WaterMap.LakeCenter + Vector2.Normalize(fromLake) * WaterMap.LakeRadius : p;
+        return Vector2.DistanceSquared(p, river) < Vector2.DistanceSquared(p, lake) ? river : lake;
+    }
+
+    /// <summary>A place's loop, rolling off in a straight line from <paramref name="near"/> to silence at <paramref name="far"/>.</summary>
+    static AudioSource Emitter(PlaceAmbience owner, string name, AudioClip clip, float level, float near, float far) =>
+        new SceneObject(owner.Runtime, name, owner.Transform).AddComponent(new AudioSource
+        {
+            Clip = clip,
+            Loop = true,
+            Volume = level,
+            SpatialBlend = 0.7f,
+            Rolloff = AudioRolloff.Linear,
+            MinDistance = near,
+            MaxDistance = far,
+        });
+}

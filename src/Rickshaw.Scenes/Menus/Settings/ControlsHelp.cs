@@ -1,0 +1,54 @@
+using System.Numerics;
+using System.Text;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
+
+namespace Rickshaw.Scenes.Menus.Settings;
+
+/// <summary>The controls as they are bound now, one column per kind of scene, shown again each time the page opens.</summary>
+public static class ControlsHelp
+{
+    public static void Build(SceneObject page)
+    {
+        var runtime = page.Runtime;
+        var refresh = page.AddComponent<SettingsRefresh>();
+        for (var scene = ControlScene.Driving; scene <= ControlScene.Flying; scene++)
+        {
+            var kind = scene;
+            var x = (scene - ControlScene.Driving) * 293f;
+            MenuKit.Label(page, ActionNames.Of(scene) + "HelpHeading", ActionNames.Of(scene), MenuTheme.BodySize, MenuTheme.Gold, UiKit.TopLeft,
+                new Vector2(x, 0f), new Vector2(280f, 30f), TextAlignment.MiddleLeft);
+            var text = MenuKit.Label(page, ActionNames.Of(scene) + "Help", "", MenuTheme.SmallSize, MenuTheme.Light, UiKit.TopLeft,
+                new Vector2(x, 34f), new Vector2(285f, 290f), TextAlignment.UpperLeft, wrap: true);
+            refresh.Rows.Add(() => text.Content = Lines(ControlBindings.Of(runtime), kind));
+        }
+    }
+
+    /// <summary>"Action: keys · pad button" for each action of <paramref name="scene"/>, one a line.</summary>
+    public static string Lines(ControlBindings bindings, ControlScene scene)
+    {
+        var text = new StringBuilder();
+        foreach (var action in ActionNames.Actions(scene))
+        {
+            text.Append(ActionNames.Of(action)).Append(": ");
+            var first = true;
+            foreach (var key in bindings.KeysOf(action))
+            {
+                if (key == Key.None)
+                    continue;
+                text.Append(first ? "" : " / ").Append(ActionNames.Of(key));
+                first = false;
+            }
+            if (first)
+                text.Append("-");
+            if (bindings.PadOf(action) != PadButton.None)
+                text.Append(" | ").Append(PadGlyphs.NameOf(bindings.PadOf(action), bindings.PadKind));
+            text.Append('\n');
+        }
+        if (scene == ControlScene.Driving)
+            text.Append("Pad stick: steer | triggers: gas and brake");
+        return text.ToString().TrimEnd();
+    }
+}

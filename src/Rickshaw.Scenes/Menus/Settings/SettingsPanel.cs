@@ -1,0 +1,131 @@
+using System.Numerics;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Rendering;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Kit;
+
+namespace Rickshaw.Scenes.Menus.Settings;
+
+/// <summary>
+/// The settings panel, the same from the main menu and from a paused level: a row of page tabs
+/// (Sound, Picture, Controls, Pad and camera, Help) over the open page, and Back. Every row
+/// applies at once; the window takes the display's options as they change and stores them.
+/// </summary>
+public static class SettingsPanel
+{
+    public static readonly Vector2 Size = new(940f, 530f);
+    const int RowsPerColumn = 5;
+
+    static readonly string[] PageNames = ["Sound", "Picture", "Controls", "Pad", "Help"];
+    static readonly string[] TabCaptions = ["Sound", "Picture", "Controls", "Pad & camera", "Help"];
+
+    /// <summary>Builds the panel into <paramref name="panel"/> (a full-screen object); <paramref name="back"/> closes it.</summary>
+    public static Button Build(SceneObject panel, Action back, Platform.Input.Key[] backKeys)
+    {
+        var runtime = panel.Runtime;
+        var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, Size);
+        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.TopLeft, new Vector2(30f, 14f), new Vector2(220f, 50f), TextAlignment.MiddleLeft);
+        var pages = new SceneObject[PageNames.Length];
+        for (var i = 0; i < pages.Length; i++)
+            pages[i] = MenuKit.Box(box, PageNames[i] + "Page", UiKit.TopLeft, new Vector2(30f, 130f), new Vector2(Size.X - 60f, 320f));
+        var tabs = new Button[PageNames.Length];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var index = i;
+            tabs[i] = MenuKit.Button(box, PageNames[i] + "Tab", TabCaptions[i], MenuTheme.Plain, UiKit.TopLeft,
+                new Vector2(30f + i * 178f, 70f), new Vector2(168f, 48f), () => Open(pages, tabs, index), MenuTheme.BodySize);
+        }
+        var display = DisplaySettings.Of(runtime);
+        SoundPage(new SettingsRows(pages[0], RowsPerColumn), display);
+        PicturePage(new SettingsRows(pages[1], RowsPerColumn), display, runtime);
+        BindingsPage.Build(pages[2]);
+        PadPage(new SettingsRows(pages[3], RowsPerColumn), display);
+        ControlsHelp.Build(pages[4]);
+        Open(pages, tabs, 0);
+        var backButton = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 56f), back);
+        backButton.Keys(backKeys);
+        return backButton;
+    }
+
+    static void Open(SceneObject[] pages, Button[] tabs, int index)
+    {
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == index);
+            tabs[i].GetComponent<Image>()!.Color = i == index ? MenuTheme.Calm : MenuTheme.Plain;
+        }
+    }
+
+    static void Change(DisplaySettings display, Func<PlayerOptions, PlayerOptions> change) => display.Player = change(display.Player);
+
+    static string Percent(int value) => value + "%";
+
+    static void SoundPage(SettingsRows rows, DisplaySettings display)
+    {
+        rows.Stepper("MasterVolume", "Master volume", () => Percent(display.Player.MasterVolume), by => Change(display, p => p with { MasterVolume = p.MasterVolume + 10 * by }));
+        rows.Stepper("MusicVolume", "Music", () => Percent(display.Player.MusicVolume), by => Change(display, p => p with { MusicVolume = p.MusicVolume + 10 * by }));
+        rows.Stepper("EffectsVolume", "Effects", () => Percent(display.Player.EffectsVolume), by => Change(display, p => p with { EffectsVolume = p.EffectsVolume + 10 * by }));
+        rows.Switch("MusicWhileDrivingToggle", "Music while driving", () => display.MusicWhileDriving, on => display.MusicWhileDriving = on);
+        rows.Note("SoundSwitchNote", () => "The speaker button on the main menu turns every sound off and on.");
+    }
+
+    static readonly (FrameCap, string)[] FrameCapChoices =
+        [(FrameCap.Display, "Screen"), (FrameCap.Thirty, "30"), (FrameCap.Sixty, "60"), (FrameCap.HundredTwenty, "120"), (FrameCap.Unlimited, "No cap")];
+
+    static readonly (int Width, int Height)[] CommonSizes = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    static void PicturePage(SettingsRows rows, DisplaySettings display, Runtime runtime)
+    {
+        var options = rows.Page.AddComponent<Game.Menus.DisplayOptions>();
+        options.fullscreenToggle = rows.Switch("FullscreenToggle", "Full screen", () => display.Fullscreen, on => display.Fullscreen = on);
+        options.vsyncToggle = rows.Switch("VsyncToggle", "Wait for the screen (vsync)", () => display.Vsync, on => display.Vsync = on);
+        rows.Stepper("WindowSize", "Window size", () => SizeCaption(display.Player, runtime), by => Change(display, p => NextSize(p, runtime, by)));
+        rows.Choice("FrameCap", "Frame cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
+        rows.Stepper("InterfaceScale", "Interface size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
+        options.multisamplingValue = rows.Stepper("Multisampling", "Smooth edges",
+            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
+        options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
+        options.qualityValue = rows.Stepper("Quality", "Graphics",
+            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce), options.StepQuality);
+        rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once.");
+        rows.Note("InterfaceHint", () => "The interface size is the driving screen's; menus keep theirs.");
+    }
+
+    static string SizeCaption(PlayerOptions player, Runtime runtime) => player.WindowWidth > 0
+        ? $"{player.WindowWidth}x{player.WindowHeight}"
+        : $"{runtime.Ui.ScreenWidth}x{runtime.Ui.ScreenHeight}";
+
+    /// <summary>The next common size up or down from the size now (whatever it is, even one dragged by hand).</summary>
+    static PlayerOptions NextSize(PlayerOptions player, Runtime runtime, int by)
+    {
+        var width = player.WindowWidth > 0 ? player.WindowWidth : runtime.Ui.ScreenWidth;
+        var at = by > 0 ? Array.FindIndex(CommonSizes, s => s.Width > width) : Array.FindLastIndex(CommonSizes, s => s.Width < width);
+        if (at < 0)
+            at = by > 0 ? 0 : CommonSizes.Length - 1;
+        return player with { WindowWidth = CommonSizes[at].Width, WindowHeight = CommonSizes[at].Height };
+    }
+
+    static string InterfaceCaption(PlayerOptions player, Runtime runtime)
+    {
+        var inForce = (int)MathF.Round(runtime.Ui.InterfaceScaleInForce * 100f);
+        var wanted = player.InterfaceScale;
+        // Until the window takes a new scale the old one is in force: say nothing of it yet.
+        var taken = MathF.Abs(runtime.Ui.InterfaceScale * 100f - wanted) < 1f;
+        return taken && inForce < wanted ? $"{wanted}% ({inForce}% fits)" : Percent(wanted);
+    }
+
+    static readonly (CameraDistance, string)[] DistanceChoices = [(CameraDistance.Near, "Near"), (CameraDistance.Normal, "Normal"), (CameraDistance.Far, "Far")];
+
+    static void PadPage(SettingsRows rows, DisplaySettings display)
+    {
+        rows.Stepper("PadDeadZone", "Stick dead zone", () => Percent(display.Player.PadDeadZone), by => Change(display, p => p with { PadDeadZone = p.PadDeadZone + 5 * by }));
+        rows.Stepper("PadSteering", "Stick steering", () => Percent(display.Player.PadSteering), by => Change(display, p => p with { PadSteering = p.PadSteering + 25 * by }));
+        rows.Switch("RumbleToggle", "Pad rumble", () => display.Player.Rumble, on => Change(display, p => p with { Rumble = on }));
+        rows.Stepper("KeySteering", "Key steering speed", () => Percent(display.Player.KeySteering), by => Change(display, p => p with { KeySteering = p.KeySteering + 25 * by }));
+        rows.Stepper("KeyReturn", "Key return speed", () => Percent(display.Player.KeyReturn), by => Change(display, p => p with { KeyReturn = p.KeyReturn + 25 * by }));
+        rows.Choice("CameraDistance", "Camera distance", DistanceChoices, () => display.Player.CameraDistance, d => Change(display, p => p with { CameraDistance = d }));
+        rows.Switch("CameraBehindToggle", "Camera stays behind when reversing", () => display.CameraStaysBehindWhenReversing, on => display.CameraStaysBehindWhenReversing = on);
+        rows.Switch("MapHeadingUpToggle", "Mini-map turns with the rickshaw", () => display.MapHeadingUp, on => display.MapHeadingUp = on);
+        rows.Switch("GhostToggle", "Ghost of your best run", () => display.Ghost, on => display.Ghost = on);
+    }
+}
