@@ -106,6 +106,6 @@ public static class MainMenuScene
     internal static readonly Key[] BackKeys = [Key.Escape];
 
     internal static Button Back(SceneObject parent, string name, Action onClick) =>
-        MenuKit.Button(parent, name, "Back", MenuTheme.Plain, UiKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
+        MenuKit.Button(parent, name, Game.Texts.Strings.Get(parent.Runtime, "menu.back"), MenuTheme.Plain, UiKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
             .Keys(BackKeys);
 }
