@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Rickshaw.Game.Texts;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Menus.Settings;
 using Rickshaw.Scenes.Tests.Menus;
 
 namespace Rickshaw.Scenes.Tests.Texts;
@@ -43,6 +45,23 @@ public sealed partial class InterfaceTextsTests
         }
         Assert.Contains("menu", families);
         Assert.Empty(asked);
+    }
+
+    /// <summary>Action and scene names are looked up by their enum names: each has a text, and English reads as the panel always did.</summary>
+    [Fact]
+    public void EveryActionAndSceneKindHasItsTextsInEveryLanguage()
+    {
+        foreach (var table in Strings.All)
+        {
+            for (var action = (ControlAction)0; action < ControlAction.Count; action++)
+                Assert.True(table.Has("action." + action), $"{table.Code} lacks action.{action}");
+            foreach (var scene in Enum.GetValues<ControlScene>())
+                Assert.True(table.Has("scene." + scene), $"{table.Code} lacks scene.{scene}");
+        }
+        for (var action = (ControlAction)0; action < ControlAction.Count; action++)
+            Assert.Equal(ActionNames.Of(action), ActionNames.Says(English, action));
+        foreach (var scene in Enum.GetValues<ControlScene>())
+            Assert.Equal(ActionNames.Of(scene), ActionNames.Says(English, scene));
     }
 
     [Fact]

@@ -88,10 +88,10 @@ public static class SettingsPanel
         rows.Choice("FrameCap", "options.frame_cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
         rows.Stepper("InterfaceScale", "options.interface_size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
         options.multisamplingValue = rows.Stepper("Multisampling", "options.smooth_edges",
-            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
-        options.renderScaleValue = rows.Stepper("RenderScale", "options.detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
+            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce, Strings.For(display.Language)), options.StepMultisampling);
+        options.renderScaleValue = rows.Stepper("RenderScale", "options.detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale, Strings.For(display.Language)), options.StepRenderScale);
         options.qualityValue = rows.Stepper("Quality", "options.graphics",
-            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce), options.StepQuality);
+            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce, Strings.For(display.Language)), options.StepQuality);
         rows.Note("RestartHint", () => Strings.Get(runtime, "options.restart_hint"));
         rows.Note("InterfaceHint", () => Strings.Get(runtime, "options.interface_hint"));
     }

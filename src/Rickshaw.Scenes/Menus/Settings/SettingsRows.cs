@@ -41,7 +41,7 @@ public sealed class SettingsRows
             refresh.Refresh();
         });
         UiRect.Of(toggle.SceneObject.Transform.Parent!.SceneObject).SizeDelta = new Vector2(ColumnWidth, RowHeight);
-        toggle.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<Text>()?.Localized(label);
+        toggle.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Localized(label);
         refresh.Rows.Add(() => toggle.SetIsOnWithoutNotify(get()));
         return toggle;
     }
