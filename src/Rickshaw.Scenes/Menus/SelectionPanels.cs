@@ -45,8 +45,8 @@ internal static class SelectionPanels
                 bus.SelectBus();
             });
             MenuKit.Picture(card.SceneObject, "Icon", i == 0 ? PictureShape.Passenger : PictureShape.Cargo, MenuTheme.Accent, UiKit.TopLeft, new Vector2(18f, 16f), new Vector2(64f, 64f));
-            MenuKit.Label(card.SceneObject, "Name", rickshaws[i].Name, MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 10f), new Vector2(290f, 40f), TextAlignment.MiddleLeft);
-            MenuKit.Label(card.SceneObject, "Blurb", rickshaws[i].Blurb, MenuTheme.SmallSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 50f), new Vector2(290f, 30f), TextAlignment.MiddleLeft);
+            MenuKit.Label(card.SceneObject, "Name", Strings.Get(panel.Runtime, $"shop.rickshaw.{i}.name"), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 10f), new Vector2(290f, 40f), TextAlignment.MiddleLeft);
+            MenuKit.Label(card.SceneObject, "Blurb", Strings.Get(panel.Runtime, $"shop.rickshaw.{i}.blurb"), MenuTheme.SmallSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 50f), new Vector2(290f, 30f), TextAlignment.MiddleLeft);
             bus.Buss[i] = card.SceneObject;
         }
         // The locks lie over their cards, so a locked rickshaw cannot be chosen by a press.
@@ -99,8 +99,8 @@ internal static class SelectionPanels
             if (feedback == null)
                 MenuKit.Box(card.SceneObject, $"Env{i}Lock", UiKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
             EnvironmentPicture.Build(card.SceneObject, "Picture", EnvironmentPicture.Looks[i], UiKit.Top, new Vector2(0f, 10f));
-            MenuKit.Label(card.SceneObject, "Name", environments[i].Name, MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 226f), new Vector2(420f, 44f));
-            MenuKit.Label(card.SceneObject, "Blurb", environments[i].Blurb, MenuTheme.SmallSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 270f), new Vector2(420f, 30f));
+            MenuKit.Label(card.SceneObject, "Name", Strings.Get(panel.Runtime, $"shop.map.{i}.name"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 226f), new Vector2(420f, 44f));
+            MenuKit.Label(card.SceneObject, "Blurb", Strings.Get(panel.Runtime, $"shop.map.{i}.blurb"), MenuTheme.SmallSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 270f), new Vector2(420f, 30f));
             env.Chosen[i] = ChosenTag(card.SceneObject);
             if (feedback != null)
                 ShopLock.AddNoteAndFlash(feedback, new Vector2(70f, 180f), new Vector2(300f, 34f));

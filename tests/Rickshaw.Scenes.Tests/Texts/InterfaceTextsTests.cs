@@ -3,6 +3,8 @@ using Rickshaw.Game.Texts;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Flying;
+using Rickshaw.Scenes.Menus;
 using Rickshaw.Scenes.Menus.Settings;
 using Rickshaw.Scenes.Tests.Menus;
 
@@ -62,6 +64,20 @@ public sealed partial class InterfaceTextsTests
             Assert.Equal(ActionNames.Of(action), ActionNames.Says(English, action));
         foreach (var scene in Enum.GetValues<ControlScene>())
             Assert.Equal(ActionNames.Of(scene), ActionNames.Says(English, scene));
+    }
+
+    /// <summary>Texts looked up by a number (shop items, aircraft, flying courses) exist, and English reads as the game's data does.</summary>
+    [Fact]
+    public void NumberedTextsReadInEnglishAsTheGameDataSays()
+    {
+        for (var i = 0; i < MenuContent.Rickshaws.Count; i++)
+            Assert.Equal((MenuContent.Rickshaws[i].Name, MenuContent.Rickshaws[i].Blurb), (English[$"shop.rickshaw.{i}.name"], English[$"shop.rickshaw.{i}.blurb"]));
+        for (var i = 0; i < MenuContent.Environments.Count; i++)
+            Assert.Equal((MenuContent.Environments[i].Name, MenuContent.Environments[i].Blurb), (English[$"shop.map.{i}.name"], English[$"shop.map.{i}.blurb"]));
+        for (var i = 0; i < AircraftCatalog.Kinds.Count; i++)
+            Assert.Equal((AircraftCatalog.Kinds[i].Name, AircraftCatalog.Kinds[i].Description), (English[$"fly.aircraft.{i}.name"], English[$"fly.aircraft.{i}.about"]));
+        for (var i = 0; i < FlyingCourses.Count; i++)
+            Assert.Equal(FlyingCourses.All[i].Title, string.Format(System.Globalization.CultureInfo.InvariantCulture, English["fly.level_title"], i + 1, English[$"fly.course.{i + 1}"]));
     }
 
     [Fact]
