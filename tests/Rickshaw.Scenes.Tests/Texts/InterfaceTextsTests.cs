@@ -3,6 +3,7 @@ using Rickshaw.Game.Texts;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
 using Rickshaw.Scenes.Flying;
 using Rickshaw.Scenes.Menus;
 using Rickshaw.Scenes.Menus.Settings;
@@ -114,6 +115,27 @@ public sealed partial class InterfaceTextsTests
         DisplaySettings.Of(game.Runtime).Language = InterfaceLanguage.English;
         game.Frames(2);
         Assert.Equal("Play", Caption(game, "PlayButton"));
+    }
+
+    [Fact]
+    public void ANewPlayerChoosesHindiOnTheNameScreenAndIsGreetedInIt()
+    {
+        var game = new MenuDriver();
+        game.WaitForScene(SceneNames.MainMenu, 3f);
+        game.CloseRateDialogIfShown();
+        Assert.Equal("हिन्दी", Caption(game, "NameLanguage"));
+        Assert.Equal("Let's go", Caption(game, "NameOk"));
+
+        game.Click("NameLanguage");
+        game.Frames(2);
+        Assert.Equal(InterfaceLanguage.Hindi, DisplaySettings.Of(game.Runtime).Language);
+        Assert.Equal(("English", "चलो चलें"), (Caption(game, "NameLanguage"), Caption(game, "NameOk")));
+
+        game.Click("NameInputFullScreen");
+        game.Type("आशा");
+        game.Click("NameOk");
+        Assert.Equal("नमस्ते  आशा", game.Get<Text>("HelloNameText").Content);
+        Assert.Equal("आशा", game.Settings.GetString(Game.StoredState.StoredKeys.UserName));
     }
 
     static string Caption(MenuDriver game, string button) => game.Get(button).GetComponentInChildren<Text>()!.Content;
