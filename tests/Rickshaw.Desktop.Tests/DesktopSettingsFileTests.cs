@@ -17,6 +17,7 @@ public sealed class DesktopSettingsFileTests
         Assert.False(fresh.CameraStaysBehindWhenReversing);
         Assert.True(fresh.MapHeadingUp);
         Assert.True(fresh.MusicWhileDriving);
+        Assert.Equal(InterfaceLanguage.English, fresh.Language);
         Assert.Equal((Multisampling.Auto, RenderScale.Auto, GraphicsQuality.Auto, ""), (fresh.Multisampling, fresh.RenderScale, fresh.Quality, fresh.Renderer));
         Assert.Empty(log.Lines);
 
@@ -25,6 +26,7 @@ public sealed class DesktopSettingsFileTests
         fresh.CameraStaysBehindWhenReversing = true;
         fresh.MapHeadingUp = false;
         fresh.MusicWhileDriving = false;
+        fresh.Language = InterfaceLanguage.Hindi;
         fresh.Multisampling = Multisampling.FourTimes;
         fresh.RenderScale = RenderScale.ThreeQuarters;
         fresh.Quality = GraphicsQuality.Low;
@@ -37,8 +39,10 @@ public sealed class DesktopSettingsFileTests
         Assert.True(again.CameraStaysBehindWhenReversing);
         Assert.False(again.MapHeadingUp);
         Assert.False(again.MusicWhileDriving);
+        Assert.Equal(InterfaceLanguage.Hindi, again.Language);
         Assert.Equal((Multisampling.FourTimes, RenderScale.ThreeQuarters, GraphicsQuality.Low, "llvmpipe (LLVM 15.0.6, 256 bits)"), (again.Multisampling, again.RenderScale, again.Quality, again.Renderer));
         Assert.Contains("\"quality\": \"low\"", File.ReadAllText(again.Path));
+        Assert.Contains("\"language\": \"hi\"", File.ReadAllText(again.Path));
         Assert.Empty(log.Lines);
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
@@ -53,6 +57,7 @@ public sealed class DesktopSettingsFileTests
     [InlineData("{\"renderScale\": \"huge\"}", true, "\"renderScale\" in")]
     [InlineData("{\"quality\": \"ultra\", \"vsync\": false}", false, "\"quality\" in")]
     [InlineData("{\"quality\": 2}", true, "\"quality\" in")]
+    [InlineData("{\"language\": \"fr\"}", true, "\"language\" in")]
     public void ABadFileIsLoggedAndTheRestStillCounts(string content, bool vsync, string complaint)
     {
         var dir = Directory.CreateTempSubdirectory("rickshaw-desktop-").FullName;

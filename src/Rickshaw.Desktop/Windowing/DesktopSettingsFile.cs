@@ -43,6 +43,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     /// <summary>The graphics preset ("quality": "auto", "low", "medium" or "high").</summary>
     public GraphicsQuality Quality { get; set; }
 
+    /// <summary>The interface's language ("language": "en" or "hi").</summary>
+    public InterfaceLanguage Language { get; set; }
+
     public PlayerOptions Player { get; set; } = PlayerOptions.Defaults;
 
     /// <summary>The renderer string of the last window opened; empty before the first.</summary>
@@ -66,6 +69,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         Multisampling = ReadChoice(root, "msaa", MultisamplingNames, Multisampling);
         RenderScale = ReadChoice(root, "renderScale", RenderScaleNames, RenderScale);
         Quality = ReadChoice(root, "quality", QualityNames, Quality);
+        Language = ReadChoice(root, "language", LanguageNames, Language);
         if (root.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
             Renderer = renderer.GetString() ?? "";
         Player = ReadPlayer(root);
@@ -130,6 +134,8 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     static readonly (string Name, GraphicsQuality Value)[] QualityNames =
         [("auto", GraphicsQuality.Auto), ("low", GraphicsQuality.Low), ("medium", GraphicsQuality.Medium), ("high", GraphicsQuality.High)];
 
+    static readonly (string Name, InterfaceLanguage Value)[] LanguageNames = [("en", InterfaceLanguage.English), ("hi", InterfaceLanguage.Hindi)];
+
     static readonly (string Name, FrameCap Value)[] FrameCapNames =
         [("display", FrameCap.Display), ("30", FrameCap.Thirty), ("60", FrameCap.Sixty), ("120", FrameCap.HundredTwenty), ("unlimited", FrameCap.Unlimited)];
 
@@ -180,6 +186,7 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         WriteChoice(writer, "msaa", MultisamplingNames, Multisampling);
         WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
         WriteChoice(writer, "quality", QualityNames, Quality);
+        WriteChoice(writer, "language", LanguageNames, Language);
         writer.WriteString("renderer", Renderer);
         WritePlayer(writer, Player);
     });

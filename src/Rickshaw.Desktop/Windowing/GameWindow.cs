@@ -184,6 +184,7 @@ public sealed class GameWindow : IDisposable
         settings.MapHeadingUp = stored.MapHeadingUp;
         settings.Ghost = stored.Ghost;
         settings.MusicWhileDriving = stored.MusicWhileDriving;
+        settings.Language = stored.Language;
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
@@ -220,6 +221,7 @@ public sealed class GameWindow : IDisposable
         stored.MapHeadingUp = settings.MapHeadingUp;
         stored.Ghost = settings.Ghost;
         stored.MusicWhileDriving = settings.MusicWhileDriving;
+        stored.Language = settings.Language;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
         if (settings.Quality != quality)

@@ -10,11 +10,11 @@ public enum GameOverCause
 
 public static class GameOverCauseText
 {
-    public static string Says(this GameOverCause cause) => cause switch
+    public static string Says(this GameOverCause cause, Platform.Runtime runtime) => cause switch
     {
-        GameOverCause.Water => "You drove into the water",
-        GameOverCause.TurnedOver => "The rickshaw turned over",
-        GameOverCause.CargoLost => "All the cargo fell off",
+        GameOverCause.Water => Texts.Strings.Get(runtime, "cause.water"),
+        GameOverCause.TurnedOver => Texts.Strings.Get(runtime, "cause.turned_over"),
+        GameOverCause.CargoLost => Texts.Strings.Get(runtime, "cause.cargo_lost"),
         _ => "",
     };
 }

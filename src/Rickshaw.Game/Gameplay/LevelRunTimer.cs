@@ -34,8 +34,8 @@ public sealed class LevelRunTimer : Behaviour
         var run = PersonalBests.Of(Runtime).Complete(Game.LevelNo, (float)(Runtime.Time.Time - startedAt), Game.newStar);
         Result = run;
         Readout.Content = run.NewBestTime
-            ? $"Time {PersonalBests.Format(run.Seconds)}   New best!"
-            : $"Time {PersonalBests.Format(run.Seconds)}   Best {PersonalBests.Format(run.PreviousBestSeconds ?? run.Seconds)}";
+            ? Texts.Strings.Format(Runtime, "card.time_new_best", PersonalBests.Format(run.Seconds))
+            : Texts.Strings.Format(Runtime, "card.time_best", PersonalBests.Format(run.Seconds), PersonalBests.Format(run.PreviousBestSeconds ?? run.Seconds));
         Log.Info($"level {Game.LevelNo + 1} complete in {PersonalBests.Format(run.Seconds)}{(run.NewBestTime ? ", a new best" : "")}");
     }
 }

@@ -450,7 +450,7 @@ public sealed class TruckGamePlay : Behaviour
     public void GameOverFor(GameOverCause cause)
     {
         if (!GameOverController.ActiveSelf && GameOverReasonText != null)
-            GameOverReasonText.Content = cause.Says();
+            GameOverReasonText.Content = cause.Says(Runtime);
         GameOver();
     }
 

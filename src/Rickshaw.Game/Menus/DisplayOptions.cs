@@ -1,3 +1,4 @@
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -81,34 +82,38 @@ public sealed class DisplayOptions : Behaviour
 
     void ShowChoices()
     {
-        multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce);
-        renderScaleValue.Content = RenderScaleCaption(Display.RenderScale);
+        var texts = Strings.For(Display.Language);
+        multisamplingValue.Content = MultisamplingCaption(Display.Multisampling, Display.MultisamplingInForce, texts);
+        renderScaleValue.Content = RenderScaleCaption(Display.RenderScale, texts);
         if (qualityValue != null)
-            qualityValue.Content = QualityCaption(Display.Quality, Display.QualityInForce);
+            qualityValue.Content = QualityCaption(Display.Quality, Display.QualityInForce, texts);
     }
 
+    static StringTable English => Strings.For(InterfaceLanguage.English);
+
     /// <summary>What the chooser shows; "auto" says what it came to on this machine.</summary>
-    public static string MultisamplingCaption(Multisampling choice, bool inForce) => choice switch
+    public static string MultisamplingCaption(Multisampling choice, bool inForce, StringTable? texts = null) => choice switch
     {
-        Multisampling.Off => "Off",
+        Multisampling.Off => (texts ?? English)["options.off"],
         Multisampling.FourTimes => "4x",
-        _ => inForce ? "Auto (4x)" : "Auto (off)",
+        _ => (texts ?? English)[inForce ? "options.auto_4x" : "options.auto_off"],
     };
 
     /// <summary>What the graphics chooser shows; "auto" says which preset it came to here.</summary>
-    public static string QualityCaption(GraphicsQuality choice, GraphicsQuality inForce) => choice switch
+    public static string QualityCaption(GraphicsQuality choice, GraphicsQuality inForce, StringTable? texts = null) => choice switch
     {
-        GraphicsQuality.Low => "Low",
-        GraphicsQuality.Medium => "Medium",
-        GraphicsQuality.High => "High",
-        _ => $"Auto ({QualityCaption(inForce == GraphicsQuality.Auto ? GraphicsQuality.Medium : inForce, inForce)})",
+        GraphicsQuality.Low => (texts ?? English)["options.low"],
+        GraphicsQuality.Medium => (texts ?? English)["options.medium"],
+        GraphicsQuality.High => (texts ?? English)["options.high"],
+        _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, (texts ?? English)["options.auto_of"],
+            QualityCaption(inForce == GraphicsQuality.Auto ? GraphicsQuality.Medium : inForce, inForce, texts)),
     };
 
-    public static string RenderScaleCaption(RenderScale scale) => scale switch
+    public static string RenderScaleCaption(RenderScale scale, StringTable? texts = null) => scale switch
     {
         RenderScale.Full => "100%",
         RenderScale.ThreeQuarters => "75%",
         RenderScale.Half => "50%",
-        _ => "Auto",
+        _ => (texts ?? English)["options.auto"],
     };
 }

@@ -14,7 +14,6 @@ namespace Rickshaw.Game.Menus;
 /// </summary>
 public sealed class MainMenuUI : Behaviour
 {
-    const string Greeting = "Hello  ";
     const string UnnamedPlayer = "Player";
 
     public SoundController? GameSounds;
@@ -68,7 +67,7 @@ public sealed class MainMenuUI : Behaviour
         }
         if (name != UnnamedPlayer)
         {
-            HelloNameText.Content = Greeting + name;
+            HelloNameText.Content = Texts.Strings.Get(Runtime, "menu.hello") + name;
             NameField.SetActive(false);
         }
         else
@@ -143,7 +142,7 @@ public sealed class MainMenuUI : Behaviour
         var name = PlayerName.Clean(typed);
         if (name.Length == 0)
             return;
-        HelloNameText.Content = Greeting + name;
+        HelloNameText.Content = Texts.Strings.Get(Runtime, "menu.hello") + name;
         NameField.SetActive(false);
         Settings.SetString(StoredKeys.UserName, name);
     }

@@ -39,7 +39,7 @@ public sealed class Destination : ParkingZone
         // The point's look goes; the point and its zone stay.
         Transform.GetChild(0).SceneObject.SetActive(false);
         gController.BlackOut.SetActive(true);
-        gController.ObjectiveText.Content = "Congratulations . . . Level Upgraded ";
+        gController.ObjectiveText.Content = Texts.Strings.Get(Runtime, "hud.level_upgraded");
         HelpMenu.GetComponent<LegacyAnimation>()?.Play("DialogAnimShow");
         Invoke(nameof(ReachDestination), 2f);
         DropPassenger?.SetActive(true);

@@ -57,7 +57,7 @@ public sealed class PickPassengerHandler : ParkingZone
         gController.GameDriveControlls.SetActive(false);
         gController.BlackOut.SetActive(true);
         HoldRickShawAt(RickShawPickPosition.Transform);
-        gController.ObjectiveText.Content = "Drop to the Destination ";
+        gController.ObjectiveText.Content = Texts.Strings.Get(Runtime, "hud.drop_passenger");
         HelpMenu.GetComponent<LegacyAnimation>()?.Play("DialogAnimShow");
         Invoke(nameof(ReachDestination), 2f);
     }

@@ -19,6 +19,7 @@ public sealed class DisplaySettings
     Multisampling multisampling;
     RenderScale renderScale;
     GraphicsQuality quality;
+    InterfaceLanguage language;
     PlayerOptions player = PlayerOptions.Defaults;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
@@ -88,6 +89,13 @@ public sealed class DisplaySettings
 
     /// <summary>The preset the drawing follows now (never Auto); told by the window, Medium without one.</summary>
     public GraphicsQuality QualityInForce { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>The language the interface speaks; English unless the player chose otherwise.</summary>
+    public InterfaceLanguage Language
+    {
+        get => language;
+        set => Set(ref language, value);
+    }
 
     /// <summary>The player's sound levels, frame cap, interface scale, window size and control tuning; each value kept in its range.</summary>
     public PlayerOptions Player

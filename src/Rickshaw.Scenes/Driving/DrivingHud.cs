@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Game.Gameplay;
 using Rickshaw.Game.Overlays;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.MiniMap;
@@ -24,8 +25,6 @@ namespace Rickshaw.Scenes.Driving;
 public static class DrivingHud
 {
     const float Thumb = 88f;
-    const string FreeRideLine = "Free ride: go anywhere";
-    const string FreeRideHelp = "No fares and no clock: explore the town, the villages and the river at your own pace";
     static readonly Vector2 TopLeft = Vector2.Zero;
     static readonly Vector2 TopCentre = new(0.5f, 0f);
     static readonly Vector2 TopRight = new(1f, 0f);
@@ -33,6 +32,9 @@ public static class DrivingHud
     static readonly Vector2 BottomLeft = new(0f, 1f);
     static readonly Vector2 BottomCentre = new(0.5f, 1f);
     static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>A text of the driving screen in the player's language, looked up once as the screen is built.</summary>
+    static string Say(SceneObject on, string key) => Strings.Get(on.Runtime, key);
 
     public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
     {
@@ -51,7 +53,7 @@ public static class DrivingHud
         // Up from the start, and opaque: the first pictures of the scene come before the level is set up.
         var loadingCover = Cover(loading, "Loading", new Color(Night.R, Night.G, Night.B, 1f), active: true);
         Icon(loadingCover, "Loading Spinner", Centre, new Vector2(0f, -40f), new Vector2(96f), Saffron, PictureShape.Ring);
-        var loadingText = Label(loadingCover, "Loading Text", "Loading...", 40f, Cream);
+        var loadingText = Label(loadingCover, "Loading Text", Say(root, "hud.loading"), 40f, Cream);
         loadingText.Rect.Place(Centre, new Vector2(0f, 50f), new Vector2(400f, 60f));
 
         var flash = Cover(Layer(root, "Flash Layer", 25), "Flash", Color.White, active: false);
@@ -198,7 +200,7 @@ public static class DrivingHud
         var arrowIcon = Icon(layout.SceneObject, "Arrow Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.ArrowRight);
         var steeringIcon = Icon(layout.SceneObject, "Steering Icon", Centre, Vector2.Zero, new Vector2(56f), Marigold, PictureShape.SteeringWheel);
         layout.OnClick.AddListener(game.ControllSwitch);
-        var steeringHint = Notice(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), "Tap here to steer",
+        var steeringHint = Notice(controls, "Steering Hint", BottomLeft, new Vector2(269f, -134f), new Vector2(250f, 64f), Say(root, "hud.steer_hint"),
             Marigold, Ink, active: false);
         var steeringHintShown = controls.AddComponent<SteeringHint>();
         steeringHintShown.Hint = steeringHint;
@@ -208,7 +210,7 @@ public static class DrivingHud
 
         var camera = Button(controls, "Camera Switch", TopLeft, new Vector2(20f, 228f), new Vector2(Thumb), Panel, PictureShape.Camera, Cream);
         camera.OnClick.AddListener(game.CameraSwitch);
-        var hint = Notice(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), "Tap here to change the view", Marigold, Ink);
+        var hint = Notice(controls, "Camera Hint", TopLeft, new Vector2(124f, 234f), new Vector2(300f, 76f), Say(root, "hud.camera_hint"), Marigold, Ink);
         hint.AddComponent<HintFade>();
 
         var reset = Button(controls, "Reset Button", TopLeft, new Vector2(20f, 332f), new Vector2(Thumb), Panel, PictureShape.Restart, Cream);
@@ -229,7 +231,7 @@ public static class DrivingHud
         var line = Box(root, "Objective Line", TopLeft, new Vector2(124f, 20f), new Vector2(320f, 64f), Panel);
         // Two lines at a readable size: on one line the longest objectives shrank to a third of it.
         // A level writes its own objective over this at setup; free mode has none and keeps it.
-        var mainLine = Label(line, "Main Objective Text", FreeRideLine, 21f, Cream);
+        var mainLine = Label(line, "Main Objective Text", Say(root, "hud.free_ride_line"), 21f, Cream);
         mainLine.Overflow = TextOverflow.Wrap;
 
         var checkPoints = Box(root, "CheckPoint Panel", TopCentre, new Vector2(0f, 20f), new Vector2(360f, 80f), Panel, active: false);
@@ -247,7 +249,7 @@ public static class DrivingHud
             PictureShape.PhotoCamera, "Photo Icon", "Photo Count", "0 / 0", active: false);
 
         // Under the mini-map, where it hides no road ahead: the warning comes when the road matters most.
-        var hurry = Notice(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), "Hurry up!", Brick, Cream, TypeScale.Value, active: false);
+        var hurry = Notice(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), Say(root, "hud.hurry"), Brick, Cream, TypeScale.Value, active: false);
 
         var cargo = Node(root, "Cargo Panel");
         UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));
@@ -284,7 +286,7 @@ public static class DrivingHud
         animation.AddClip(new AnimationClip("DialogAnimHide", 0.5f)
             .Tween(AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, Vector3.Zero)));
         Icon(panel, "Dialog Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f), Saffron, PictureShape.Passenger);
-        var text = Label(panel, "Objective Text", FreeRideHelp, 22f, Ink, TextAlignment.MiddleLeft);
+        var text = Label(panel, "Objective Text", Say(root, "hud.free_ride_help"), 22f, Ink, TextAlignment.MiddleLeft);
         text.Overflow = TextOverflow.Wrap;
         text.Rect.OffsetMin = new Vector2(76f, 10f);
         text.Rect.OffsetMax = new Vector2(-14f, -10f);
@@ -353,18 +355,18 @@ public static class DrivingHud
         // Above the black-out: a level paused (by key) or ended while it runs must show its buttons in reach.
         var layer = Layer(root, "Result Layer", 22);
 
-        var (complete, completeCard) = ResultCards.Card(layer, "Level Complete", "Level complete!", Leaf);
+        var (complete, completeCard) = ResultCards.Card(layer, "Level Complete", Say(root, "card.complete"), Leaf);
         var (stars, coins) = ResultCards.Earnings(completeCard);
         var runTime = ResultCards.Line(completeCard, "Run Time");
         var (_, next) = ResultButtons(completeCard, game, withNext: true);
 
         // Each failure card says why the level ended; the game-over one hears the cause from the controller.
-        var (gameOver, gameOverRetry, gameOverReason) = FailureCard(layer, "Game Over", "Oh no! Game over", PictureShape.Warning, game, "");
+        var (gameOver, gameOverRetry, gameOverReason) = FailureCard(layer, "Game Over", Say(root, "card.game_over"), PictureShape.Warning, game, "");
         game.GameOverReasonText = gameOverReason;
-        var (outOfFuel, outOfFuelRetry, _) = FailureCard(layer, "Out Of Fuel", "Out of fuel!", PictureShape.FuelCan, game, "The tank ran dry");
-        var (timesUp, timesUpRetry, _) = FailureCard(layer, "Times Up", "Time is up!", PictureShape.Clock, game, "The clock ran out before you made it");
+        var (outOfFuel, outOfFuelRetry, _) = FailureCard(layer, "Out Of Fuel", Say(root, "card.out_of_fuel"), PictureShape.FuelCan, game, Say(root, "card.tank_dry"));
+        var (timesUp, timesUpRetry, _) = FailureCard(layer, "Times Up", Say(root, "card.times_up"), PictureShape.Clock, game, Say(root, "card.clock_ran_out"));
 
-        var (paused, pausedCard) = ResultCards.Card(layer, "Paused", "Paused", Teal);
+        var (paused, pausedCard) = ResultCards.Card(layer, "Paused", Say(root, "card.paused"), Teal);
         ResultCards.Resume(pausedCard, game.ResumedClick);
         ResultButtons(pausedCard, game, withNext: false);
         GhostSwitch.Add(pausedCard, game);
@@ -388,11 +390,11 @@ public static class DrivingHud
     /// <summary>Home and Retry, and Next <paramref name="withNext"/>; returns the two that play on.</summary>
     static (Button Retry, Button? Next) ResultButtons(SceneObject card, TruckGamePlay game, bool withNext)
     {
-        CardButton home = new("Home Button", "Home", Teal, PictureShape.Home, game.HomeClick);
-        CardButton retry = new("Restart Button", "Retry", Saffron, PictureShape.Restart, game.RestartClick);
+        CardButton home = new("Home Button", Say(card, "card.home"), Teal, PictureShape.Home, game.HomeClick);
+        CardButton retry = new("Restart Button", Say(card, "card.retry"), Saffron, PictureShape.Restart, game.RestartClick);
         if (!withNext)
             return (ResultCards.Buttons(card, home, retry)[1], null);
-        var made = ResultCards.Buttons(card, home, retry, new CardButton("Next Button", "Next", Leaf, PictureShape.Next, game.NextClick));
+        var made = ResultCards.Buttons(card, home, retry, new CardButton("Next Button", Say(card, "card.next"), Leaf, PictureShape.Next, game.NextClick));
         return (made[1], made[2]);
     }
 
@@ -407,7 +409,7 @@ public static class DrivingHud
         var image = Cover(blackOut, "Black Out Image", Night, active: false);
         var mission = Box(blackOut, "Mission Panel", Centre, Vector2.Zero, new Vector2(560f, 200f), Cream, active: false);
         Icon(mission, "Mission Icon", TopCentre, new Vector2(0f, 16f), new Vector2(72f), Saffron, PictureShape.MapPin);
-        var missionText = Label(mission, "Mission Text", "Follow the map to your next stop", 30f, Ink);
+        var missionText = Label(mission, "Mission Text", Say(root, "hud.next_stop"), 30f, Ink);
         missionText.Rect.OffsetMin = new Vector2(20f, 96f);
 
         var handler = blackOut.AddComponent<BlackOutHandler>();

@@ -46,5 +46,5 @@ public sealed class GhostSwitch : Behaviour
             SceneObject.SetActive(false);
     }
 
-    void Show() => Caption.Content = Display.Ghost ? "Ghost: on" : "Ghost: off";
+    void Show() => Caption.Content = Rickshaw.Game.Texts.Strings.Get(Runtime, Display.Ghost ? "card.ghost_on" : "card.ghost_off");
 }

@@ -75,16 +75,16 @@ public static class FarmScene
         farmer.DriveController = drive;
         farmer.JoyStick = joystick;
         farmer.GamePlayController = new SceneObject(runtime, "GamePlayController");
-        farmer.SelectButton = GetInOut(ui.SceneObject, SelectButtonName, "Get in", UiKit.BottomRight, new Vector2(-40f, -60f), Palette.Leaf,
+        farmer.SelectButton = GetInOut(ui.SceneObject, SelectButtonName, Game.Texts.Strings.Get(runtime, "farm.get_in"), UiKit.BottomRight, new Vector2(-40f, -60f), Palette.Leaf,
             farmer.VehicleSelection);
-        farmer.DisSelectButton = GetInOut(ui.SceneObject, DisSelectButtonName, "Get out", UiKit.TopRight, new Vector2(-20f, 140f), Palette.Brick,
+        farmer.DisSelectButton = GetInOut(ui.SceneObject, DisSelectButtonName, Game.Texts.Strings.Get(runtime, "farm.get_out"), UiKit.TopRight, new Vector2(-20f, 140f), Palette.Brick,
             farmer.VehicleDisSelection);
 
         var vehicles = new SceneObject?[VehicleNames.Length];
         var figures = new SceneObject[VehicleNames.Length];
         var icons = new SceneObject[VehicleNames.Length];
         var gauges = new SceneObject[VehicleNames.Length];
-        string[] captions = ["Tractor + trolley", "Harvester", "Tractor"];
+        string[] captions = ["farm.tractor_trolley", "farm.harvester", "farm.tractor"];
         for (var slot = 0; slot < VehicleNames.Length; slot++)
         {
             var vehicle = FarmVehicles.Build(runtime, VehicleNames[slot], (FarmVehicleKind)slot, VehicleSpots[slot], VehicleHeadings[slot], controls,
@@ -92,9 +92,9 @@ public static class FarmScene
             vehicles[slot] = vehicle.SceneObject;
             var icon = HudKit.Icon(ui.SceneObject, IconNames[slot], UiKit.Top, new Vector2(0f, 20f), new Vector2(380f, 64f), Palette.Panel,
                 PictureShape.RoundedPanel);
-            HudKit.Label(icon, "Name", captions[slot], TypeScale.Heading, Palette.Cream);
+            HudKit.Label(icon, "Name", Game.Texts.Strings.Get(runtime, captions[slot]), TypeScale.Heading, Palette.Cream);
             icons[slot] = icon;
-            var gauge = HudKit.Gauge(ui.SceneObject, FuelNames[slot], "Fuel", PictureShape.FuelCan, UiKit.Top, new Vector2(50f, 100f), new Vector2(280f, 28f));
+            var gauge = HudKit.Gauge(ui.SceneObject, FuelNames[slot], Game.Texts.Strings.Get(runtime, "farm.fuel"), PictureShape.FuelCan, UiKit.Top, new Vector2(50f, 100f), new Vector2(280f, 28f));
             gauges[slot] = gauge.SceneObject;
             var driver = vehicle.SceneObject.AddComponent<FarmVehicleDriver>();
             driver.Controller = vehicle;
@@ -202,9 +202,13 @@ public static class FarmScene
         var knob = UiKit.Panel(runtime, "Knob", pad.Transform, UiKit.Centre, Vector2.Zero, new Vector2(90f, 90f), Palette.Marigold,
             PictureShape.Circle, catchesPointer: false);
         // The walking keys ride on the joystick: they show while he is on foot and go when he drives.
-        (string Keys, string Action)[] chips = [("W A S D", "walk"), ("Drag", "look round"), ("E", "get in"), ("Esc", "home")];
+        // A chip is named by its English action; what it says follows the language.
+        (string Keys, string Action, string Says)[] chips = [("W A S D", "walk", "farm.walk"), ("farm.drag", "look round", "farm.look_round"), ("E", "get in", "farm.chip_get_in"), ("Esc", "home", "farm.home")];
         for (var i = 0; i < chips.Length; i++)
-            HudKit.KeyChip(pad.SceneObject, "Key " + chips[i].Action, UiKit.TopLeft, new Vector2(-20f, -46f * (chips.Length - i) - 10f), chips[i].Keys, chips[i].Action);
+        {
+            HudKit.KeyChip(pad.SceneObject, "Key " + chips[i].Action, UiKit.TopLeft, new Vector2(-20f, -46f * (chips.Length - i) - 10f),
+                Game.Texts.Strings.Get(runtime, chips[i].Keys), Game.Texts.Strings.Get(runtime, chips[i].Says));
+        }
         var joystick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         joystick.Handle = knob.Rect;
         joystickObject = pad.SceneObject;

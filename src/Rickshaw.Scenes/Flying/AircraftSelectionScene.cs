@@ -45,7 +45,7 @@ public static class AircraftSelectionScene
         selection.jets = new SceneObject?[kinds.Count];
         selection.descriptions = new SceneObject?[kinds.Count];
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
-        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 30f), new Vector2(800f, 80f), "Choose your aircraft", 56f, Color.White);
+        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 30f), new Vector2(800f, 80f), Game.Texts.Strings.Get(runtime, "fly.choose_aircraft"), 56f, Color.White);
         for (var i = 0; i < kinds.Count; i++)
         {
             var jet = UiKit.Model(runtime, kinds[i].Name, kinds[i].Model(), null, new Vector3(0f, 0.2f, 0f)).SceneObject;
@@ -55,8 +55,8 @@ public static class AircraftSelectionScene
 
             // Narrow and at the right edge, so that it leaves the aircraft in view.
             var about = UiKit.Panel(runtime, $"About {kinds[i].Name}", canvas, UiKit.Right, new Vector2(-24f, 0f), new Vector2(360f, 220f), UiKit.Sheet);
-            UiKit.Label(runtime, "Name", about.Transform, UiKit.Top, new Vector2(0f, 16f), new Vector2(330f, 56f), kinds[i].Name, 42f);
-            UiKit.Label(runtime, "Description", about.Transform, UiKit.Top, new Vector2(0f, 84f), new Vector2(330f, 116f), kinds[i].Description, 24f);
+            UiKit.Label(runtime, "Name", about.Transform, UiKit.Top, new Vector2(0f, 16f), new Vector2(330f, 56f), Game.Texts.Strings.Get(runtime, $"fly.aircraft.{i}.name"), 42f);
+            UiKit.Label(runtime, "Description", about.Transform, UiKit.Top, new Vector2(0f, 84f), new Vector2(330f, 116f), Game.Texts.Strings.Get(runtime, $"fly.aircraft.{i}.about"), 24f);
             about.SceneObject.SetActive(i == 0);
             selection.descriptions[i] = about.SceneObject;
         }
@@ -64,7 +64,7 @@ public static class AircraftSelectionScene
             Color.White, PictureShape.ArrowLeft), Key.LeftArrow, Key.A);
         UiKit.Keys(UiKit.Button(runtime, RightButton, canvas, UiKit.Left, new Vector2(170f, 0f), new Vector2(110f, 110f), "", selection.moveRight,
             Color.White, PictureShape.ArrowRight), Key.RightArrow, Key.D);
-        UiKit.Keys(UiKit.Button(runtime, SelectButton, canvas, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(340f, 96f), "Fly this one",
+        UiKit.Keys(UiKit.Button(runtime, SelectButton, canvas, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(340f, 96f), Game.Texts.Strings.Get(runtime, "fly.fly_this"),
             () => selection.jetSelection(selection.index)), Key.Enter, Key.Space);
         UiKit.Keys(UiKit.Button(runtime, BackButton, canvas, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(96f, 96f), "", selection.backToMain,
             Color.White, PictureShape.ArrowLeft), Key.Escape);

@@ -33,10 +33,10 @@ public static class FlightTitleScene
             .Transform.EulerAngles = new Vector3(-8f, 35f, -12f);
 
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
-        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 60f), new Vector2(900f, 110f), "Flying Levels", 84f, Color.White);
+        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 60f), new Vector2(900f, 110f), Game.Texts.Strings.Get(runtime, "fly.title"), 84f, Color.White);
         UiKit.Label(runtime, "Subtitle", canvas, UiKit.Top, new Vector2(0f, 170f), new Vector2(900f, 50f),
-            "Pick an aircraft and fly to each level's beacon", 30f, Color.White);
-        UiKit.Keys(UiKit.Button(runtime, FlyButton, canvas, UiKit.Bottom, new Vector2(0f, -150f), new Vector2(320f, 96f), "Fly",
+            Game.Texts.Strings.Get(runtime, "fly.subtitle"), 30f, Color.White);
+        UiKit.Keys(UiKit.Button(runtime, FlyButton, canvas, UiKit.Bottom, new Vector2(0f, -150f), new Vector2(320f, 96f), Game.Texts.Strings.Get(runtime, "fly.fly"),
             () => runtime.Scenes.LoadScene(SceneNames.StartMenuLower)), Key.Enter, Key.Space);
         UiKit.Keys(UiKit.Button(runtime, HomeButton, canvas, UiKit.TopLeft, new Vector2(24f, 24f), new Vector2(96f, 96f), "",
             () => runtime.Scenes.LoadScene(SceneNames.MainMenu), Color.White, PictureShape.Home), Key.Escape);

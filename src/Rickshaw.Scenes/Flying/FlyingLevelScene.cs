@@ -88,7 +88,7 @@ public static class FlyingLevelScene
         pause.Keys(Key.Escape, Key.P);
 
         UiKit.Label(runtime, "Level Title", band.Transform, UiKit.TopRight, new Vector2(-104f, 8f), new Vector2(440f, 80f),
-            course != null ? course.Title : "", TypeScale.Button, Palette.Cream, TextAlignment.MiddleRight);
+            course != null ? Game.Texts.Strings.Format(runtime, "fly.level_title", current + 1, Game.Texts.Strings.Get(runtime, $"fly.course.{current + 1}")) : "", TypeScale.Button, Palette.Cream, TextAlignment.MiddleRight);
         if (course != null)
             Pointer(runtime, hud, aircraft.Transform, course, rings);
         KeyChips(hud.SceneObject);
@@ -243,6 +243,7 @@ public static class FlyingLevelScene
     static SceneObject Instruments(Runtime runtime, Transform hud, Aircraft aircraft, Vector3? beacon)
     {
         string[] names = beacon == null ? ["Speed km/h", "Height m", "Climb m/s", "Throttle %"] : ["Speed km/h", "Height m", "Climb m/s", "Throttle %", "Beacon m"];
+        string[] says = ["fly.speed", "fly.height", "fly.climb", "fly.throttle", "fly.beacon"];
         var band = UiKit.Panel(runtime, InstrumentsName, hud, UiKit.TopLeft, Vector2.Zero, new Vector2(0f, BandHeight), Palette.Band,
             PictureShape.Solid, catchesPointer: false);
         var rect = UiRect.Of(band.SceneObject);
@@ -258,7 +259,7 @@ public static class FlyingLevelScene
         for (var i = 0; i < names.Length; i++)
         {
             var x = 16f + 135f * i;
-            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), names[i], TypeScale.Small,
+            UiKit.Label(runtime, names[i], band.Transform, UiKit.TopLeft, new Vector2(x, 6f), new Vector2(130f, 30f), Game.Texts.Strings.Get(runtime, says[i]), TypeScale.Small,
                 Palette.Faded, TextAlignment.MiddleLeft);
             values[i] = UiKit.Label(runtime, names[i] + " Value", band.Transform, UiKit.TopLeft, new Vector2(x, 38f), new Vector2(130f, 50f),
                 "0", TypeScale.Title, Palette.Marigold, TextAlignment.MiddleLeft);
@@ -288,11 +289,11 @@ public static class FlyingLevelScene
     /// <summary>The flying keys along the bottom, between the stick and the throttle.</summary>
     static void KeyChips(SceneObject hud)
     {
-        (string Keys, string Action)[] chips = [("W S", "throttle"), ("Up Dn", "pitch"), ("Lt Rt", "roll"), ("A D", "yaw"), ("Esc", "pause")];
+        (string Keys, string Action, string Says)[] chips = [("W S", "throttle", "fly.chip_throttle"), ("Up Dn", "pitch", "fly.chip_pitch"), ("Lt Rt", "roll", "fly.chip_roll"), ("A D", "yaw", "fly.chip_yaw"), ("Esc", "pause", "fly.chip_pause")];
         for (var i = 0; i < chips.Length; i++)
         {
             var x = (i - (chips.Length - 1) * 0.5f) * 166f;
-            HudKit.KeyChip(hud, "Key " + chips[i].Action, UiKit.Bottom, new Vector2(x, -20f), chips[i].Keys, chips[i].Action, 160f);
+            HudKit.KeyChip(hud, "Key " + chips[i].Action, UiKit.Bottom, new Vector2(x, -20f), chips[i].Keys, Game.Texts.Strings.Get(hud.Runtime, chips[i].Says), 160f);
         }
     }
 
@@ -315,19 +316,19 @@ public static class FlyingLevelScene
     static FlightEarnings Panels(Runtime runtime, GameManager game, bool showAllFlown)
     {
         var canvas = UiKit.Canvas(runtime, "Panels", sortOrder: 10);
-        CardButton back = new(BackButton, "Back", Palette.Teal, PictureShape.ArrowLeft, game.backToMain);
-        CardButton retry = new(RestartButton, "Retry", Palette.Saffron, PictureShape.Restart, game.restartGame);
+        CardButton back = new(BackButton, Game.Texts.Strings.Get(runtime, "fly.back"), Palette.Teal, PictureShape.ArrowLeft, game.backToMain);
+        CardButton retry = new(RestartButton, Game.Texts.Strings.Get(runtime, "card.retry"), Palette.Saffron, PictureShape.Restart, game.restartGame);
 
-        var (pause, pauseCard) = ResultCards.Card(canvas, "Pause Menu", "Paused", Palette.Teal);
+        var (pause, pauseCard) = ResultCards.Card(canvas, "Pause Menu", Game.Texts.Strings.Get(runtime, "card.paused"), Palette.Teal);
         // The keys that paused the game resume it: the pause button is out of reach under the card.
         ResultCards.Resume(pauseCard, game.resumeGame).Keys(Key.Escape, Key.P);
         ResultCards.Buttons(pauseCard, back, retry);
         game.pauseMenu = pause;
 
-        var (complete, completeCard) = ResultCards.Card(canvas, "Level Complete", "Level complete!", Palette.Leaf);
+        var (complete, completeCard) = ResultCards.Card(canvas, "Level Complete", Game.Texts.Strings.Get(runtime, "card.complete"), Palette.Leaf);
         // Stars only: the flying levels keep a purse of none; the rickshaw's coins are not theirs to fill.
         var stars = ResultCards.Stars(completeCard);
-        ResultCards.Buttons(completeCard, back, retry, new CardButton(NextButton, "Next", Palette.Leaf, PictureShape.Next, game.nextLevel));
+        ResultCards.Buttons(completeCard, back, retry, new CardButton(NextButton, Game.Texts.Strings.Get(runtime, "card.next"), Palette.Leaf, PictureShape.Next, game.nextLevel));
         // On the canvas, awake through the flight: it counts the rings flown through before the card shows.
         var earnings = canvas.AddComponent<FlightEarnings>();
         earnings.Card = complete;
@@ -335,15 +336,15 @@ public static class FlyingLevelScene
         earnings.RingsLine = ResultCards.Line(completeCard, "Rings Flown");
         game.levelCompleteMenu = complete;
 
-        var (failed, failedCard) = ResultCards.Card(canvas, "Level Failed", "Crashed!", Palette.Brick);
-        ResultCards.Reason(failedCard, "Level Failed", PictureShape.Warning, "The aircraft hit the ground too hard");
+        var (failed, failedCard) = ResultCards.Card(canvas, "Level Failed", Game.Texts.Strings.Get(runtime, "fly.crashed"), Palette.Brick);
+        ResultCards.Reason(failedCard, "Level Failed", PictureShape.Warning, Game.Texts.Strings.Get(runtime, "fly.hit_ground"));
         ResultCards.Buttons(failedCard, back, retry);
         game.levelFailedMenu = failed;
 
-        var (allFlown, allFlownCard) = ResultCards.Card(canvas, AllFlownPanel, "All ten flown!", Palette.Leaf);
-        ResultCards.Reason(allFlownCard, AllFlownPanel, PictureShape.Star, "Every level is behind you: fly any again from the map");
+        var (allFlown, allFlownCard) = ResultCards.Card(canvas, AllFlownPanel, Game.Texts.Strings.Get(runtime, "fly.all_flown"), Palette.Leaf);
+        ResultCards.Reason(allFlownCard, AllFlownPanel, PictureShape.Star, Game.Texts.Strings.Get(runtime, "fly.all_flown_reason"));
         ResultCards.Buttons(allFlownCard, back,
-            new CardButton("Level map Button", "Level map", Palette.Leaf, PictureShape.MapPin, () => runtime.Scenes.LoadScene(SceneNames.Levels)));
+            new CardButton("Level map Button", Game.Texts.Strings.Get(runtime, "fly.level_map"), Palette.Leaf, PictureShape.MapPin, () => runtime.Scenes.LoadScene(SceneNames.Levels)));
         allFlown.SetActive(showAllFlown);
         // The arrows (a pad's d-pad) pick a button of the open card, Enter or Space presses it.
         MenuKeyboard.Add(canvas);

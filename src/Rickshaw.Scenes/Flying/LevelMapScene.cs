@@ -33,7 +33,7 @@ public static class LevelMapScene
         var camera = UiKit.MainCamera(runtime, "Main Camera", Vector3.Zero, Vector3.UnitZ);
         camera.BackgroundColor = new Platform.Rendering.Rgba(52, 104, 160);
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
-        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 40f), new Vector2(800f, 90f), "Choose a level", 60f, Color.White);
+        UiKit.Label(runtime, "Title", canvas, UiKit.Top, new Vector2(0f, 40f), new Vector2(800f, 90f), Game.Texts.Strings.Get(runtime, "fly.choose_level"), 60f, Color.White);
 
         var window = UiKit.Panel(runtime, "Window", canvas, UiKit.Centre, new Vector2(0f, -20f), new Vector2(WindowWidth, 280f), UiKit.Dim,
             catchesPointer: false);

@@ -71,7 +71,7 @@ public static class ResultCards
     /// <summary>The wide button in the middle of a pause card that plays on.</summary>
     public static Button Resume(SceneObject card, Action click)
     {
-        var resume = Captioned(card, "Resume Button", "Resume", UiKit.Top, new Vector2(0f, 130f), new Vector2(300f, 96f), Palette.Leaf, PictureShape.ArrowRight);
+        var resume = Captioned(card, "Resume Button", Game.Texts.Strings.Get(card.Runtime, "card.resume"), UiKit.Top, new Vector2(0f, 130f), new Vector2(300f, 96f), Palette.Leaf, PictureShape.ArrowRight);
         resume.OnClick.AddListener(click);
         return resume;
     }

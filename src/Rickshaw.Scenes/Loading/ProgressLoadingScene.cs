@@ -25,7 +25,7 @@ public static class ProgressLoadingScene
         var title = new SceneObject(runtime, "Title", canvas.Transform);
         Place(title, new Vector2(0, -60), new Vector2(600, 80));
         var text = title.AddComponent<Text>();
-        text.Content = "Loading...";
+        text.Content = Game.Texts.Strings.Get(runtime, "menu.loading");
         text.FontSize = 48;
         text.Color = Color.White;
 

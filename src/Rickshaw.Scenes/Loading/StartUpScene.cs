@@ -30,7 +30,7 @@ public static class StartUpScene
         var wheel = MenuKit.Picture(logo, "Wheel", PictureShape.Ring, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 10f), new Vector2(150f, 150f));
         MenuKit.Picture(wheel.SceneObject, "Hub", PictureShape.Circle, MenuTheme.Accent, UiKit.Centre, Vector2.Zero, new Vector2(44f, 44f));
         MenuKit.Label(logo, "Title", MenuContent.GameTitle, 96f, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, 60f), new Vector2(780f, 120f));
-        MenuKit.Label(logo, "Tagline", MenuContent.Tagline, MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(780f, 50f));
+        MenuKit.Label(logo, "Tagline", Game.Texts.Strings.Get(logo.Runtime, "menu.tagline"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(780f, 50f));
 
         var intro = logo.AddComponent<LegacyAnimation>();
         intro.Clip = new AnimationClip("Intro", IntroSeconds)

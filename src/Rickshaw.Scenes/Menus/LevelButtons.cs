@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Gameplay;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
@@ -47,18 +48,18 @@ public static class LevelButtons
         var face = MenuKit.Box(button, "Face", UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
         UiRect.Of(face).FillParent();
         var card = LevelMissions.Of(level);
-        MenuKit.Label(face, "Number", "Level " + (level + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f));
-        MenuKit.Label(face, "Title", card.Title, MenuTheme.SmallSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f));
+        MenuKit.Label(face, "Number", "", MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 8f), new Vector2(190f, 32f)).Localized("level.number", level + 1);
+        MenuKit.Label(face, "Title", "", MenuTheme.SmallSize, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 38f), new Vector2(190f, 24f)).Localized(LevelMissions.KeyOf(level, "title"));
         if (PersonalBests.Of(button.Runtime).BestSeconds(level) is { } best)
-            MenuKit.Label(face, "Best Time", "Best " + PersonalBests.Format(best), 15f, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 60f), new Vector2(190f, 18f));
+            MenuKit.Label(face, "Best Time", "", 15f, MenuTheme.Ink, UiKit.Top, new Vector2(0f, 60f), new Vector2(190f, 18f)).Localized("level.best", PersonalBests.Format(best));
         var kinds = card.Kinds;
         for (var k = 0; k < kinds.Count; k++)
         {
             var x = (k - (kinds.Count - 1) * 0.5f) * 64f;
             MenuKit.Picture(face, "MissionIcon" + k, LevelMissions.IconOf(kinds[k]), KindColour(kinds[k]), UiKit.Centre, new Vector2(x, 4f), new Vector2(56f, 56f));
         }
-        MenuKit.Label(face, "Mission", string.Join(" + ", kinds.Select(LevelMissions.NameOf)), MenuTheme.SmallSize, KindTextColour(card.Kind),
-            UiKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f));
+        MenuKit.Label(face, "Mission", "", MenuTheme.SmallSize, KindTextColour(card.Kind),
+            UiKit.Centre, new Vector2(0f, 46f), new Vector2(190f, 24f)).Localized(runtime => string.Join(" + ", kinds.Select(kind => LevelMissions.NameOf(runtime, kind))));
         var group = MenuKit.Box(face, "Stars" + level, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 40f));
         for (var k = 0; k < 3; k++)
             MenuKit.Picture(group, "Star" + k, PictureShape.Star, MenuTheme.StarEmpty, UiKit.Centre, new Vector2((k - 1) * 46f, 0f), new Vector2(38f, 38f));
@@ -96,5 +97,5 @@ public static class LevelButtons
     static readonly Color TextShade = new(0.62f, 0.62f, 0.62f);
 
     /// <summary>What a locked level tells the player.</summary>
-    public static string LockedNotice(int level) => $"Finish level {level} to open level {level + 1}";
+    public static string LockedNotice(Runtime runtime, int level) => Strings.Format(runtime, "level.locked", level, level + 1);
 }

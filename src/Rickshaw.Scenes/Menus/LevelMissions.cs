@@ -1,3 +1,5 @@
+using Rickshaw.Game.Texts;
+using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 
 namespace Rickshaw.Scenes.Menus;
@@ -21,7 +23,8 @@ public sealed record LevelCard(string Title, IReadOnlyList<MissionKind> Kinds, s
 /// <summary>
 /// The ten levels as the menus show them. They follow the driving world's level table (titles,
 /// objectives and objective lines), which a test holds them to; the menus do not build the
-/// world just to read its table.
+/// world just to read its table. What the player reads comes from the interface's texts
+/// ("level.N.title", "level.N.help", "level.N.objective", N from 1), whose English is this table's.
 /// </summary>
 public static class LevelMissions
 {
@@ -45,13 +48,24 @@ public static class LevelMissions
 
     public static LevelCard Of(int level) => Cards[Math.Clamp(level, 0, LevelCount - 1)];
 
-    public static string NameOf(MissionKind kind) => kind switch
+    public static string TitleOf(Runtime runtime, int level) => Text(runtime, level, "title");
+
+    public static string HelpOf(Runtime runtime, int level) => Text(runtime, level, "help");
+
+    public static string ObjectiveOf(Runtime runtime, int level) => Text(runtime, level, "objective");
+
+    /// <summary>The key of one of a level's texts; <paramref name="level"/> counts from 0 as everywhere in the code.</summary>
+    public static string KeyOf(int level, string part) => $"level.{level + 1}.{part}";
+
+    static string Text(Runtime runtime, int level, string part) => Strings.Get(runtime, KeyOf(level, part));
+
+    public static string NameOf(Runtime runtime, MissionKind kind) => Strings.Get(runtime, kind switch
     {
-        MissionKind.Checkpoints => "Checkpoints",
-        MissionKind.Collection => "Collect",
-        MissionKind.Photos => "Photos",
-        _ => "Passenger",
-    };
+        MissionKind.Checkpoints => "mission.checkpoints",
+        MissionKind.Collection => "mission.collect",
+        MissionKind.Photos => "mission.photos",
+        _ => "mission.passenger",
+    });
 
     public static PictureShape IconOf(MissionKind kind) => kind switch
     {

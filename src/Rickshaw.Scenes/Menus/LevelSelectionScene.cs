@@ -24,7 +24,7 @@ public static class LevelSelectionScene
         var canvas = UiKit.Canvas(runtime, "Canvas");
         var panel = MenuKit.FullScreen(canvas, "LevelScreen", MenuTheme.Backdrop);
         var bar = MenuKit.TopBar(panel, "Bar", 96f);
-        MenuKit.Label(bar, "Heading", "All levels", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
+        MenuKit.Label(bar, "Heading", Game.Texts.Strings.Get(runtime, "select.all_levels"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
         var overlays = MenuOverlays.Build(canvas);
         MenuKeyboard.Add(canvas);
 
@@ -33,14 +33,14 @@ public static class LevelSelectionScene
         {
             screen.LevelBPressed(level);
             if (button.Transform.GetChild(1).SceneObject.ActiveSelf)
-                overlays.Notice.Show(LevelButtons.LockedNotice(level));
+                overlays.Notice.Show(LevelButtons.LockedNotice(runtime, level));
         }, onLockedPress: null);
         screen.Levels = grid.Buttons;
         screen.LevelStars = grid.Stars;
         screen.loading = overlays.Loading;
         screen.GameSounds = sounds;
         screen.aListener = listener;
-        MenuKit.Button(panel, "HomeButton", "Home", MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), screen.HomeClick)
+        MenuKit.Button(panel, "HomeButton", Game.Texts.Strings.Get(runtime, "select.home"), MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), screen.HomeClick)
             .Keys(MainMenuScene.BackKeys);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
@@ -18,15 +19,15 @@ internal static class MainMenuPanels
     public static void Main(SceneObject panel, MainMenuScene.Menu menu)
     {
         MenuKit.Label(panel, "Title", MenuContent.GameTitle, 68f, MenuTheme.Gold, UiKit.TopLeft, new Vector2(40f, 24f), new Vector2(520f, 84f), TextAlignment.MiddleLeft);
-        MenuKit.Label(panel, "Tagline", MenuContent.Tagline, MenuTheme.BodySize, MenuTheme.Light, UiKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
+        MenuKit.Label(panel, "Tagline", Strings.Get(panel.Runtime, "menu.tagline"), MenuTheme.BodySize, MenuTheme.Light, UiKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
         var ui = menu.Ui;
-        ui.HelloNameText = MenuKit.Label(panel, "HelloNameText", "Welcome to town!", MenuTheme.HeadingSize, MenuTheme.Light,
+        ui.HelloNameText = MenuKit.Label(panel, "HelloNameText", Strings.Get(panel.Runtime, "menu.welcome"), MenuTheme.HeadingSize, MenuTheme.Light,
             UiKit.TopLeft, new Vector2(40f, 146f), new Vector2(520f, 48f), TextAlignment.MiddleLeft);
 
         var nameField = MenuKit.Box(panel, "NameField", UiKit.TopLeft, new Vector2(40f, 200f), new Vector2(520f, 56f));
-        var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", "Type your name", UiKit.Left, Vector2.Zero, new Vector2(380f, 56f));
+        var input = MenuKit.TextEntry(nameField, "NameInput", "InputText", Strings.Get(panel.Runtime, "menu.type_your_name"), UiKit.Left, Vector2.Zero, new Vector2(380f, 56f));
         ui.InputText = input.TextComponent!;
-        var confirm = MenuKit.Button(nameField, "NameConfirm", "OK", MenuTheme.Play, UiKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
+        var confirm = MenuKit.Button(nameField, "NameConfirm", Strings.Get(panel.Runtime, "menu.ok"), MenuTheme.Play, UiKit.Right, Vector2.Zero, new Vector2(124f, 56f), ui.NameController);
         NameChecks(nameField, input, confirm, hint: null, cancel: null, focusOnOpen: false);
         ui.NameField = nameField;
 
@@ -34,34 +35,34 @@ internal static class MainMenuPanels
         var y = 0f;
         void Add(string name, string caption, Color colour, Action onClick)
         {
-            MenuKit.Button(column, name, caption, colour, UiKit.TopLeft, new Vector2(0f, y), MenuButton, onClick);
+            MenuKit.Button(column, name, " ", colour, UiKit.TopLeft, new Vector2(0f, y), MenuButton, onClick).Localized(caption);
             y += RowStep;
         }
         void AddPair(string leftName, string leftCaption, Action leftClick, string rightName, string rightCaption, Action rightClick)
         {
-            MenuKit.Button(column, leftName, leftCaption, MenuTheme.Plain, UiKit.TopLeft, new Vector2(0f, y), HalfMenuButton, leftClick);
-            MenuKit.Button(column, rightName, rightCaption, MenuTheme.Plain, UiKit.TopLeft,
-                new Vector2(MenuButton.X - HalfMenuButton.X, y), HalfMenuButton, rightClick);
+            MenuKit.Button(column, leftName, " ", MenuTheme.Plain, UiKit.TopLeft, new Vector2(0f, y), HalfMenuButton, leftClick).Localized(leftCaption);
+            MenuKit.Button(column, rightName, " ", MenuTheme.Plain, UiKit.TopLeft,
+                new Vector2(MenuButton.X - HalfMenuButton.X, y), HalfMenuButton, rightClick).Localized(rightCaption);
             y += RowStep;
         }
-        Add("PlayButton", "Play", MenuTheme.Play, menu.Buttons.PlayClick);
-        Add("FreeModeButton", "Free ride", MenuTheme.Calm, menu.Buttons.FreeClick);
-        Add("LevelScreenButton", "All levels", MenuTheme.Accent, ui.PlayClick);
+        Add("PlayButton", "menu.play", MenuTheme.Play, menu.Buttons.PlayClick);
+        Add("FreeModeButton", "menu.free_ride", MenuTheme.Calm, menu.Buttons.FreeClick);
+        Add("LevelScreenButton", "menu.all_levels", MenuTheme.Accent, ui.PlayClick);
         // The farm and the flying levels are scenes of their own, reached by name.
-        AddPair("FarmButton", "Farm", () =>
+        AddPair("FarmButton", "menu.farm", () =>
         {
             menu.Click();
             menu.Social.gotoLevel(SceneNames.Farm);
-        }, "FlyingButton", "Fly", () =>
+        }, "FlyingButton", "menu.fly", () =>
         {
             menu.Click();
             menu.Social.gotoLevel(SceneNames.StartMenu);
         });
-        Add("QuitButton", "Quit", MenuTheme.Danger, menu.Social.quitGame);
+        Add("QuitButton", "menu.quit", MenuTheme.Danger, menu.Social.quitGame);
 
         menu.Buttons.TotalCoins = MenuKit.CoinCounter(panel, "Coins", UiKit.TopRight, new Vector2(-30f, 30f));
         SoundSwitch(panel, ui);
-        MenuKit.Button(panel, "SettingsButton", "Settings", MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
+        MenuKit.Button(panel, "SettingsButton", Strings.Get(panel.Runtime, "menu.settings"), MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
 
         Links(panel, menu);
     }
@@ -74,18 +75,18 @@ internal static class MainMenuPanels
     {
         var links = new List<(string Name, string Caption, Action OnClick)>();
         if (MenuContent.RateLink is { } rate)
-            links.Add(("RateButton", "Rate us", () => menu.Social.openThisLink(rate)));
+            links.Add(("RateButton", Strings.Get(panel.Runtime, "menu.rate_us"), () => menu.Social.openThisLink(rate)));
         if (MenuContent.MoreGamesLink is { } more)
         {
-            links.Add(("MoreGamesButton", "More games", () =>
+            links.Add(("MoreGamesButton", Strings.Get(panel.Runtime, "menu.more_games"), () =>
             {
                 menu.Buttons.MoreAppsClick();
                 menu.Social.openThisLink(more);
             }));
         }
-        links.Add(("PrivacyButton", "Privacy", menu.OpenPrivacy));
+        links.Add(("PrivacyButton", Strings.Get(panel.Runtime, "menu.privacy"), menu.OpenPrivacy));
         if (DeveloperTools.IsOn(panel.Runtime))
-            links.Add(("AdsTestButton", "Advert test", menu.AdsTest.LoadAdsTestSceneWithLoadingScreen));
+            links.Add(("AdsTestButton", Strings.Get(panel.Runtime, "menu.advert_test"), menu.AdsTest.LoadAdsTestSceneWithLoadingScreen));
 
         const float step = 192f;
         var row = MenuKit.Box(panel, "Links", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(links.Count * step - (step - LinkButton.X), LinkButton.Y));
@@ -111,16 +112,22 @@ internal static class MainMenuPanels
 
     public static void NameEntry(SceneObject panel, MainMenuScene.Menu menu)
     {
-        MenuKit.Label(panel, "Heading", "Namaste! What is your name?", MenuTheme.TitleSize, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, -150f), new Vector2(900f, 70f));
-        MenuKit.Label(panel, "Hint", "The town's passengers will greet you by it.", MenuTheme.BodySize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f));
-        var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", "Your name", UiKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
+        MenuKit.Label(panel, "Heading", " ", MenuTheme.TitleSize, MenuTheme.Gold, UiKit.Centre, new Vector2(0f, -150f), new Vector2(900f, 70f)).Localized("name.heading");
+        MenuKit.Label(panel, "Hint", " ", MenuTheme.BodySize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, -90f), new Vector2(900f, 36f)).Localized("name.hint");
+        var input = MenuKit.TextEntry(panel, "NameInputFullScreen", "InputTextFullScreen", Strings.Get(panel.Runtime, "name.placeholder"), UiKit.Centre, new Vector2(0f, 0f), new Vector2(560f, 68f));
         menu.Ui.InputTextFullScreen = input.TextComponent!;
-        var confirm = MenuKit.Button(panel, "NameOk", "Let's go", MenuTheme.Play, UiKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController);
-        var later = MenuKit.Button(panel, "NameClose", "Later", MenuTheme.Plain, UiKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
-            .Keys(MainMenuScene.BackKeys);
-        var needed = MenuKit.Label(panel, "NameNeeded", "Type your name, then press Enter or \"Let's go\"", MenuTheme.SmallSize, MenuTheme.Light,
-            UiKit.Centre, new Vector2(0f, 170f), new Vector2(700f, 34f));
+        var confirm = MenuKit.Button(panel, "NameOk", " ", MenuTheme.Play, UiKit.Centre, new Vector2(120f, 110f), new Vector2(220f, 64f), menu.Ui.FullScreenNameController).Localized("name.go");
+        var later = MenuKit.Button(panel, "NameClose", " ", MenuTheme.Plain, UiKit.Centre, new Vector2(-120f, 110f), new Vector2(220f, 64f), menu.Ui.Cross)
+            .Keys(MainMenuScene.BackKeys).Localized("name.later");
+        var needed = MenuKit.Label(panel, "NameNeeded", " ", MenuTheme.SmallSize, MenuTheme.Light,
+            UiKit.Centre, new Vector2(0f, 170f), new Vector2(700f, 34f)).Localized("name.needed");
         NameChecks(panel, input, confirm, needed.SceneObject, later, focusOnOpen: true);
+        // The first thing a new player meets, so the language is chosen here too: the button names the other one.
+        MenuKit.Button(panel, "NameLanguage", " ", MenuTheme.Calm, UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(180f, 56f), () =>
+        {
+            var display = Platform.Rendering.DisplaySettings.Of(panel.Runtime);
+            display.Language = display.Language == Platform.Rendering.InterfaceLanguage.English ? Platform.Rendering.InterfaceLanguage.Hindi : Platform.Rendering.InterfaceLanguage.English;
+        }).Localized("name.other_language");
     }
 
     /// <summary>A name field's rules: no blank name confirmed, Enter confirms, Escape leaves, a name the greeting can hold.</summary>
@@ -138,20 +145,20 @@ internal static class MainMenuPanels
     public static void RateDialog(SceneObject panel, MainMenuScene.Menu menu)
     {
         var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, new Vector2(600f, 320f));
-        MenuKit.Label(box, "Heading", "Enjoying the ride?", MenuTheme.HeadingSize, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
-        MenuKit.Label(box, "Text", MenuContent.RateLink != null ? "A few stars from you help the game find new drivers." : "Tell a friend about the town and its rickshaws!", MenuTheme.BodySize, MenuTheme.Light,
+        MenuKit.Label(box, "Heading", Strings.Get(panel.Runtime, "rate.heading"), MenuTheme.HeadingSize, MenuTheme.Gold, UiKit.Top, new Vector2(0f, 30f), new Vector2(540f, 50f));
+        MenuKit.Label(box, "Text", Strings.Get(panel.Runtime, MenuContent.RateLink != null ? "rate.with_link" : "rate.without_link"), MenuTheme.BodySize, MenuTheme.Light,
             UiKit.Top, new Vector2(0f, 96f), new Vector2(520f, 70f), wrap: true);
         // With no page to rate the game on, the dialog asks nothing that leads nowhere: it thanks and closes.
         if (MenuContent.RateLink is { } link)
         {
-            MenuKit.Button(box, "RateNow", "Rate now", MenuTheme.Play, UiKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
+            MenuKit.Button(box, "RateNow", Strings.Get(panel.Runtime, "rate.now"), MenuTheme.Play, UiKit.Bottom, new Vector2(130f, -30f), new Vector2(220f, 62f), () =>
             {
                 menu.Social.openThisLink(link);
                 menu.Rate.CloseRateUs();
             });
         }
         var hasLink = MenuContent.RateLink != null;
-        MenuKit.Button(box, "RateLater", hasLink ? "Later" : "OK", MenuTheme.Plain, UiKit.Bottom, new Vector2(hasLink ? -130f : 0f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
+        MenuKit.Button(box, "RateLater", Strings.Get(panel.Runtime, hasLink ? "name.later" : "menu.ok"), MenuTheme.Plain, UiKit.Bottom, new Vector2(hasLink ? -130f : 0f, -30f), new Vector2(220f, 62f), menu.Rate.CloseRateUs)
             .Keys(MainMenuScene.BackKeys);
     }
 }

@@ -1,5 +1,6 @@
 using Rickshaw.Game.Menus;
 using Rickshaw.Game.StoredState;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
@@ -106,6 +107,6 @@ public static class MainMenuScene
     internal static readonly Key[] BackKeys = [Key.Escape];
 
     internal static Button Back(SceneObject parent, string name, Action onClick) =>
-        MenuKit.Button(parent, name, "Back", MenuTheme.Plain, UiKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
-            .Keys(BackKeys);
+        MenuKit.Button(parent, name, " ", MenuTheme.Plain, UiKit.TopLeft, new System.Numerics.Vector2(24f, 20f), new System.Numerics.Vector2(150f, 56f), onClick)
+            .Keys(BackKeys).Localized("menu.back");
 }

@@ -6,7 +6,6 @@ namespace Rickshaw.Scenes.Menus;
 public static class MenuContent
 {
     public const string GameTitle = "Rickshaw";
-    public const string Tagline = "Drive the town, carry the people";
 
     public const int Rickshaw1Price = 500;
     public const int Rickshaw2Price = 1500;
@@ -29,17 +28,6 @@ public static class MenuContent
     // The game has no pages of its own yet: a link button appears once its page exists.
     public static readonly string? RateLink = null;
     public static readonly string? MoreGamesLink = null;
-
-    public const string PrivacyHeading = "Privacy";
-
-    /// <summary>What the privacy panel says the game keeps, and where; {0} is the data folder.</summary>
-    public const string PrivacyText =
-        "Rickshaw keeps your name, coins, progress and choices in settings.json, a file in its data folder on this computer; " +
-        "the window options sit beside it in desktop.json and the pictures you take in its screenshots folder. " +
-        "Nothing is sent anywhere: the game makes no connection to the internet.";
-
-    public const string PrivacyFolder = "Data folder: {0}";
-    public const string PrivacyInMemory = "This session keeps everything in memory and writes no file.";
 }
 
 /// <summary>One thing the shop shows: its name, a line about it and its price (0 for free).</summary>

@@ -17,7 +17,7 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
     public static SceneObject LoadingScreen(SceneObject canvas, string name, bool active = true)
     {
         var screen = MenuKit.FullScreen(canvas, name, MenuTheme.Backdrop, active);
-        MenuKit.Label(screen, "Text", "Loading...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
+        MenuKit.Label(screen, "Text", Game.Texts.Strings.Get(screen.Runtime, "menu.loading"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f));
         return screen;
     }
 
@@ -38,7 +38,7 @@ public sealed record MenuOverlays(NoticeText Notice, SceneObject Loading, SceneO
         var spin = wheel.SceneObject.AddComponent<LoadingSpin>();
         spin.rotationDirection = new Vector3(0f, 0f, 270f);
         MenuKit.Picture(wheel.SceneObject, "Spoke", PictureShape.Solid, MenuTheme.Gold, UiKit.Centre, Vector2.Zero, new Vector2(8f, 110f));
-        MenuKit.Label(spinner, "Text", "Getting your rickshaw ready...", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, 80f), new Vector2(700f, 60f));
+        MenuKit.Label(spinner, "Text", Game.Texts.Strings.Get(spinner.Runtime, "menu.getting_ready"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, new Vector2(0f, 80f), new Vector2(700f, 60f));
 
         return new MenuOverlays(notice, loading, spinner, FadingBlackOut(canvas));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -47,21 +48,21 @@ public static class MissionSelectionScene
                 new Vector2(i % 2 * 245f, i / 2 * 88f), new Vector2(230f, 76f), () => handler.LevelDidSelected(mission));
             // Child 0 is the lock mark, child 1 the caption.
             MenuKit.Picture(button.SceneObject, $"Mission{i}Lock", PictureShape.Lock, MenuTheme.Ink, UiKit.Right, new Vector2(-12f, 0f), new Vector2(34f, 34f));
-            MenuKit.Label(button.SceneObject, "Caption", "Mission " + (i + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Left, new Vector2(16f, 0f), new Vector2(170f, 50f), TextAlignment.MiddleLeft);
+            MenuKit.Label(button.SceneObject, "Caption", Strings.Format(runtime, "mission.number", i + 1), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.Left, new Vector2(16f, 0f), new Vector2(170f, 50f), TextAlignment.MiddleLeft);
             MissionEntry(handler.MissionsGO, i);
         }
-        handler.LevelMissionTexts = [.. LevelMissions.All.Select(c => c.Objective)];
+        handler.LevelMissionTexts = [.. Enumerable.Range(0, LevelMissions.LevelCount).Select(level => LevelMissions.ObjectiveOf(runtime, level))];
         handler.LevelMissionLabel = MenuKit.Label(panel, "LevelMissionLabel", "", MenuTheme.BodySize, MenuTheme.Light,
             UiKit.Right, new Vector2(-40f, 170f), new Vector2(620f, 80f), wrap: true);
-        handler.LockText = MenuKit.Label(panel, "LockText", "Locked: finish the missions before this one first", MenuTheme.BodySize, MenuTheme.Gold,
+        handler.LockText = MenuKit.Label(panel, "LockText", Strings.Get(runtime, "mission.locked"), MenuTheme.BodySize, MenuTheme.Gold,
             UiKit.Right, new Vector2(-40f, 240f), new Vector2(620f, 40f)).SceneObject;
 
-        MenuKit.Button(panel, "NextButton", "Next", MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), () =>
+        MenuKit.Button(panel, "NextButton", Strings.Get(runtime, "mission.next"), MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), () =>
         {
             handler.NextButtonPressed();
             Leave();
         });
-        MenuKit.Button(panel, "BackButton", "Back", MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), () =>
+        MenuKit.Button(panel, "BackButton", Strings.Get(runtime, "menu.back"), MenuTheme.Plain, UiKit.TopLeft, new Vector2(24f, 20f), new Vector2(150f, 56f), () =>
         {
             handler.BackButtonPressed();
             Leave();
@@ -79,7 +80,7 @@ public static class MissionSelectionScene
             var x = (k - (card.Kinds.Count - 1) * 0.5f) * 170f;
             MenuKit.Picture(entry, "Icon" + k, LevelMissions.IconOf(card.Kinds[k]), LevelButtons.KindColour(card.Kinds[k]), UiKit.Centre, new Vector2(x, -30f), new Vector2(150f, 150f));
         }
-        MenuKit.Label(entry, "Title", $"Mission {mission + 1}: {card.Title}", MenuTheme.HeadingSize, MenuTheme.Ink,
+        MenuKit.Label(entry, "Title", Strings.Format(parent.Runtime, "mission.title", mission + 1, LevelMissions.TitleOf(parent.Runtime, mission)), MenuTheme.HeadingSize, MenuTheme.Ink,
             UiKit.Bottom, new Vector2(0f, -24f), new Vector2(580f, 50f));
     }
 }

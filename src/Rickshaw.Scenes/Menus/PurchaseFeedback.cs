@@ -37,11 +37,13 @@ public sealed class PurchaseFeedback : Behaviour
             Celebrate();
     }
 
-    public static string ShortfallText(int missing) => missing == 1 ? "1 more coin needed" : $"{missing} more coins needed";
+    public static string ShortfallText(Runtime runtime, int missing) => missing == 1
+        ? Game.Texts.Strings.Get(runtime, "shop.one_more_coin")
+        : Game.Texts.Strings.Format(runtime, "shop.more_coins", missing);
 
     void ShowShortfall(int missing)
     {
-        NoteText.Content = ShortfallText(missing);
+        NoteText.Content = ShortfallText(Runtime, missing);
         Note.SetActive(true);
         CancelInvoke(nameof(HideShortfall));
         Invoke(nameof(HideShortfall), MessageSeconds);

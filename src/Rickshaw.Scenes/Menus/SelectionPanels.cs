@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Menus;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
@@ -28,7 +29,7 @@ internal static class SelectionPanels
         bus.images = previews;
         bus.GameSounds = menu.Sounds.SceneObject;
 
-        Heading(panel, "Choose your rickshaw");
+        Heading(panel, "select.rickshaw");
         MainMenuScene.Back(panel, "BusBack", bus.Close);
         bus.TotalCoins = MenuKit.CoinCounter(panel, "BusCoins", UiKit.TopRight, new Vector2(-30f, 20f));
 
@@ -44,16 +45,16 @@ internal static class SelectionPanels
                 bus.SelectBus();
             });
             MenuKit.Picture(card.SceneObject, "Icon", i == 0 ? PictureShape.Passenger : PictureShape.Cargo, MenuTheme.Accent, UiKit.TopLeft, new Vector2(18f, 16f), new Vector2(64f, 64f));
-            MenuKit.Label(card.SceneObject, "Name", rickshaws[i].Name, MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 10f), new Vector2(290f, 40f), TextAlignment.MiddleLeft);
-            MenuKit.Label(card.SceneObject, "Blurb", rickshaws[i].Blurb, MenuTheme.SmallSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 50f), new Vector2(290f, 30f), TextAlignment.MiddleLeft);
+            MenuKit.Label(card.SceneObject, "Name", Strings.Get(panel.Runtime, $"shop.rickshaw.{i}.name"), MenuTheme.ButtonSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 10f), new Vector2(290f, 40f), TextAlignment.MiddleLeft);
+            MenuKit.Label(card.SceneObject, "Blurb", Strings.Get(panel.Runtime, $"shop.rickshaw.{i}.blurb"), MenuTheme.SmallSize, MenuTheme.Ink, UiKit.TopLeft, new Vector2(98f, 50f), new Vector2(290f, 30f), TextAlignment.MiddleLeft);
             bus.Buss[i] = card.SceneObject;
         }
         // The locks lie over their cards, so a locked rickshaw cannot be chosen by a press.
         bus.LockBus1 = RickshawLock(cards, 1, () => bus.PurchaseBus1(rickshaws[1].Price), menu);
         bus.LockBus2 = RickshawLock(cards, 2, () => bus.PurchaseBus2(rickshaws[2].Price), menu);
 
-        MenuKit.Button(panel, "BusPlay", "Play", MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), bus.PlayClick);
-        MenuKit.Button(panel, "MapButton", "Choose map", MenuTheme.Calm, UiKit.BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 70f),
+        MenuKit.Button(panel, "BusPlay", Game.Texts.Strings.Get(panel.Runtime, "menu.play"), MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), bus.PlayClick);
+        MenuKit.Button(panel, "MapButton", Game.Texts.Strings.Get(panel.Runtime, "select.choose_map"), MenuTheme.Calm, UiKit.BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 70f),
             () => menu.Move(panel, envPanel));
     }
 
@@ -76,7 +77,7 @@ internal static class SelectionPanels
         env.BlackOut = menu.Overlays.BlackOut;
         env.LevelSelection = levelPanel;
 
-        Heading(panel, "Choose your map");
+        Heading(panel, "select.map");
         MainMenuScene.Back(panel, "EnvBack", env.Close);
         env.TotalCoins = MenuKit.CoinCounter(panel, "EnvCoins", UiKit.TopRight, new Vector2(-30f, 20f));
 
@@ -98,8 +99,8 @@ internal static class SelectionPanels
             if (feedback == null)
                 MenuKit.Box(card.SceneObject, $"Env{i}Lock", UiKit.TopLeft, Vector2.Zero, Vector2.Zero).SetActive(false);
             EnvironmentPicture.Build(card.SceneObject, "Picture", EnvironmentPicture.Looks[i], UiKit.Top, new Vector2(0f, 10f));
-            MenuKit.Label(card.SceneObject, "Name", environments[i].Name, MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 226f), new Vector2(420f, 44f));
-            MenuKit.Label(card.SceneObject, "Blurb", environments[i].Blurb, MenuTheme.SmallSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 270f), new Vector2(420f, 30f));
+            MenuKit.Label(card.SceneObject, "Name", Strings.Get(panel.Runtime, $"shop.map.{i}.name"), MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 226f), new Vector2(420f, 44f));
+            MenuKit.Label(card.SceneObject, "Blurb", Strings.Get(panel.Runtime, $"shop.map.{i}.blurb"), MenuTheme.SmallSize, MenuTheme.Light, UiKit.Top, new Vector2(0f, 270f), new Vector2(420f, 30f));
             env.Chosen[i] = ChosenTag(card.SceneObject);
             if (feedback != null)
                 ShopLock.AddNoteAndFlash(feedback, new Vector2(70f, 180f), new Vector2(300f, 34f));
@@ -112,7 +113,7 @@ internal static class SelectionPanels
     {
         var tag = MenuKit.Panel(card, "Chosen", MenuTheme.Play, UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(130f, 38f));
         tag.GetComponent<Image>()!.RaycastTarget = false;
-        MenuKit.Caption(tag, "Chosen", MenuTheme.SmallSize, MenuTheme.Light);
+        MenuKit.Caption(tag, Game.Texts.Strings.Get(card.Runtime, "select.chosen"), MenuTheme.SmallSize, MenuTheme.Light);
         tag.SetActive(false);
         return tag;
     }
@@ -125,22 +126,22 @@ internal static class SelectionPanels
         tasks.LoadingSpin = menu.Overlays.Spinner;
         tasks.GameSounds = menu.Sounds.SceneObject;
 
-        Heading(panel, "Choose a level");
+        Heading(panel, "select.level");
         MainMenuScene.Back(panel, "LevelBack", tasks.Close);
-        tasks.UnlockAll = MenuKit.Button(panel, "UnlockAll", "Unlock all (watch an advert)", MenuTheme.Accent, UiKit.TopRight, new Vector2(-24f, 20f), new Vector2(380f, 56f),
-            tasks.UnlockAllLevels, MenuTheme.BodySize).SceneObject;
+        tasks.UnlockAll = MenuKit.Button(panel, "UnlockAll", " ", MenuTheme.Accent, UiKit.TopRight, new Vector2(-24f, 20f), new Vector2(380f, 56f),
+            tasks.UnlockAllLevels, MenuTheme.BodySize).Localized("select.unlock_all").SceneObject;
         var grid = LevelButtons.Build(panel, (level, button) =>
         {
             tasks.SelectLevelNum(level);
             tasks.SelectBus(button);
-        }, level => menu.Overlays.Notice.Show(LevelButtons.LockedNotice(level)));
+        }, level => menu.Overlays.Notice.Show(LevelButtons.LockedNotice(panel.Runtime, level)));
         tasks.Tasks = grid.Buttons;
         tasks.LevelStars = grid.Stars;
     }
 
-    static void Heading(SceneObject panel, string text)
+    static void Heading(SceneObject panel, string key)
     {
         var bar = MenuKit.TopBar(panel, "Bar", 96f);
-        MenuKit.Label(bar, "Heading", text, MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f));
+        MenuKit.Label(bar, "Heading", " ", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f)).Localized(key);
     }
 }

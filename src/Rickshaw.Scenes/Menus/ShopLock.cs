@@ -27,7 +27,7 @@ internal static class ShopLock
     public static PurchaseFeedback Build(SceneObject owner, string name, string buyName, int price, Action purchase, MainMenuScene.Menu menu)
     {
         var mark = UiKit.Cover(owner.Runtime, name, owner.Transform, Color.Clear, catchesPointer: true).SceneObject;
-        mark.AddComponent<Button>().OnClick.AddListener(() => menu.Overlays.Notice.Show($"Buy it for {price} coins first"));
+        mark.AddComponent<Button>().OnClick.AddListener(() => menu.Overlays.Notice.Show(Game.Texts.Strings.Format(owner.Runtime, "shop.buy_first", price)));
 
         var bar = MenuKit.Panel(mark, "PriceBar", MenuTheme.LockShade, UiKit.Bottom, Vector2.Zero, Vector2.Zero);
         var barRect = UiRect.Of(bar);
@@ -43,7 +43,7 @@ internal static class ShopLock
         feedback.Mark = mark;
         feedback.Sound = owner.AddComponent(new AudioSource { PlayOnAwake = false, Layer = AudioLayer.Interface, Volume = EventCues.VolumeOf(GameCue.Purchase) });
         feedback.Jingle = EventCues.ClipOf(GameCue.Purchase);
-        MenuKit.Button(bar, buyName, "Buy", MenuTheme.Accent, UiKit.Right, new Vector2(-6f, 0f), new Vector2(120f, 44f), () => feedback.Buy(price, purchase));
+        MenuKit.Button(bar, buyName, Game.Texts.Strings.Get(owner.Runtime, "shop.buy"), MenuTheme.Accent, UiKit.Right, new Vector2(-6f, 0f), new Vector2(120f, 44f), () => feedback.Buy(price, purchase));
         return feedback;
     }
 

@@ -58,7 +58,7 @@ public sealed class ReplayBar : Behaviour
     public void TogglePause()
     {
         Paused = !Paused;
-        PauseCaption.Content = Paused ? "Play" : "Pause";
+        PauseCaption.Content = Game.Texts.Strings.Get(Runtime, Paused ? "replay.play" : "replay.pause");
         Log.Info(Paused ? "replay: paused" : "replay: playing");
     }
 
@@ -74,7 +74,7 @@ public sealed class ReplayBar : Behaviour
     public void ToggleCamera()
     {
         FreeCamera = !FreeCamera;
-        CameraCaption.Content = FreeCamera ? "Free camera" : "Follow camera";
+        CameraCaption.Content = Game.Texts.Strings.Get(Runtime, FreeCamera ? "replay.free_camera" : "replay.follow_camera");
         Log.Info(FreeCamera ? "replay: the free camera" : "replay: the follow camera");
     }
 
@@ -170,13 +170,13 @@ public sealed class ReplayBar : Behaviour
         bar.ProgressFill.OffsetMax = Vector2.Zero;
 
         var row = new Vector2(0f, 32f);
-        var pause = UiKit.Button(runtime, "Pause Button", strip, UiKit.TopLeft, row + new Vector2(20f, 0f), new Vector2(150f, 56f), "Pause", bar.TogglePause).Keys(Key.P);
+        var pause = UiKit.Button(runtime, "Pause Button", strip, UiKit.TopLeft, row + new Vector2(20f, 0f), new Vector2(150f, 56f), Game.Texts.Strings.Get(runtime, "replay.pause"), bar.TogglePause).Keys(Key.P);
         bar.PauseCaption = Caption(pause);
-        UiKit.Button(runtime, "Back Button", strip, UiKit.TopLeft, row + new Vector2(186f, 0f), new Vector2(160f, 56f), "Back 10 s", bar.Back).Keys(Key.J, Key.Backspace);
+        UiKit.Button(runtime, "Back Button", strip, UiKit.TopLeft, row + new Vector2(186f, 0f), new Vector2(160f, 56f), Game.Texts.Strings.Get(runtime, "replay.back"), bar.Back).Keys(Key.J, Key.Backspace);
         UiKit.Button(runtime, "Slower Button", strip, UiKit.TopLeft, row + new Vector2(372f, 0f), new Vector2(64f, 56f), "-", bar.Slower).Keys(Key.Minus, Key.Comma);
         bar.SpeedText = UiKit.Label(runtime, "Speed", strip, UiKit.TopLeft, row + new Vector2(440f, 0f), new Vector2(90f, 56f), "1x", 28f);
         UiKit.Button(runtime, "Faster Button", strip, UiKit.TopLeft, row + new Vector2(534f, 0f), new Vector2(64f, 56f), "+", bar.Faster).Keys(Key.Equals, Key.Period);
-        var camera = UiKit.Button(runtime, "Camera Button", strip, UiKit.TopLeft, row + new Vector2(624f, 0f), new Vector2(230f, 56f), "Follow camera", bar.ToggleCamera).Keys(Key.C);
+        var camera = UiKit.Button(runtime, "Camera Button", strip, UiKit.TopLeft, row + new Vector2(624f, 0f), new Vector2(230f, 56f), Game.Texts.Strings.Get(runtime, "replay.follow_camera"), bar.ToggleCamera).Keys(Key.C);
         bar.CameraCaption = Caption(camera);
         bar.TimeText = UiKit.Label(runtime, "Time", strip, UiKit.TopLeft, row + new Vector2(876f, 0f), new Vector2(284f, 56f), "0:00.0 / 0:00.0", 28f, alignment: TextAlignment.MiddleRight);
 

@@ -18,7 +18,7 @@ public sealed record LevelAnchors(
     IReadOnlyList<SceneObject> Photos,
     IReadOnlyList<SceneObject> PhotoCameras)
 {
-    /// <summary>The level definition for the gameplay controller, starting at <see cref="Start"/>.</summary>
+    /// <summary>The level definition for the gameplay controller, starting at <see cref="Start"/>; its texts in the player's language.</summary>
     public LevelInfoRickShaw ToLevelInfo() => new()
     {
         RickShawPosition = Start.Transform,
@@ -28,8 +28,8 @@ public sealed record LevelAnchors(
         isObjectCollection = Plan.isObjectCollection,
         isPhotoCaptured = Plan.isPhotoCaptured,
         isCheckpoint = Plan.isCheckpoint,
-        LevelHelpText = Plan.LevelHelpText,
-        ObjectiveText = Plan.ObjectiveText,
+        LevelHelpText = Menus.LevelMissions.HelpOf(Start.Runtime, Plan.Index),
+        ObjectiveText = Menus.LevelMissions.ObjectiveOf(Start.Runtime, Plan.Index),
     };
 }
 

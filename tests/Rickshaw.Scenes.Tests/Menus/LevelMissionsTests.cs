@@ -1,3 +1,5 @@
+using Rickshaw.Game.Texts;
+using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Menus;
 using Rickshaw.Scenes.Tests.World;
@@ -34,6 +36,27 @@ public sealed class LevelMissionsTests(WorldFixture world)
         }
         Assert.Equal(MissionKind.Passenger, LevelMissions.Of(0).Kind);
     }
+
+    /// <summary>English reads exactly as the level table says; every language's objective names the same counts.</summary>
+    [Fact]
+    public void EveryLanguageTellsEachLevelAsTheDrivingWorldDefinesIt()
+    {
+        var english = Strings.For(InterfaceLanguage.English);
+        foreach (var plan in world.Map.Levels)
+        {
+            Assert.Equal(plan.Title, english[LevelMissions.KeyOf(plan.Index, "title")]);
+            Assert.Equal(plan.LevelHelpText, english[LevelMissions.KeyOf(plan.Index, "help")]);
+            Assert.Equal(plan.ObjectiveText, english[LevelMissions.KeyOf(plan.Index, "objective")]);
+            foreach (var table in Strings.All)
+            {
+                foreach (var part in new[] { "title", "help", "objective" })
+                    Assert.True(table.Has(LevelMissions.KeyOf(plan.Index, part)), $"{table.Code} lacks level {plan.Index + 1}'s {part}");
+                Assert.Equal(Digits(plan.ObjectiveText), Digits(table[LevelMissions.KeyOf(plan.Index, "objective")]));
+            }
+        }
+    }
+
+    static string Digits(string text) => string.Concat(text.Where(char.IsAsciiDigit));
 
     [Fact]
     public void EveryMissionKindHasAnIconOfItsOwnShape()

@@ -1,10 +1,19 @@
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Scenes.Menus.Settings;
 
-/// <summary>What the panel and the help page call each action, each key and each scene kind.</summary>
+/// <summary>
+/// What the panel and the help page call each action, each key and each scene kind. <c>Of</c>
+/// gives the English name, which also names the panel's objects; <c>Says</c> what the player
+/// reads in a language ("action.NAME", "scene.NAME" in the texts). Keys keep their names as printed.
+/// </summary>
 public static class ActionNames
 {
+    public static string Says(StringTable texts, ControlAction action) => texts["action." + action];
+
+    public static string Says(StringTable texts, ControlScene scene) => texts["scene." + scene];
+
     public static string Of(ControlAction action) => action switch
     {
         ControlAction.Drive => "Drive",

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Globalization;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
@@ -35,23 +37,24 @@ public static class BindingsPage
         for (var scene = ControlScene.Driving; scene <= ControlScene.Flying; scene++)
         {
             var kind = scene;
-            var button = MenuKit.Button(page, ActionNames.Of(scene) + "Bindings", ActionNames.Of(scene), MenuTheme.Plain, UiKit.TopLeft,
+            var button = MenuKit.Button(page, ActionNames.Of(scene) + "Bindings", " ", MenuTheme.Plain, UiKit.TopLeft,
                 new Vector2(0f, (scene - ControlScene.Driving) * 56f), new Vector2(190f, 48f), () =>
                 {
                     shown = kind;
                     refresh.Refresh();
                 }, MenuTheme.BodySize);
+            button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Localized(said => ActionNames.Says(Texts(said), kind));
             sceneButtons.Add((scene, button));
         }
-        MenuKit.Button(page, "ResetBindings", "Reset to defaults", MenuTheme.Danger, UiKit.TopLeft, new Vector2(0f, 176f), new Vector2(190f, 48f), () =>
+        MenuKit.Button(page, "ResetBindings", " ", MenuTheme.Danger, UiKit.TopLeft, new Vector2(0f, 176f), new Vector2(190f, 48f), () =>
         {
             bindings.ResetToDefaults();
             refresh.Refresh();
-        }, MenuTheme.SmallSize);
+        }, MenuTheme.SmallSize).Localized("bindings.reset");
         var hint = MenuKit.Label(page, "BindingHint", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(0f, 232f), new Vector2(200f, 90f), TextAlignment.UpperLeft, wrap: true);
 
-        MenuKit.Label(page, "KeysHeading", "Keys", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 170f, 0f), new Vector2(250f, 24f));
-        MenuKit.Label(page, "PadHeading", "Pad", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 430f, 0f), new Vector2(Cell.X, 24f));
+        MenuKit.Label(page, "KeysHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 170f, 0f), new Vector2(250f, 24f)).Localized("bindings.keys");
+        MenuKit.Label(page, "PadHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 430f, 0f), new Vector2(Cell.X, 24f)).Localized("bindings.pad");
         var rows = new List<Action>();
         for (var i = 0; i < most; i++)
             rows.Add(Row(page, capture, i, () => shown));
@@ -61,9 +64,10 @@ public static class BindingsPage
         {
             foreach (var (scene, button) in sceneButtons)
                 button.GetComponent<Image>()!.Color = scene == shown ? MenuTheme.Calm : MenuTheme.Plain;
+            var texts = Texts(page.Runtime);
             hint.Content = capture.Waiting
-                ? $"Press the {(capture.ForPad ? "pad button" : "key")} for \"{ActionNames.Of(capture.Action)}\". Escape gives up, Backspace clears."
-                : "Pick a key or a pad button to change it.";
+                ? string.Format(CultureInfo.InvariantCulture, texts[capture.ForPad ? "bindings.press_pad" : "bindings.press_key"], ActionNames.Says(texts, capture.Action))
+                : texts["bindings.pick"];
         });
         refresh.Rows.AddRange(rows);
     }
@@ -95,7 +99,8 @@ public static class BindingsPage
             if (!Exists())
                 return;
             var action = Current();
-            name.Content = ActionNames.Of(action);
+            var texts = Texts(page.Runtime);
+            name.Content = ActionNames.Says(texts, action);
             var keys = bindings.KeysOf(action);
             for (var slot = -1; slot < ControlBindings.KeySlots; slot++)
             {
@@ -106,8 +111,10 @@ public static class BindingsPage
                 cell.GetComponent<Image>()!.Color = waiting ? MenuTheme.Accent : MenuTheme.Plain;
             }
             var other = bindings.ConflictOf(action);
-            clash.Content = other is { } o ? "also " + ActionNames.Of(o) : "";
+            clash.Content = other is { } o ? string.Format(CultureInfo.InvariantCulture, texts["bindings.also"], ActionNames.Says(texts, o)) : "";
             name.Color = other != null ? MenuTheme.Danger : MenuTheme.Light;
         };
     }
+
+    static StringTable Texts(Runtime runtime) => Strings.For(Strings.LanguageOf(runtime));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
@@ -18,21 +19,22 @@ public static class ControlsHelp
         {
             var kind = scene;
             var x = (scene - ControlScene.Driving) * 293f;
-            MenuKit.Label(page, ActionNames.Of(scene) + "HelpHeading", ActionNames.Of(scene), MenuTheme.BodySize, MenuTheme.Gold, UiKit.TopLeft,
-                new Vector2(x, 0f), new Vector2(280f, 30f), TextAlignment.MiddleLeft);
+            MenuKit.Label(page, ActionNames.Of(scene) + "HelpHeading", " ", MenuTheme.BodySize, MenuTheme.Gold, UiKit.TopLeft,
+                new Vector2(x, 0f), new Vector2(280f, 30f), TextAlignment.MiddleLeft).Localized(said => ActionNames.Says(Strings.For(Strings.LanguageOf(said)), kind));
             var text = MenuKit.Label(page, ActionNames.Of(scene) + "Help", "", MenuTheme.SmallSize, MenuTheme.Light, UiKit.TopLeft,
                 new Vector2(x, 34f), new Vector2(285f, 290f), TextAlignment.UpperLeft, wrap: true);
-            refresh.Rows.Add(() => text.Content = Lines(ControlBindings.Of(runtime), kind));
+            refresh.Rows.Add(() => text.Content = Lines(ControlBindings.Of(runtime), kind, Strings.For(Strings.LanguageOf(runtime))));
         }
     }
 
     /// <summary>"Action: keys · pad button" for each action of <paramref name="scene"/>, one a line.</summary>
-    public static string Lines(ControlBindings bindings, ControlScene scene)
+    public static string Lines(ControlBindings bindings, ControlScene scene, StringTable? texts = null)
     {
+        texts ??= Strings.For(Platform.Rendering.InterfaceLanguage.English);
         var text = new StringBuilder();
         foreach (var action in ActionNames.Actions(scene))
         {
-            text.Append(ActionNames.Of(action)).Append(": ");
+            text.Append(ActionNames.Says(texts, action)).Append(": ");
             var first = true;
             foreach (var key in bindings.KeysOf(action))
             {
@@ -48,7 +50,7 @@ public static class ControlsHelp
             text.Append('\n');
         }
         if (scene == ControlScene.Driving)
-            text.Append("Pad stick: steer | triggers: gas and brake");
+            text.Append(texts["help.pad_stick"]);
         return text.ToString().TrimEnd();
     }
 }

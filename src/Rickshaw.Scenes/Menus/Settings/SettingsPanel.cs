@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Rendering;
 using Rickshaw.Platform.UI;
@@ -17,14 +18,14 @@ public static class SettingsPanel
     const int RowsPerColumn = 5;
 
     static readonly string[] PageNames = ["Sound", "Picture", "Controls", "Pad", "Help"];
-    static readonly string[] TabCaptions = ["Sound", "Picture", "Controls", "Pad & camera", "Help"];
+    static readonly string[] TabCaptions = ["options.tab.sound", "options.tab.picture", "options.tab.controls", "options.tab.pad", "options.tab.help"];
 
     /// <summary>Builds the panel into <paramref name="panel"/> (a full-screen object); <paramref name="back"/> closes it.</summary>
     public static Button Build(SceneObject panel, Action back, Platform.Input.Key[] backKeys)
     {
         var runtime = panel.Runtime;
         var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, Size);
-        MenuKit.Label(box, "Heading", "Settings", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.TopLeft, new Vector2(30f, 14f), new Vector2(220f, 50f), TextAlignment.MiddleLeft);
+        MenuKit.Label(box, "Heading", "", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.TopLeft, new Vector2(30f, 14f), new Vector2(220f, 50f), TextAlignment.MiddleLeft).Localized("options.heading");
         var pages = new SceneObject[PageNames.Length];
         for (var i = 0; i < pages.Length; i++)
             pages[i] = MenuKit.Box(box, PageNames[i] + "Page", UiKit.TopLeft, new Vector2(30f, 130f), new Vector2(Size.X - 60f, 320f));
@@ -32,8 +33,8 @@ public static class SettingsPanel
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            tabs[i] = MenuKit.Button(box, PageNames[i] + "Tab", TabCaptions[i], MenuTheme.Plain, UiKit.TopLeft,
-                new Vector2(30f + i * 178f, 70f), new Vector2(168f, 48f), () => Open(pages, tabs, index), MenuTheme.BodySize);
+            tabs[i] = MenuKit.Button(box, PageNames[i] + "Tab", " ", MenuTheme.Plain, UiKit.TopLeft,
+                new Vector2(30f + i * 178f, 70f), new Vector2(168f, 48f), () => Open(pages, tabs, index), MenuTheme.BodySize).Localized(TabCaptions[i]);
         }
         var display = DisplaySettings.Of(runtime);
         SoundPage(new SettingsRows(pages[0], RowsPerColumn), display);
@@ -42,7 +43,7 @@ public static class SettingsPanel
         PadPage(new SettingsRows(pages[3], RowsPerColumn), display);
         ControlsHelp.Build(pages[4]);
         Open(pages, tabs, 0);
-        var backButton = MenuKit.Button(box, "SettingsBack", "Back", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 56f), back);
+        var backButton = MenuKit.Button(box, "SettingsBack", " ", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 56f), back).Localized("options.back");
         backButton.Keys(backKeys);
         return backButton;
     }
@@ -62,33 +63,37 @@ public static class SettingsPanel
 
     static void SoundPage(SettingsRows rows, DisplaySettings display)
     {
-        rows.Stepper("MasterVolume", "Master volume", () => Percent(display.Player.MasterVolume), by => Change(display, p => p with { MasterVolume = p.MasterVolume + 10 * by }));
-        rows.Stepper("MusicVolume", "Music", () => Percent(display.Player.MusicVolume), by => Change(display, p => p with { MusicVolume = p.MusicVolume + 10 * by }));
-        rows.Stepper("EffectsVolume", "Effects", () => Percent(display.Player.EffectsVolume), by => Change(display, p => p with { EffectsVolume = p.EffectsVolume + 10 * by }));
-        rows.Switch("MusicWhileDrivingToggle", "Music while driving", () => display.MusicWhileDriving, on => display.MusicWhileDriving = on);
-        rows.Note("SoundSwitchNote", () => "The speaker button on the main menu turns every sound off and on.");
+        rows.Stepper("MasterVolume", "options.master_volume", () => Percent(display.Player.MasterVolume), by => Change(display, p => p with { MasterVolume = p.MasterVolume + 10 * by }));
+        rows.Stepper("MusicVolume", "options.music", () => Percent(display.Player.MusicVolume), by => Change(display, p => p with { MusicVolume = p.MusicVolume + 10 * by }));
+        rows.Stepper("EffectsVolume", "options.effects", () => Percent(display.Player.EffectsVolume), by => Change(display, p => p with { EffectsVolume = p.EffectsVolume + 10 * by }));
+        rows.Switch("MusicWhileDrivingToggle", "options.music_while_driving", () => display.MusicWhileDriving, on => display.MusicWhileDriving = on);
+        rows.Note("SoundSwitchNote", () => Strings.Get(rows.Page.Runtime, "options.sound_switch_note"));
+        rows.Choice("Language", "options.language", LanguageChoices, () => display.Language, language => display.Language = language);
+        rows.Note("LanguageNote", () => Strings.Get(rows.Page.Runtime, "options.language_note"));
     }
 
+    static readonly (InterfaceLanguage, string)[] LanguageChoices = [(InterfaceLanguage.English, "language.english"), (InterfaceLanguage.Hindi, "language.hindi")];
+
     static readonly (FrameCap, string)[] FrameCapChoices =
-        [(FrameCap.Display, "Screen"), (FrameCap.Thirty, "30"), (FrameCap.Sixty, "60"), (FrameCap.HundredTwenty, "120"), (FrameCap.Unlimited, "No cap")];
+        [(FrameCap.Display, "options.frame_screen"), (FrameCap.Thirty, "30"), (FrameCap.Sixty, "60"), (FrameCap.HundredTwenty, "120"), (FrameCap.Unlimited, "options.frame_no_cap")];
 
     static readonly (int Width, int Height)[] CommonSizes = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
 
     static void PicturePage(SettingsRows rows, DisplaySettings display, Runtime runtime)
     {
         var options = rows.Page.AddComponent<Game.Menus.DisplayOptions>();
-        options.fullscreenToggle = rows.Switch("FullscreenToggle", "Full screen", () => display.Fullscreen, on => display.Fullscreen = on);
-        options.vsyncToggle = rows.Switch("VsyncToggle", "Wait for the screen (vsync)", () => display.Vsync, on => display.Vsync = on);
-        rows.Stepper("WindowSize", "Window size", () => SizeCaption(display.Player, runtime), by => Change(display, p => NextSize(p, runtime, by)));
-        rows.Choice("FrameCap", "Frame cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
-        rows.Stepper("InterfaceScale", "Interface size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
-        options.multisamplingValue = rows.Stepper("Multisampling", "Smooth edges",
-            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce), options.StepMultisampling);
-        options.renderScaleValue = rows.Stepper("RenderScale", "3D detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale), options.StepRenderScale);
-        options.qualityValue = rows.Stepper("Quality", "Graphics",
-            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce), options.StepQuality);
-        rows.Note("RestartHint", () => "Smooth edges change when the game next starts; the rest at once.");
-        rows.Note("InterfaceHint", () => "The interface size is the driving screen's; menus keep theirs.");
+        options.fullscreenToggle = rows.Switch("FullscreenToggle", "options.fullscreen", () => display.Fullscreen, on => display.Fullscreen = on);
+        options.vsyncToggle = rows.Switch("VsyncToggle", "options.vsync", () => display.Vsync, on => display.Vsync = on);
+        rows.Stepper("WindowSize", "options.window_size", () => SizeCaption(display.Player, runtime), by => Change(display, p => NextSize(p, runtime, by)));
+        rows.Choice("FrameCap", "options.frame_cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
+        rows.Stepper("InterfaceScale", "options.interface_size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
+        options.multisamplingValue = rows.Stepper("Multisampling", "options.smooth_edges",
+            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce, Strings.For(display.Language)), options.StepMultisampling);
+        options.renderScaleValue = rows.Stepper("RenderScale", "options.detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale, Strings.For(display.Language)), options.StepRenderScale);
+        options.qualityValue = rows.Stepper("Quality", "options.graphics",
+            () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce, Strings.For(display.Language)), options.StepQuality);
+        rows.Note("RestartHint", () => Strings.Get(runtime, "options.restart_hint"));
+        rows.Note("InterfaceHint", () => Strings.Get(runtime, "options.interface_hint"));
     }
 
     static string SizeCaption(PlayerOptions player, Runtime runtime) => player.WindowWidth > 0
@@ -111,21 +116,21 @@ public static class SettingsPanel
         var wanted = player.InterfaceScale;
         // Until the window takes a new scale the old one is in force: say nothing of it yet.
         var taken = MathF.Abs(runtime.Ui.InterfaceScale * 100f - wanted) < 1f;
-        return taken && inForce < wanted ? $"{wanted}% ({inForce}% fits)" : Percent(wanted);
+        return taken && inForce < wanted ? Strings.Format(runtime, "options.fits", wanted, inForce) : Percent(wanted);
     }
 
-    static readonly (CameraDistance, string)[] DistanceChoices = [(CameraDistance.Near, "Near"), (CameraDistance.Normal, "Normal"), (CameraDistance.Far, "Far")];
+    static readonly (CameraDistance, string)[] DistanceChoices = [(CameraDistance.Near, "options.near"), (CameraDistance.Normal, "options.normal"), (CameraDistance.Far, "options.far")];
 
     static void PadPage(SettingsRows rows, DisplaySettings display)
     {
-        rows.Stepper("PadDeadZone", "Stick dead zone", () => Percent(display.Player.PadDeadZone), by => Change(display, p => p with { PadDeadZone = p.PadDeadZone + 5 * by }));
-        rows.Stepper("PadSteering", "Stick steering", () => Percent(display.Player.PadSteering), by => Change(display, p => p with { PadSteering = p.PadSteering + 25 * by }));
-        rows.Switch("RumbleToggle", "Pad rumble", () => display.Player.Rumble, on => Change(display, p => p with { Rumble = on }));
-        rows.Stepper("KeySteering", "Key steering speed", () => Percent(display.Player.KeySteering), by => Change(display, p => p with { KeySteering = p.KeySteering + 25 * by }));
-        rows.Stepper("KeyReturn", "Key return speed", () => Percent(display.Player.KeyReturn), by => Change(display, p => p with { KeyReturn = p.KeyReturn + 25 * by }));
-        rows.Choice("CameraDistance", "Camera distance", DistanceChoices, () => display.Player.CameraDistance, d => Change(display, p => p with { CameraDistance = d }));
-        rows.Switch("CameraBehindToggle", "Camera stays behind when reversing", () => display.CameraStaysBehindWhenReversing, on => display.CameraStaysBehindWhenReversing = on);
-        rows.Switch("MapHeadingUpToggle", "Mini-map turns with the rickshaw", () => display.MapHeadingUp, on => display.MapHeadingUp = on);
-        rows.Switch("GhostToggle", "Ghost of your best run", () => display.Ghost, on => display.Ghost = on);
+        rows.Stepper("PadDeadZone", "options.dead_zone", () => Percent(display.Player.PadDeadZone), by => Change(display, p => p with { PadDeadZone = p.PadDeadZone + 5 * by }));
+        rows.Stepper("PadSteering", "options.stick_steering", () => Percent(display.Player.PadSteering), by => Change(display, p => p with { PadSteering = p.PadSteering + 25 * by }));
+        rows.Switch("RumbleToggle", "options.rumble", () => display.Player.Rumble, on => Change(display, p => p with { Rumble = on }));
+        rows.Stepper("KeySteering", "options.key_steering", () => Percent(display.Player.KeySteering), by => Change(display, p => p with { KeySteering = p.KeySteering + 25 * by }));
+        rows.Stepper("KeyReturn", "options.key_return", () => Percent(display.Player.KeyReturn), by => Change(display, p => p with { KeyReturn = p.KeyReturn + 25 * by }));
+        rows.Choice("CameraDistance", "options.camera_distance", DistanceChoices, () => display.Player.CameraDistance, d => Change(display, p => p with { CameraDistance = d }));
+        rows.Switch("CameraBehindToggle", "options.camera_behind", () => display.CameraStaysBehindWhenReversing, on => display.CameraStaysBehindWhenReversing = on);
+        rows.Switch("MapHeadingUpToggle", "options.map_heading_up", () => display.MapHeadingUp, on => display.MapHeadingUp = on);
+        rows.Switch("GhostToggle", "options.ghost", () => display.Ghost, on => display.Ghost = on);
     }
 }

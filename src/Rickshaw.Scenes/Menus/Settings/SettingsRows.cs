@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Texts;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Kit;
@@ -9,7 +10,8 @@ namespace Rickshaw.Scenes.Menus.Settings;
 /// One page of the settings panel, laid out as rows down two columns: each option is one
 /// declaration (a switch, a choice stepped with − and +, a note), given how to read the value
 /// and how to change it, so a page never needs its own wiring. Every row shows its value again
-/// when the page opens and after any change on the page.
+/// when the page opens and after any change on the page. A row's label is a key of the
+/// interface's texts, so it follows the language at once.
 /// </summary>
 public sealed class SettingsRows
 {
@@ -33,12 +35,13 @@ public sealed class SettingsRows
     /// <summary>An on/off switch.</summary>
     public Toggle Switch(string name, string label, Func<bool> get, Action<bool> set)
     {
-        var toggle = MenuKit.CheckBox(Page, name, label, UiKit.TopLeft, NextPlace(), on =>
+        var toggle = MenuKit.CheckBox(Page, name, Strings.Get(Page.Runtime, label), UiKit.TopLeft, NextPlace(), on =>
         {
             set(on);
             refresh.Refresh();
         });
         UiRect.Of(toggle.SceneObject.Transform.Parent!.SceneObject).SizeDelta = new Vector2(ColumnWidth, RowHeight);
+        toggle.SceneObject.Transform.Parent!.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Localized(label);
         refresh.Rows.Add(() => toggle.SetIsOnWithoutNotify(get()));
         return toggle;
     }
@@ -47,7 +50,7 @@ public sealed class SettingsRows
     public Text Stepper(string name, string label, Func<string> show, Action<int> step)
     {
         var box = MenuKit.Box(Page, name + "Row", UiKit.TopLeft, NextPlace(), new Vector2(ColumnWidth, RowHeight));
-        MenuKit.Label(box, "Label", label, MenuTheme.BodySize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(200f, RowHeight), TextAlignment.MiddleLeft);
+        MenuKit.Label(box, "Label", "", MenuTheme.BodySize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(200f, RowHeight), TextAlignment.MiddleLeft).Localized(label);
         var value = MenuKit.Label(box, name + "Value", "", MenuTheme.BodySize, MenuTheme.Gold, UiKit.Right, new Vector2(-56f, 0f), new Vector2(120f, RowHeight));
         void Step(int by)
         {
@@ -60,7 +63,7 @@ public sealed class SettingsRows
         return value;
     }
 
-    /// <summary>A choice among <paramref name="choices"/> stepped round with − and +.</summary>
+    /// <summary>A choice among <paramref name="choices"/> stepped round with − and +; a caption is a key of the texts (a number shows as it is).</summary>
     public Text Choice<T>(string name, string label, IReadOnlyList<(T Value, string Caption)> choices, Func<T> get, Action<T> set)
     {
         int IndexOfCurrent()
@@ -73,7 +76,7 @@ public sealed class SettingsRows
             }
             return 0;
         }
-        return Stepper(name, label, () => choices[IndexOfCurrent()].Caption,
+        return Stepper(name, label, () => Strings.Get(Page.Runtime, choices[IndexOfCurrent()].Caption),
             by => set(choices[(IndexOfCurrent() + by + choices.Count) % choices.Count].Value));
     }
 
