@@ -137,8 +137,24 @@ internal sealed class BareJitterWorld
         body.Damping = settings.Damping;
         body.Friction = settings.Friction;
         body.Restitution = settings.Restitution;
-        body.DeactivationTime = settings.DeactivationTime;
+        body.DeactivationTime = SleepTime(settings);
         return body;
+    }
+
+    /// <summary>
+    /// How long the body must stay still before it may sleep. Jitter2 keeps that time in seconds;
+    /// a body that never sleeps holds TimeSpan.MaxValue, which its getter cannot turn back.
+    /// </summary>
+    static TimeSpan SleepTime(RigidBody body)
+    {
+        try
+        {
+            return body.DeactivationTime;
+        }
+        catch (OverflowException)
+        {
+            return TimeSpan.MaxValue;
+        }
     }
 
     void CopyStatic(Collider collider)

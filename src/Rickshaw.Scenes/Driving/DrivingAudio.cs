@@ -32,6 +32,22 @@ public static class DrivingAudio
 
     public static AudioClip MusicBedClip => Bed.Value;
 
+    static readonly Lazy<Task> synthesising = new(() => Task.Run(() =>
+    {
+        _ = Bed.Value;
+        _ = BazaarClip.Value;
+        _ = FieldsClip.Value;
+        _ = RiverClip.Value;
+        Vehicles.VehicleSounds.Prepare();
+    }));
+
+    /// <summary>
+    /// Makes the drive's longest clips (a minute of music bed, the places' loops, the vehicles'
+    /// sounds) on a worker, once per process, so the first drive's scene build does not wait
+    /// for them on the main thread. Each clip is made once however it is first asked for.
+    /// </summary>
+    public static Task PrepareClips() => synthesising.Value;
+
     /// <summary>The scene's music (the bed when the player keeps "Music while driving" on, quiet otherwise) and its places' sounds.</summary>
     public static void Add(Runtime runtime, WorldMap map)
     {

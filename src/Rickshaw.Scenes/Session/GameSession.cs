@@ -8,6 +8,7 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes.Autopilot;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Session;
@@ -22,6 +23,7 @@ public static class GameSession
         if (options.PrepareWorld)
         {
             WorldModel.PrepareShared();
+            DrivingAudio.PrepareClips();
             // A session that opens in the menus has time to rehearse the first drive; one that opens driving needs the cores now.
             if (options.Scene != SceneNames.TruckGamePlay)
                 DrivingRehearsal.Start();

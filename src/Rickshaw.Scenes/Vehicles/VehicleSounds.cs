@@ -34,6 +34,13 @@ public static class VehicleSounds
     static readonly Lazy<AudioClip> LeftStep = new(() => CueSynth.Footstep(0));
     static readonly Lazy<AudioClip> RightStep = new(() => CueSynth.Footstep(1));
 
+    /// <summary>Makes every clip here now (on whatever thread asks), so a scene build later finds them made.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[HornClip, DieselIdle, DieselWork, SkidClip, LightHit, HeavyHit, LeftStep, RightStep])
+            _ = clip.Value;
+    }
+
     /// <summary>The horn, the tyres' squeal and the knocks of <paramref name="vehicle"/>, heard from where it is.</summary>
     public static void AddTo(SceneObject root, VehicleController vehicle)
     {
