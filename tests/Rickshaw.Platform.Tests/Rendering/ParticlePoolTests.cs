@@ -26,10 +26,17 @@ public sealed class ParticlePoolTests
         }
         for (var f = 0; f < 120; f++)
             Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 600; f++)
-            Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The fewest bytes of three rounds: a per-frame allocation shows in every round, while the
+        // runtime's own first-time work (code compiled again mid-run) shows once at most.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 600; f++)
+                Frame();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.Equal(64, pool.Capacity);
         Assert.Equal(64, pool.AliveCount);
     }
