@@ -16,15 +16,6 @@ public sealed class DisplayOptions : Behaviour
 {
     public Toggle fullscreenToggle = null!;
     public Toggle vsyncToggle = null!;
-    public Toggle? cameraBehindToggle;
-
-    /// <summary>The mini-map turns with the rickshaw; off keeps north up. Optional: a panel without it skips it.</summary>
-    public Toggle? mapHeadingUpToggle;
-
-    /// <summary>The best run's ghost; optional as the heading switch is.</summary>
-    public Toggle? ghostToggle;
-    /// <summary>The music bed under a drive. Optional too.</summary>
-    public Toggle? musicWhileDrivingToggle;
 
     public Text multisamplingValue = null!;
     public Text renderScaleValue = null!;
@@ -38,26 +29,8 @@ public sealed class DisplayOptions : Behaviour
     {
         fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
         vsyncToggle.SetIsOnWithoutNotify(Display.Vsync);
-        cameraBehindToggle?.SetIsOnWithoutNotify(Display.CameraStaysBehindWhenReversing);
-        mapHeadingUpToggle?.SetIsOnWithoutNotify(Display.MapHeadingUp);
-        ghostToggle?.SetIsOnWithoutNotify(Display.Ghost);
-        musicWhileDrivingToggle?.SetIsOnWithoutNotify(Display.MusicWhileDriving);
         ShowChoices();
     }
-
-    public void FullscreenChanged(bool on) => Display.Fullscreen = on;
-
-    public void VsyncChanged(bool on) => Display.Vsync = on;
-
-    public void CameraBehindChanged(bool on) => Display.CameraStaysBehindWhenReversing = on;
-    public void MapHeadingUpChanged(bool on) => Display.MapHeadingUp = on;
-
-    public void GhostChanged(bool on) => Display.Ghost = on;
-    public void MusicWhileDrivingChanged(bool on) => Display.MusicWhileDriving = on;
-
-    public void NextMultisampling() => StepMultisampling(1);
-
-    public void NextRenderScale() => StepRenderScale(1);
 
     /// <summary>Moves the multisampling choice <paramref name="by"/> steps round (back for a negative step).</summary>
     public void StepMultisampling(int by)
@@ -71,8 +44,6 @@ public sealed class DisplayOptions : Behaviour
         Display.RenderScale = (RenderScale)((((int)Display.RenderScale + by) % 4 + 4) % 4);
         ShowChoices();
     }
-
-    public void NextQuality() => StepQuality(1);
 
     public void StepQuality(int by)
     {
