@@ -18,6 +18,7 @@ public sealed class DesktopSettingsFileTests
         Assert.True(fresh.MapHeadingUp);
         Assert.True(fresh.MusicWhileDriving);
         Assert.Equal(InterfaceLanguage.English, fresh.Language);
+        Assert.Equal((GraphicsPart.Preset, GraphicsPart.Preset, GraphicsPart.Preset), (fresh.Shadows, fresh.Glare, fresh.Particles));
         Assert.Equal((Multisampling.Auto, RenderScale.Auto, GraphicsQuality.Auto, ""), (fresh.Multisampling, fresh.RenderScale, fresh.Quality, fresh.Renderer));
         Assert.Empty(log.Lines);
 
@@ -27,6 +28,8 @@ public sealed class DesktopSettingsFileTests
         fresh.MapHeadingUp = false;
         fresh.MusicWhileDriving = false;
         fresh.Language = InterfaceLanguage.Hindi;
+        fresh.Shadows = GraphicsPart.On;
+        fresh.Glare = GraphicsPart.Off;
         fresh.Multisampling = Multisampling.FourTimes;
         fresh.RenderScale = RenderScale.ThreeQuarters;
         fresh.Quality = GraphicsQuality.Low;
@@ -40,6 +43,8 @@ public sealed class DesktopSettingsFileTests
         Assert.False(again.MapHeadingUp);
         Assert.False(again.MusicWhileDriving);
         Assert.Equal(InterfaceLanguage.Hindi, again.Language);
+        Assert.Equal((GraphicsPart.On, GraphicsPart.Off, GraphicsPart.Preset), (again.Shadows, again.Glare, again.Particles));
+        Assert.Contains("\"shadows\": \"on\"", File.ReadAllText(again.Path));
         Assert.Equal((Multisampling.FourTimes, RenderScale.ThreeQuarters, GraphicsQuality.Low, "llvmpipe (LLVM 15.0.6, 256 bits)"), (again.Multisampling, again.RenderScale, again.Quality, again.Renderer));
         Assert.Contains("\"quality\": \"low\"", File.ReadAllText(again.Path));
         Assert.Contains("\"language\": \"hi\"", File.ReadAllText(again.Path));
@@ -72,6 +77,24 @@ public sealed class DesktopSettingsFileTests
         Assert.Contains(log.Texts, t => t.StartsWith("desktop settings: ", StringComparison.Ordinal) && t.Contains(complaint));
         // Nothing stored is lost: the file stays as it was until the game changes a setting.
         Assert.Equal(content, File.ReadAllText(Path.Combine(dir, DesktopSettingsFile.FileName)));
+    }
+
+    [Theory]
+    [InlineData("{\"shadows\": \"sometimes\", \"glare\": \"off\", \"particles\": \"on\"}", "\"shadows\" in", GraphicsPart.Preset, GraphicsPart.Off, GraphicsPart.On)]
+    [InlineData("{\"shadows\": \"off\", \"glare\": true, \"particles\": \"preset\"}", "\"glare\" in", GraphicsPart.Off, GraphicsPart.Preset, GraphicsPart.Preset)]
+    [InlineData("{\"particles\": 2}", "\"particles\" in", GraphicsPart.Preset, GraphicsPart.Preset, GraphicsPart.Preset)]
+    public void APresetPartTheGameDoesNotKnowFollowsThePresetWithOneLogLine(string content, string complaint, GraphicsPart shadows, GraphicsPart glare, GraphicsPart particles)
+    {
+        var dir = Directory.CreateTempSubdirectory("rickshaw-desktop-").FullName;
+        File.WriteAllText(Path.Combine(dir, DesktopSettingsFile.FileName), content);
+        var log = new GameLog();
+
+        var file = DesktopSettingsFile.Load(dir, log);
+
+        Assert.Equal((shadows, glare, particles), (file.Shadows, file.Glare, file.Particles));
+        var line = Assert.Single(log.Texts);
+        Assert.StartsWith("desktop settings: " + complaint, line);
+        Assert.Contains("keeping preset", line);
     }
 
     [Theory]

@@ -69,7 +69,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The glare needs the scene as a picture, at every render scale; a shader that failed turns it off for good.</summary>
     bool GlareWanted(Runtime runtime)
     {
-        if (!CameraGlare.DrawnAt(DisplaySettings.Of(runtime).QualityInForce))
+        if (!CameraGlare.DrawnAt(GraphicsParts.Glare(DisplaySettings.Of(runtime))))
             return false;
         if (glare == null)
         {
@@ -95,7 +95,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginTextureMode(sceneTarget);
         DrawCameras(runtime, w, h);
         Raylib.EndTextureMode();
-        var quality = DisplaySettings.Of(runtime).QualityInForce;
+        var quality = GraphicsParts.Glare(DisplaySettings.Of(runtime));
         var glared = glare is { IsValid: true } && CameraGlare.DrawnAt(quality);
         if (glared)
             glare!.Prepare(sceneTarget.Texture, quality, RenderScene.Of(runtime).Lighting);

@@ -56,7 +56,7 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public void PrepareShadows(Runtime runtime, Camera? camera)
     {
-        var preset = ShadowPreset.For(DisplaySettings.Of(runtime).QualityInForce);
+        var preset = ShadowPreset.For(GraphicsParts.Shadows(DisplaySettings.Of(runtime)));
         sunShadows.Prepare(RenderScene.Of(runtime), camera, preset, meshes, frame);
     }
 

@@ -43,6 +43,13 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
     /// <summary>The graphics preset ("quality": "auto", "low", "medium" or "high").</summary>
     public GraphicsQuality Quality { get; set; }
 
+    /// <summary>Shadows, glare and small life over the preset ("shadows", "glare", "particles": "preset", "on" or "off").</summary>
+    public GraphicsPart Shadows { get; set; }
+
+    public GraphicsPart Glare { get; set; }
+
+    public GraphicsPart Particles { get; set; }
+
     /// <summary>The interface's language ("language": "en" or "hi").</summary>
     public InterfaceLanguage Language { get; set; }
 
@@ -70,6 +77,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         RenderScale = ReadChoice(root, "renderScale", RenderScaleNames, RenderScale);
         Quality = ReadChoice(root, "quality", QualityNames, Quality);
         Language = ReadChoice(root, "language", LanguageNames, Language);
+        Shadows = ReadChoice(root, "shadows", PartNames, Shadows);
+        Glare = ReadChoice(root, "glare", PartNames, Glare);
+        Particles = ReadChoice(root, "particles", PartNames, Particles);
         if (root.TryGetProperty("renderer", out var renderer) && renderer.ValueKind == JsonValueKind.String)
             Renderer = renderer.GetString() ?? "";
         Player = ReadPlayer(root);
@@ -136,6 +146,8 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
 
     static readonly (string Name, InterfaceLanguage Value)[] LanguageNames = [("en", InterfaceLanguage.English), ("hi", InterfaceLanguage.Hindi)];
 
+    static readonly (string Name, GraphicsPart Value)[] PartNames = [("preset", GraphicsPart.Preset), ("on", GraphicsPart.On), ("off", GraphicsPart.Off)];
+
     static readonly (string Name, FrameCap Value)[] FrameCapNames =
         [("display", FrameCap.Display), ("30", FrameCap.Thirty), ("60", FrameCap.Sixty), ("120", FrameCap.HundredTwenty), ("unlimited", FrameCap.Unlimited)];
 
@@ -187,6 +199,9 @@ public sealed class DesktopSettingsFile(string path, GameLog log)
         WriteChoice(writer, "renderScale", RenderScaleNames, RenderScale);
         WriteChoice(writer, "quality", QualityNames, Quality);
         WriteChoice(writer, "language", LanguageNames, Language);
+        WriteChoice(writer, "shadows", PartNames, Shadows);
+        WriteChoice(writer, "glare", PartNames, Glare);
+        WriteChoice(writer, "particles", PartNames, Particles);
         writer.WriteString("renderer", Renderer);
         WritePlayer(writer, Player);
     });

@@ -185,6 +185,9 @@ public sealed class GameWindow : IDisposable
         settings.Ghost = stored.Ghost;
         settings.MusicWhileDriving = stored.MusicWhileDriving;
         settings.Language = stored.Language;
+        settings.Shadows = stored.Shadows;
+        settings.Glare = stored.Glare;
+        settings.Particles = stored.Particles;
         settings.Multisampling = multisampling;
         settings.MultisamplingInForce = Multisampled;
         settings.RenderScale = renderScale;
@@ -222,6 +225,11 @@ public sealed class GameWindow : IDisposable
         stored.Ghost = settings.Ghost;
         stored.MusicWhileDriving = settings.MusicWhileDriving;
         stored.Language = settings.Language;
+        if ((settings.Shadows, settings.Glare, settings.Particles) != (stored.Shadows, stored.Glare, stored.Particles))
+            log.Info($"window: shadows {settings.Shadows}, glare {settings.Glare}, small life {settings.Particles}");
+        stored.Shadows = settings.Shadows;
+        stored.Glare = settings.Glare;
+        stored.Particles = settings.Particles;
         stored.Multisampling = multisampling;
         stored.RenderScale = renderScale;
         if (settings.Quality != quality)

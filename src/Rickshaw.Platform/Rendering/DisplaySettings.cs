@@ -20,6 +20,9 @@ public sealed class DisplaySettings
     RenderScale renderScale;
     GraphicsQuality quality;
     InterfaceLanguage language;
+    GraphicsPart shadows;
+    GraphicsPart glare;
+    GraphicsPart particles;
     PlayerOptions player = PlayerOptions.Defaults;
 
     public static DisplaySettings Of(Runtime runtime) => runtime.Services.Get(Create);
@@ -89,6 +92,27 @@ public sealed class DisplaySettings
 
     /// <summary>The preset the drawing follows now (never Auto); told by the window, Medium without one.</summary>
     public GraphicsQuality QualityInForce { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>Cast shadows: as the preset says, or forced on or off (<see cref="GraphicsParts"/> says what the drawing does).</summary>
+    public GraphicsPart Shadows
+    {
+        get => shadows;
+        set => Set(ref shadows, value);
+    }
+
+    /// <summary>The sun's glare in the camera: as the preset says, or forced on or off.</summary>
+    public GraphicsPart Glare
+    {
+        get => glare;
+        set => Set(ref glare, value);
+    }
+
+    /// <summary>The small life (dust, splashes, leaves): as the preset says, or forced on or off.</summary>
+    public GraphicsPart Particles
+    {
+        get => particles;
+        set => Set(ref particles, value);
+    }
 
     /// <summary>The language the interface speaks; English unless the player chose otherwise.</summary>
     public InterfaceLanguage Language

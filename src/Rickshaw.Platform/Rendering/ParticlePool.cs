@@ -29,7 +29,7 @@ public sealed class ParticlePool
     /// window's drawing does), and not on the Low preset. Headless runs never pay for the small life.
     /// </summary>
     public static bool Shown(Runtime runtime) =>
-        DisplaySettings.Of(runtime).QualityInForce != GraphicsQuality.Low && Of(runtime).Watched;
+        GraphicsParts.Particles(DisplaySettings.Of(runtime)) && Of(runtime).Watched;
 
     /// <summary>True once <see cref="Advance"/> has run: someone draws these particles.</summary>
     public bool Watched { get; private set; }

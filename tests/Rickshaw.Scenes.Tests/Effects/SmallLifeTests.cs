@@ -101,6 +101,18 @@ public sealed class SmallLifeTests
         DisplaySettings.Of(low.Runtime).QualityInForce = GraphicsQuality.Low;
         low.DriveAhead(4f, swerve: true);
         Assert.Equal(0, low.Particles);
+
+        // The player's own choice for the small life wins over the preset, either way.
+        var forcedOn = new Drive(WorldTags.Terrain);
+        DisplaySettings.Of(forcedOn.Runtime).QualityInForce = GraphicsQuality.Low;
+        DisplaySettings.Of(forcedOn.Runtime).Particles = GraphicsPart.On;
+        forcedOn.DriveAhead(4f);
+        Assert.True(forcedOn.Particles > 20, $"{forcedOn.Particles} puffs");
+        var forcedOff = new Drive(WorldTags.Terrain);
+        DisplaySettings.Of(forcedOff.Runtime).QualityInForce = GraphicsQuality.High;
+        DisplaySettings.Of(forcedOff.Runtime).Particles = GraphicsPart.Off;
+        forcedOff.DriveAhead(4f);
+        Assert.Equal(0, forcedOff.Particles);
     }
 
     [Fact]

@@ -368,7 +368,7 @@ public sealed class MenuSceneTests
         // What the window reports: "auto" came to none on this machine.
         display.MultisamplingInForce = false;
         game.Click("SettingsButton");
-        game.Click("PictureTab");
+        game.Click("GraphicsTab");
         var smoothing = game.Get<Text>("MultisamplingValue");
         var detail = game.Get<Text>("RenderScaleValue");
         Assert.Equal(("Auto (off)", "Auto"), (smoothing.Content, detail.Content));
@@ -395,7 +395,7 @@ public sealed class MenuSceneTests
         display.QualityInForce = GraphicsQuality.Medium;
         game.Click("SettingsBack");
         game.Click("SettingsButton");
-        game.Click("PictureTab");
+        game.Click("GraphicsTab");
         var graphics = game.Get<Text>("QualityValue");
         Assert.Equal("Auto (Medium)", graphics.Content);
         string[] presets = ["Low", "Medium", "High", "Auto (Medium)"];
@@ -411,6 +411,36 @@ public sealed class MenuSceneTests
         display.RenderScale = RenderScale.Half;
         game.Click("SettingsButton");
         Assert.Equal("50%", detail.Content);
+    }
+
+    [Fact]
+    public void ThePresetsPartsStepThroughPresetOnAndOffAndSayWhatThePresetComesTo()
+    {
+        var game = MenuDriver.InMainMenu();
+        var display = DisplaySettings.Of(game.Runtime);
+        display.QualityInForce = GraphicsQuality.Low;
+        game.Click("SettingsButton");
+        game.Click("GraphicsTab");
+        var shadows = game.Get<Text>("ShadowsValue");
+        Assert.Equal(("Preset (Off)", "Preset (Off)", "Preset (Off)"), (shadows.Content, game.Get<Text>("GlareValue").Content, game.Get<Text>("ParticlesValue").Content));
+
+        game.Click("ShadowsUp");
+        Assert.Equal((GraphicsPart.On, "On", GraphicsQuality.Medium), (display.Shadows, shadows.Content, GraphicsParts.Shadows(display)));
+        game.Click("ShadowsUp");
+        Assert.Equal((GraphicsPart.Off, "Off"), (display.Shadows, shadows.Content));
+        game.Click("ShadowsUp");
+        Assert.Equal(GraphicsPart.Preset, display.Shadows);
+        game.Click("GlareDown");
+        game.Click("ParticlesUp");
+        Assert.Equal((GraphicsPart.Preset, GraphicsPart.Off, GraphicsPart.On), (display.Shadows, display.Glare, display.Particles));
+
+        // A higher preset: a part that follows it says so at once.
+        game.Click("QualityUp");
+        game.Click("QualityUp");
+        display.QualityInForce = display.Quality;
+        game.Click("QualityDown");
+        game.Click("QualityUp");
+        Assert.Equal((GraphicsQuality.Medium, "Preset (On)", "Off"), (display.Quality, shadows.Content, game.Get<Text>("GlareValue").Content));
     }
 
     [Fact]

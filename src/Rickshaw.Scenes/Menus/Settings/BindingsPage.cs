@@ -17,10 +17,15 @@ namespace Rickshaw.Scenes.Menus.Settings;
 public static class BindingsPage
 {
     // Eleven driving actions fit above the panel's Back button.
-    const float RowStep = 26f;
-    const float TableTop = 28f;
-    const float TableLeft = 220f;
-    static readonly Vector2 Cell = new(120f, 24f);
+    const float RowStep = 25f;
+    const float TableTop = 26f;
+    const float TableLeft = 200f;
+    static readonly Vector2 Cell = new(104f, 24f);
+
+    // A row: the action's name, two key cells, the pad's cell, what it clashes with; as wide as the page allows.
+    const float NameWidth = 150f;
+    const float PadLeft = NameWidth + 2f * (104f + 10f);
+    static readonly float RowWidth = SettingsPanel.PageSize.X - TableLeft;
 
     public static void Build(SceneObject page)
     {
@@ -38,7 +43,7 @@ public static class BindingsPage
         {
             var kind = scene;
             var button = MenuKit.Button(page, ActionNames.Of(scene) + "Bindings", " ", MenuTheme.Plain, UiKit.TopLeft,
-                new Vector2(0f, (scene - ControlScene.Driving) * 56f), new Vector2(190f, 48f), () =>
+                new Vector2(0f, (scene - ControlScene.Driving) * 56f), new Vector2(184f, 48f), () =>
                 {
                     shown = kind;
                     refresh.Refresh();
@@ -46,15 +51,15 @@ public static class BindingsPage
             button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Localized(said => ActionNames.Says(Texts(said), kind));
             sceneButtons.Add((scene, button));
         }
-        MenuKit.Button(page, "ResetBindings", " ", MenuTheme.Danger, UiKit.TopLeft, new Vector2(0f, 176f), new Vector2(190f, 48f), () =>
+        MenuKit.Button(page, "ResetBindings", " ", MenuTheme.Danger, UiKit.TopLeft, new Vector2(0f, 176f), new Vector2(184f, 48f), () =>
         {
             bindings.ResetToDefaults();
             refresh.Refresh();
         }, MenuTheme.SmallSize).Localized("bindings.reset");
-        var hint = MenuKit.Label(page, "BindingHint", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(0f, 232f), new Vector2(200f, 90f), TextAlignment.UpperLeft, wrap: true);
+        var hint = MenuKit.Label(page, "BindingHint", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(0f, 232f), new Vector2(184f, 68f), TextAlignment.UpperLeft, wrap: true);
 
-        MenuKit.Label(page, "KeysHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 170f, 0f), new Vector2(250f, 24f)).Localized("bindings.keys");
-        MenuKit.Label(page, "PadHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + 430f, 0f), new Vector2(Cell.X, 24f)).Localized("bindings.pad");
+        MenuKit.Label(page, "KeysHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + NameWidth, 0f), new Vector2(2f * Cell.X + 10f, 24f)).Localized("bindings.keys");
+        MenuKit.Label(page, "PadHeading", "", MenuTheme.SmallSize, MenuTheme.Muted, UiKit.TopLeft, new Vector2(TableLeft + PadLeft, 0f), new Vector2(Cell.X, 24f)).Localized("bindings.pad");
         var rows = new List<Action>();
         for (var i = 0; i < most; i++)
             rows.Add(Row(page, capture, i, () => shown));
@@ -78,8 +83,8 @@ public static class BindingsPage
         var runtime = page.Runtime;
         var bindings = ControlBindings.Of(runtime);
         var y = TableTop + index * RowStep;
-        var row = MenuKit.Box(page, $"BindingRow{index}", UiKit.TopLeft, new Vector2(TableLeft, y), new Vector2(700f, RowStep));
-        var name = MenuKit.Label(row, "Action", "", MenuTheme.SmallSize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(160f, RowStep), TextAlignment.MiddleLeft);
+        var row = MenuKit.Box(page, $"BindingRow{index}", UiKit.TopLeft, new Vector2(TableLeft, y), new Vector2(RowWidth, RowStep));
+        var name = MenuKit.Label(row, "Action", "", MenuTheme.SmallSize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(NameWidth - 8f, RowStep), TextAlignment.MiddleLeft);
         ControlAction Current() => ActionNames.Actions(shown()).ElementAtOrDefault(index);
         bool Exists() => index < ActionNames.Actions(shown()).Count();
         var cells = new Button[ControlBindings.KeySlots + 1];
@@ -87,12 +92,12 @@ public static class BindingsPage
         for (var slot = -1; slot < ControlBindings.KeySlots; slot++)
         {
             var s = slot;
-            var x = slot < 0 ? 430f : 170f + slot * (Cell.X + 10f);
+            var x = slot < 0 ? PadLeft : NameWidth + slot * (Cell.X + 10f);
             cells[slot + 1] = MenuKit.Button(row, slot < 0 ? "Pad" : $"Key{slot}", "", MenuTheme.Plain, UiKit.Left, new Vector2(x, 0f), Cell,
                 () => capture.Begin(Current(), s), MenuTheme.SmallSize);
             captions[slot + 1] = MenuKit.Caption(cells[slot + 1].SceneObject, "", MenuTheme.SmallSize, MenuTheme.Light);
         }
-        var clash = MenuKit.Label(row, "Conflict", "", MenuTheme.SmallSize, MenuTheme.Danger, UiKit.Left, new Vector2(560f, 0f), new Vector2(140f, RowStep), TextAlignment.MiddleLeft);
+        var clash = MenuKit.Label(row, "Conflict", "", MenuTheme.SmallSize, MenuTheme.Danger, UiKit.Left, new Vector2(PadLeft + Cell.X + 10f, 0f), new Vector2(RowWidth - PadLeft - Cell.X - 10f, RowStep), TextAlignment.MiddleLeft);
         return () =>
         {
             row.SetActive(Exists());

@@ -11,6 +11,8 @@ namespace Rickshaw.Scenes.Menus.Settings;
 /// <summary>The controls as they are bound now, one column per kind of scene, shown again each time the page opens.</summary>
 public static class ControlsHelp
 {
+    static readonly float ColumnStep = (SettingsPanel.PageSize.X + 8f) / 3f;
+
     public static void Build(SceneObject page)
     {
         var runtime = page.Runtime;
@@ -18,11 +20,11 @@ public static class ControlsHelp
         for (var scene = ControlScene.Driving; scene <= ControlScene.Flying; scene++)
         {
             var kind = scene;
-            var x = (scene - ControlScene.Driving) * 293f;
+            var x = (scene - ControlScene.Driving) * ColumnStep;
             MenuKit.Label(page, ActionNames.Of(scene) + "HelpHeading", " ", MenuTheme.BodySize, MenuTheme.Gold, UiKit.TopLeft,
-                new Vector2(x, 0f), new Vector2(280f, 30f), TextAlignment.MiddleLeft).Localized(said => ActionNames.Says(Strings.For(Strings.LanguageOf(said)), kind));
+                new Vector2(x, 0f), new Vector2(ColumnStep - 12f, 30f), TextAlignment.MiddleLeft).Localized(said => ActionNames.Says(Strings.For(Strings.LanguageOf(said)), kind));
             var text = MenuKit.Label(page, ActionNames.Of(scene) + "Help", "", MenuTheme.SmallSize, MenuTheme.Light, UiKit.TopLeft,
-                new Vector2(x, 34f), new Vector2(285f, 290f), TextAlignment.UpperLeft, wrap: true);
+                new Vector2(x, 34f), new Vector2(ColumnStep - 8f, SettingsPanel.PageSize.Y - 34f), TextAlignment.UpperLeft);
             refresh.Rows.Add(() => text.Content = Lines(ControlBindings.Of(runtime), kind, Strings.For(Strings.LanguageOf(runtime))));
         }
     }

@@ -9,41 +9,54 @@ namespace Rickshaw.Scenes.Menus.Settings;
 
 /// <summary>
 /// The settings panel, the same from the main menu and from a paused level: a row of page tabs
-/// (Sound, Picture, Controls, Pad and camera, Help) over the open page, and Back. Every row
-/// applies at once; the window takes the display's options as they change and stores them.
+/// (Sound, Picture, Graphics, Controls, Pad and camera, Help) over the open page, and Back. Every
+/// row applies at once; the window takes the display's options as they change and stores them.
+/// The panel is laid out to fit the smallest space an interface-scaled canvas may have (a
+/// 1280x720 window at 150%), so every interface size the player picks is drawn as picked.
 /// </summary>
 public static class SettingsPanel
 {
-    public static readonly Vector2 Size = new(940f, 530f);
-    const int RowsPerColumn = 5;
+    public static readonly Vector2 Size = new(840f, 476f);
 
-    static readonly string[] PageNames = ["Sound", "Picture", "Controls", "Pad", "Help"];
-    static readonly string[] TabCaptions = ["options.tab.sound", "options.tab.picture", "options.tab.controls", "options.tab.pad", "options.tab.help"];
+    /// <summary>The open page's space: two columns of <see cref="SettingsRows"/>, five rows each.</summary>
+    public static readonly Vector2 PageSize = new(2f * SettingsRows.ColumnWidth + SettingsRows.ColumnGap, 300f);
+
+    const int RowsPerColumn = 5;
+    const float Margin = 24f;
+    const float TabTop = 54f;
+    const float PageTop = 108f;
+
+    static readonly string[] PageNames = ["Sound", "Picture", "Graphics", "Controls", "Pad", "Help"];
+    static readonly string[] TabCaptions = ["options.tab.sound", "options.tab.picture", "options.tab.graphics", "options.tab.controls", "options.tab.pad", "options.tab.help"];
 
     /// <summary>Builds the panel into <paramref name="panel"/> (a full-screen object); <paramref name="back"/> closes it.</summary>
     public static Button Build(SceneObject panel, Action back, Platform.Input.Key[] backKeys)
     {
         var runtime = panel.Runtime;
         var box = MenuKit.Panel(panel, "Box", MenuTheme.Backdrop, UiKit.Centre, Vector2.Zero, Size);
-        MenuKit.Label(box, "Heading", "", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.TopLeft, new Vector2(30f, 14f), new Vector2(220f, 50f), TextAlignment.MiddleLeft).Localized("options.heading");
+        MenuKit.Label(box, "Heading", "", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.TopLeft, new Vector2(Margin, 6f), new Vector2(300f, 44f), TextAlignment.MiddleLeft).Localized("options.heading");
         var pages = new SceneObject[PageNames.Length];
         for (var i = 0; i < pages.Length; i++)
-            pages[i] = MenuKit.Box(box, PageNames[i] + "Page", UiKit.TopLeft, new Vector2(30f, 130f), new Vector2(Size.X - 60f, 320f));
+            pages[i] = MenuKit.Box(box, PageNames[i] + "Page", UiKit.TopLeft, new Vector2(Margin, PageTop), PageSize);
         var tabs = new Button[PageNames.Length];
+        var tabStep = (PageSize.X + 8f) / tabs.Length;
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
             tabs[i] = MenuKit.Button(box, PageNames[i] + "Tab", " ", MenuTheme.Plain, UiKit.TopLeft,
-                new Vector2(30f + i * 178f, 70f), new Vector2(168f, 48f), () => Open(pages, tabs, index), MenuTheme.BodySize).Localized(TabCaptions[i]);
+                new Vector2(Margin + i * tabStep, TabTop), new Vector2(tabStep - 8f, 44f), () => Open(pages, tabs, index), MenuTheme.BodySize).Localized(TabCaptions[i]);
         }
         var display = DisplaySettings.Of(runtime);
         SoundPage(new SettingsRows(pages[0], RowsPerColumn), display);
-        PicturePage(new SettingsRows(pages[1], RowsPerColumn), display, runtime);
-        BindingsPage.Build(pages[2]);
-        PadPage(new SettingsRows(pages[3], RowsPerColumn), display);
-        ControlsHelp.Build(pages[4]);
+        // One component shows the window's options on both pages each time the panel opens.
+        var options = box.AddComponent<Game.Menus.DisplayOptions>();
+        PicturePage(new SettingsRows(pages[1], RowsPerColumn), display, runtime, options);
+        GraphicsPage(new SettingsRows(pages[2], RowsPerColumn), display, runtime, options);
+        BindingsPage.Build(pages[3]);
+        PadPage(new SettingsRows(pages[4], RowsPerColumn), display);
+        ControlsHelp.Build(pages[5]);
         Open(pages, tabs, 0);
-        var backButton = MenuKit.Button(box, "SettingsBack", " ", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(200f, 56f), back).Localized("options.back");
+        var backButton = MenuKit.Button(box, "SettingsBack", " ", MenuTheme.Plain, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(180f, 50f), back).Localized("options.back");
         backButton.Keys(backKeys);
         return backButton;
     }
@@ -79,21 +92,26 @@ public static class SettingsPanel
 
     static readonly (int Width, int Height)[] CommonSizes = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
 
-    static void PicturePage(SettingsRows rows, DisplaySettings display, Runtime runtime)
+    static void PicturePage(SettingsRows rows, DisplaySettings display, Runtime runtime, Game.Menus.DisplayOptions options)
     {
-        var options = rows.Page.AddComponent<Game.Menus.DisplayOptions>();
         options.fullscreenToggle = rows.Switch("FullscreenToggle", "options.fullscreen", () => display.Fullscreen, on => display.Fullscreen = on);
         options.vsyncToggle = rows.Switch("VsyncToggle", "options.vsync", () => display.Vsync, on => display.Vsync = on);
         rows.Stepper("WindowSize", "options.window_size", () => SizeCaption(display.Player, runtime), by => Change(display, p => NextSize(p, runtime, by)));
         rows.Choice("FrameCap", "options.frame_cap", FrameCapChoices, () => display.Player.FrameCap, cap => Change(display, p => p with { FrameCap = cap }));
         rows.Stepper("InterfaceScale", "options.interface_size", () => InterfaceCaption(display.Player, runtime), by => Change(display, p => p with { InterfaceScale = p.InterfaceScale + 25 * by }));
-        options.multisamplingValue = rows.Stepper("Multisampling", "options.smooth_edges",
-            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce, Strings.For(display.Language)), options.StepMultisampling);
-        options.renderScaleValue = rows.Stepper("RenderScale", "options.detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale, Strings.For(display.Language)), options.StepRenderScale);
+        rows.Note("InterfaceHint", () => Strings.Get(runtime, "options.interface_hint"));
+    }
+
+    /// <summary>The preset and, under it, its parts, each following it or forced on or off; then the render's own options.</summary>
+    static void GraphicsPage(SettingsRows rows, DisplaySettings display, Runtime runtime, Game.Menus.DisplayOptions options)
+    {
         options.qualityValue = rows.Stepper("Quality", "options.graphics",
             () => Game.Menus.DisplayOptions.QualityCaption(display.Quality, display.QualityInForce, Strings.For(display.Language)), options.StepQuality);
+        GraphicsPartRows.Build(rows, display);
+        options.renderScaleValue = rows.Stepper("RenderScale", "options.detail", () => Game.Menus.DisplayOptions.RenderScaleCaption(display.RenderScale, Strings.For(display.Language)), options.StepRenderScale);
+        options.multisamplingValue = rows.Stepper("Multisampling", "options.smooth_edges",
+            () => Game.Menus.DisplayOptions.MultisamplingCaption(display.Multisampling, display.MultisamplingInForce, Strings.For(display.Language)), options.StepMultisampling);
         rows.Note("RestartHint", () => Strings.Get(runtime, "options.restart_hint"));
-        rows.Note("InterfaceHint", () => Strings.Get(runtime, "options.interface_hint"));
     }
 
     static string SizeCaption(PlayerOptions player, Runtime runtime) => player.WindowWidth > 0

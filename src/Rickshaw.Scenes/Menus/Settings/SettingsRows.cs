@@ -16,8 +16,12 @@ namespace Rickshaw.Scenes.Menus.Settings;
 public sealed class SettingsRows
 {
     public const float RowHeight = 52f;
-    public const float ColumnWidth = 430f;
-    const float ColumnGap = 20f;
+    public const float ColumnWidth = 386f;
+    public const float ColumnGap = 20f;
+
+    // A stepper's − button, its value and its + button, from the row's right edge.
+    const float ValueWidth = 116f;
+    const float StepperWidth = 48f + 4f + ValueWidth + 4f + 48f;
 
     readonly SettingsRefresh refresh;
     readonly int rowsPerColumn;
@@ -50,14 +54,14 @@ public sealed class SettingsRows
     public Text Stepper(string name, string label, Func<string> show, Action<int> step)
     {
         var box = MenuKit.Box(Page, name + "Row", UiKit.TopLeft, NextPlace(), new Vector2(ColumnWidth, RowHeight));
-        MenuKit.Label(box, "Label", "", MenuTheme.BodySize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(200f, RowHeight), TextAlignment.MiddleLeft).Localized(label);
-        var value = MenuKit.Label(box, name + "Value", "", MenuTheme.BodySize, MenuTheme.Gold, UiKit.Right, new Vector2(-56f, 0f), new Vector2(120f, RowHeight));
+        MenuKit.Label(box, "Label", "", MenuTheme.BodySize, MenuTheme.Light, UiKit.Left, Vector2.Zero, new Vector2(ColumnWidth - StepperWidth - 6f, RowHeight), TextAlignment.MiddleLeft).Localized(label);
+        var value = MenuKit.Label(box, name + "Value", "", MenuTheme.BodySize, MenuTheme.Gold, UiKit.Right, new Vector2(-52f, 0f), new Vector2(ValueWidth, RowHeight));
         void Step(int by)
         {
             step(by);
             refresh.Refresh();
         }
-        MenuKit.Button(box, name + "Down", "-", MenuTheme.Plain, UiKit.Right, new Vector2(-180f, 0f), new Vector2(48f, 46f), () => Step(-1));
+        MenuKit.Button(box, name + "Down", "-", MenuTheme.Plain, UiKit.Right, new Vector2(-56f - ValueWidth, 0f), new Vector2(48f, 46f), () => Step(-1));
         MenuKit.Button(box, name + "Up", "+", MenuTheme.Plain, UiKit.Right, Vector2.Zero, new Vector2(48f, 46f), () => Step(1));
         refresh.Rows.Add(() => value.Content = show());
         return value;
