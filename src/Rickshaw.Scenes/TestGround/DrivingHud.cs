@@ -12,10 +12,11 @@ using Color = Rickshaw.Platform.UI.Color;
 namespace Rickshaw.Scenes.TestGround;
 
 /// <summary>
-/// A small driving screen: arrows (Left/A, Right/D), the race button (Up/W), a brake-and-reverse
-/// pedal (Down/S), the handbrake (Space), boost (left Shift), the gear toggle (G), the camera
-/// switch (C) and the reset (R), each also a button for the mouse or a finger, with the gear
-/// indicators and a speed readout. Build it first, make the rickshaw with <see cref="Controls"/>,
+/// A small driving screen: arrows, the race button, a brake-and-reverse pedal, the handbrake,
+/// boost (left Shift), the gear toggle, the camera switch and the reset, each pressed by the
+/// player's keys for that action as the driving scene binds them (A/D, W, S, Space, G, C and R
+/// unless rebound) and also a button for the mouse or a finger, with the gear indicators and a
+/// speed readout. Build it first, make the rickshaw with <see cref="Controls"/>,
 /// then <see cref="Connect"/> the two.
 /// </summary>
 public sealed class DrivingHud
@@ -80,11 +81,12 @@ public sealed class DrivingHud
     /// <summary>Laid out as the driving screen is: steering under the left thumb, pedals under the right, the views down the left edge.</summary>
     void Compose()
     {
-        Left = Hold(LeftName, UiKit.BottomLeft, new Vector2(30, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowLeft, Palette.Marigold, true, Key.LeftArrow, Key.A);
-        Right = Hold(RightName, UiKit.BottomLeft, new Vector2(190, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowRight, Palette.Marigold, true, Key.RightArrow, Key.D);
-        Handbrake = Hold(HandbrakeName, UiKit.BottomRight, new Vector2(-310, -30), new Vector2(110), Palette.Teal, PictureShape.Circle, Palette.Teal, true, Key.Space);
+        Canvas.AddComponent<ControlSceneKind>().Kind = ControlScene.Driving;
+        Left = Hold(LeftName, UiKit.BottomLeft, new Vector2(30, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowLeft, Palette.Marigold, true, ControlAction.SteerLeft);
+        Right = Hold(RightName, UiKit.BottomLeft, new Vector2(190, -30), new Vector2(140), Palette.Panel, PictureShape.ArrowRight, Palette.Marigold, true, ControlAction.SteerRight);
+        Handbrake = Hold(HandbrakeName, UiKit.BottomRight, new Vector2(-310, -30), new Vector2(110), Palette.Teal, PictureShape.Circle, Palette.Teal, true, ControlAction.Handbrake);
         HudKit.Label(Handbrake.SceneObject, "Handbrake Label", "P", 44f, Palette.Cream);
-        Boost = Hold(BoostName, UiKit.BottomRight, new Vector2(-170, -210), new Vector2(120, 70), Palette.Saffron, PictureShape.RoundedPanel, Palette.Saffron, false, Key.LeftShift);
+        Boost = Hold(BoostName, UiKit.BottomRight, new Vector2(-170, -210), new Vector2(120, 70), Palette.Saffron, PictureShape.RoundedPanel, Palette.Saffron, false, null, Key.LeftShift);
         HudKit.Label(Boost.SceneObject, "Boost Label", "BOOST", TypeScale.Body, Palette.Cream);
 
         var pedals = new SceneObject(Canvas.Runtime, "Pedals", Canvas.Transform);
@@ -93,18 +95,18 @@ public sealed class DrivingHud
         // The race button decides gas and brake; these two only carry the amounts.
         pedals.SetActive(false);
 
-        Race = Press(RaceName, UiKit.BottomRight, new Vector2(-30, -30), new Vector2(120, 200), Palette.Leaf, PictureShape.Pedal, Palette.Cream, false, Key.UpArrow, Key.W);
+        Race = Press(RaceName, UiKit.BottomRight, new Vector2(-30, -30), new Vector2(120, 200), Palette.Leaf, PictureShape.Pedal, Palette.Cream, false, ControlAction.Drive);
         var reverse = HudKit.IconBox(Canvas, ReverseName, UiKit.BottomRight, new Vector2(-170, -30), new Vector2(120, 160), Palette.Brick,
             PictureShape.ArrowDown, Palette.Cream, round: false);
         Reverse = reverse.AddComponent<ReversePedal>();
-        reverse.AddComponent<KeyShortcut>().Keys = [Key.DownArrow, Key.S];
+        reverse.AddComponent<KeyShortcut>().Action = ControlAction.BrakeReverse;
 
-        Gear = Press(GearName, UiKit.BottomRight, new Vector2(-30, -250), new Vector2(120), Palette.Panel, PictureShape.Ring, Palette.Marigold, true, Key.G);
+        Gear = Press(GearName, UiKit.BottomRight, new Vector2(-30, -250), new Vector2(120), Palette.Panel, PictureShape.Ring, Palette.Marigold, true, ControlAction.Gear);
         ForwardIndicator = Indicator("F", UiKit.TopLeft, new Vector2(-6, -6), Palette.Leaf);
         ReverseIndicator = Indicator("R", UiKit.TopRight, new Vector2(6, -6), Palette.Brick);
 
-        CameraSwitch = Press(CameraName, UiKit.TopLeft, new Vector2(20, 20), new Vector2(88), Palette.Panel, PictureShape.Camera, Palette.Cream, true, Key.C);
-        Reset = Press(ResetName, UiKit.TopLeft, new Vector2(20, 124), new Vector2(88), Palette.Panel, PictureShape.Restart, Palette.Cream, true, Key.R);
+        CameraSwitch = Press(CameraName, UiKit.TopLeft, new Vector2(20, 20), new Vector2(88), Palette.Panel, PictureShape.Camera, Palette.Cream, true, ControlAction.Camera);
+        Reset = Press(ResetName, UiKit.TopLeft, new Vector2(20, 124), new Vector2(88), Palette.Panel, PictureShape.Restart, Palette.Cream, true, ControlAction.Reset);
         ResetHint = ResetHintPanel.Build(Canvas, UiKit.TopLeft, new Vector2(124, 130));
 
         var speed = HudKit.Icon(Canvas, "Speed", UiKit.Top, new Vector2(0, 20), new Vector2(220, 64), Palette.Panel, PictureShape.RoundedPanel);
@@ -113,10 +115,13 @@ public sealed class DrivingHud
 
         var keys = HudKit.Node(Canvas, "Keys");
         UiRect.Of(keys).Place(UiKit.TopLeft, new Vector2(20, 228), new Vector2(420, 184));
+        var bindings = ControlBindings.Of(Canvas.Runtime);
+        string KeyOf(ControlAction action) => Menus.Settings.ActionNames.Of(bindings.FirstKeyOf(action));
         (string Keys, string Action)[] chips =
         [
-            ("W", "race"), ("S", "brake, reverse"), ("A D", "steer"), ("Space", "handbrake"),
-            ("Shift", "boost"), ("G", "gear"), ("C", "camera"), ("R", "reset"),
+            (KeyOf(ControlAction.Drive), "race"), (KeyOf(ControlAction.BrakeReverse), "brake, reverse"),
+            (KeyOf(ControlAction.SteerLeft) + " " + KeyOf(ControlAction.SteerRight), "steer"), (KeyOf(ControlAction.Handbrake), "handbrake"),
+            ("Shift", "boost"), (KeyOf(ControlAction.Gear), "gear"), (KeyOf(ControlAction.Camera), "camera"), (KeyOf(ControlAction.Reset), "reset"),
         ];
         for (var i = 0; i < chips.Length; i++)
         {
@@ -146,19 +151,27 @@ public sealed class DrivingHud
     }
 
     KVTUIController Hold(string name, Vector2 anchor, Vector2 position, Vector2 size, Color backing, PictureShape shape, Color iconColor,
-        bool round, params Key[] keys)
+        bool round, ControlAction? action, params Key[] fixedKeys)
     {
         var box = HudKit.IconBox(Canvas, name, anchor, position, size, backing, shape, iconColor, round);
-        box.AddComponent<KeyShortcut>().Keys = keys;
+        Shortcut(box, action, fixedKeys);
         return box.AddComponent<KVTUIController>();
     }
 
     Button Press(string name, Vector2 anchor, Vector2 position, Vector2 size, Color backing, PictureShape shape, Color iconColor, bool round,
-        params Key[] keys)
+        ControlAction action)
     {
         var box = HudKit.IconBox(Canvas, name, anchor, position, size, backing, shape, iconColor, round);
-        box.AddComponent<KeyShortcut>().Keys = keys;
+        Shortcut(box, action);
         return box.AddComponent<Button>();
+    }
+
+    /// <summary>The player's keys for <paramref name="action"/> press the control, as the bindings have them at the time; boost has no binding of its own and keeps its fixed key.</summary>
+    static void Shortcut(SceneObject control, ControlAction? action, params Key[] fixedKeys)
+    {
+        var shortcut = control.AddComponent<KeyShortcut>();
+        shortcut.Action = action;
+        shortcut.Keys = fixedKeys;
     }
 
     /// <summary>A gear's letter on a small disc at a corner of the gear toggle; the rickshaw's gearbox shows one at a time.</summary>

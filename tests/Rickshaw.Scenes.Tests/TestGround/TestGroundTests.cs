@@ -113,6 +113,33 @@ public sealed class TestGroundTests
     }
 
     [Fact]
+    public void SteeringReboundToJAndLSteersWithTheNewKeysAndTheOldOnesGoQuiet()
+    {
+        var f = new TestGroundFixture();
+        var bindings = ControlBindings.Of(f.Runtime);
+        bindings.SetKey(ControlAction.SteerLeft, 0, Key.J);
+        bindings.SetKey(ControlAction.SteerLeft, 1, Key.None);
+        bindings.SetKey(ControlAction.SteerRight, 0, Key.L);
+        bindings.SetKey(ControlAction.SteerRight, 1, Key.None);
+        f.Run(1.5f);
+        f.Hold(Key.W);
+        f.Run(1.2f);
+
+        f.Hold(Key.A, Key.LeftArrow);
+        f.Run(0.5f);
+        Assert.Equal(0f, f.Vehicle.SteeringInput);
+        f.Release(Key.A, Key.LeftArrow);
+        f.Hold(Key.J);
+        f.Run(1.5f);
+        Assert.Equal(-1f, f.Vehicle.SteeringInput);
+        Assert.InRange(-f.Heading, 20f, 150f);
+        f.Release(Key.J);
+        f.Hold(Key.L);
+        f.Run(1f);
+        Assert.Equal(1f, f.Vehicle.SteeringInput);
+    }
+
+    [Fact]
     public void TheHandlebarTurnsWithTheSteeringAndComesBackWhenLetGo()
     {
         var f = new TestGroundFixture();
