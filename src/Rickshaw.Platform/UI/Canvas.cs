@@ -23,9 +23,10 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Whether this canvas grows and shrinks with the player's interface scale: its widgets are
-    /// laid out in a space that much smaller (never below 1024x576) and drawn that much larger. For
-    /// screens laid out to fit that space (the driving screen); a menu laid out edge to edge
-    /// against 1280x720 keeps its size.
+    /// laid out in a space that much smaller (down to <see cref="UiSystem.SmallestCanvasWidth"/> x
+    /// <see cref="UiSystem.SmallestCanvasHeight"/>, a 1280x720 screen at the largest scale) and
+    /// drawn that much larger. Every screen of the game follows it and is laid out to fit that
+    /// space; a canvas that does not (a loading screen, a test panel) keeps its size.
     /// </summary>
     public bool FollowsInterfaceScale { get; set; }
 

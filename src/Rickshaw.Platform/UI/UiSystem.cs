@@ -55,8 +55,11 @@ public sealed class UiSystem
     public float ScaleFactor => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
 
     /// <summary>The smallest space, in reference pixels, that a canvas following the interface scale is laid out to fit.</summary>
-    public const float SmallestCanvasWidth = 1024f;
-    public const float SmallestCanvasHeight = 576f;
+    public const float SmallestCanvasWidth = ReferenceWidth / LargestInterfaceScale;
+    public const float SmallestCanvasHeight = ReferenceHeight / LargestInterfaceScale;
+
+    /// <summary>The largest interface scale a player may pick; a 1280x720 screen takes it whole, so every screen is laid out to fit its space.</summary>
+    public const float LargestInterfaceScale = Rendering.PlayerOptions.MaxInterfaceScale / 100f;
 
     /// <summary>The player's interface scale (1 = as laid out), for the canvases that follow it (<see cref="Canvas.FollowsInterfaceScale"/>).</summary>
     public float InterfaceScale

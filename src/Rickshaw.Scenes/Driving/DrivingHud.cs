@@ -39,7 +39,7 @@ public static class DrivingHud
     public static DrivingHudParts Build(Runtime runtime, TruckGamePlay game)
     {
         var root = new SceneObject(runtime, "Driving Hud");
-        // The driving screen fits 1024x576, so it can grow with the player's interface scale.
+        // The driving screen grows with the player's interface scale; short of height it takes a tighter arrangement.
         root.AddComponent<Canvas>().FollowsInterfaceScale = true;
 
         var controls = BuildDriveControls(root, game);
@@ -67,6 +67,7 @@ public static class DrivingHud
 
         var timerPanel = Box(root, "Timer Panel", TopCentre, new Vector2(0f, 20f), new Vector2(200f, 64f), Panel, active: false);
         var parkingPanel = Box(root, "Parking Panel", BottomCentre, new Vector2(0f, -40f), new Vector2(300f, 40f), Panel, active: false);
+        DrivingHudShortLayout.Add(root);
 
         return new DrivingHudParts
         {

@@ -114,6 +114,7 @@ public static class FarmScene
             Palette.Cream);
         home.OnClick.AddListener(() => runtime.Scenes.LoadScene(SceneNames.MainMenu));
         home.Keys(Key.Escape);
+        FarmShortLayout.Add(ui.SceneObject);
     }
 
     static void Country(Runtime runtime)

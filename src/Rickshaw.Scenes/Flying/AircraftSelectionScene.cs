@@ -55,6 +55,8 @@ public static class AircraftSelectionScene
 
             // Narrow and at the right edge, so that it leaves the aircraft in view.
             var about = UiKit.Panel(runtime, $"About {kinds[i].Name}", canvas, UiKit.Right, new Vector2(-24f, 0f), new Vector2(360f, 220f), UiKit.Sheet);
+            // Short of room (a large interface size on a 16:9 window) the card is drawn smaller and higher, clear of the aircraft and the Fly button.
+            ShortSpaceLayout.On(about.SceneObject, 600f).Move(about.SceneObject, UiKit.Right, new Vector2(-24f, -30f), scale: 0.8f);
             UiKit.Label(runtime, "Name", about.Transform, UiKit.Top, new Vector2(0f, 16f), new Vector2(330f, 56f), Game.Texts.Strings.Get(runtime, $"fly.aircraft.{i}.name"), 42f);
             UiKit.Label(runtime, "Description", about.Transform, UiKit.Top, new Vector2(0f, 84f), new Vector2(330f, 116f), Game.Texts.Strings.Get(runtime, $"fly.aircraft.{i}.about"), 24f);
             about.SceneObject.SetActive(i == 0);

@@ -92,6 +92,7 @@ public static class FlyingLevelScene
         if (course != null)
             Pointer(runtime, hud, aircraft.Transform, course, rings);
         KeyChips(hud.SceneObject);
+        FlyingShortLayout.Add(hud.SceneObject, band);
         var earnings = Panels(runtime, game, showAllFlown: course == null);
         earnings.Aircraft = aircraft.Transform;
         earnings.Rings = course != null ? [.. course.Rings] : [];
@@ -292,7 +293,8 @@ public static class FlyingLevelScene
         (string Keys, string Action, string Says)[] chips = [("W S", "throttle", "fly.chip_throttle"), ("Up Dn", "pitch", "fly.chip_pitch"), ("Lt Rt", "roll", "fly.chip_roll"), ("A D", "yaw", "fly.chip_yaw"), ("Esc", "pause", "fly.chip_pause")];
         for (var i = 0; i < chips.Length; i++)
         {
-            var x = (i - (chips.Length - 1) * 0.5f) * 166f;
+            // 162 apart, the row ends clear of the stick's lowest button (its right edge 230 from the left at 1280 wide).
+            var x = (i - (chips.Length - 1) * 0.5f) * 162f;
             HudKit.KeyChip(hud, "Key " + chips[i].Action, UiKit.Bottom, new Vector2(x, -20f), chips[i].Keys, Game.Texts.Strings.Get(hud.Runtime, chips[i].Says), 160f);
         }
     }

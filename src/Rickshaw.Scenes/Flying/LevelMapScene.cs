@@ -83,6 +83,10 @@ public static class LevelMapScene
         scroller.Bar = scrollbar;
         scroller.Content = strip.GetComponent<UiRect>();
         scroller.Overflow = stripWidth - WindowWidth;
+        // Short of room (a large interface size on a 16:9 window) the window and its bar are drawn smaller, clear of the arrows at the sides.
+        ShortSpaceLayout.On(canvas.SceneObject, 600f, narrowBelow: 1240f)
+            .Move(window.SceneObject, UiKit.Centre, new Vector2(0f, 10f), scale: 0.62f)
+            .Move(bar.SceneObject, UiKit.Centre, new Vector2(0f, 110f), scale: 0.62f);
 
         // The arrow keys (a pad's d-pad) walk a highlight over the open levels and these two
         // buttons, and Enter or Space (a pad's A) presses what it is on; Page Up and Page Down scroll.

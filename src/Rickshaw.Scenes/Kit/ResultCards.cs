@@ -26,6 +26,8 @@ public static class ResultCards
     {
         var cover = Cover(layer, name, Palette.Shade, active: false);
         var card = Box(cover, name + " Card", UiKit.Centre, Vector2.Zero, CardSize, Palette.Cream);
+        // Short of height (a large interface size on a 16:9 window) the card sits a little low, so its banner stays on the screen.
+        ShortSpaceLayout.On(card, CardSize.Y + 120f).Move(card, UiKit.Centre, new Vector2(0f, 16f));
         var banner = Box(card, name + " Banner", UiKit.Top, new Vector2(0f, -36f), new Vector2(420f, 84f), titleColor);
         Label(banner, name + " Title", title, TypeScale.Title, Palette.Cream);
         return (cover, card);

@@ -29,10 +29,13 @@ public static class UiKit
     public static readonly Color Accent = Palette.Saffron;
     public static readonly Color Dim = Palette.Shade;
 
+    /// <summary>A screen's canvas; it grows and shrinks with the player's interface size, as every screen of the game does.</summary>
     public static SceneObject Canvas(Runtime runtime, string name, int sortOrder = 0)
     {
         var canvas = new SceneObject(runtime, name);
-        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        var made = canvas.AddComponent<Canvas>();
+        made.SortOrder = sortOrder;
+        made.FollowsInterfaceScale = true;
         return canvas;
     }
 

@@ -39,7 +39,21 @@ public static class LevelButtons
             LockMark(button.SceneObject, i, onLockedPress);
             buttons[i] = button.SceneObject;
         }
+        ShortGrid(grid, buttons);
         return new Grid(buttons, stars);
+    }
+
+    /// <summary>
+    /// Short of room (a large interface size on a 16:9 window), the two rows of five cards would
+    /// run off both sides: the cards stand closer and are drawn smaller, their faces unchanged.
+    /// </summary>
+    static void ShortGrid(SceneObject grid, SceneObject[] buttons)
+    {
+        const float scale = 0.7f;
+        var layout = ShortSpaceLayout.On(grid, 660f, narrowBelow: 1200f);
+        layout.Move(grid, UiKit.Centre, new Vector2(0f, 40f), new Vector2(5f * 166f, 2f * 176f));
+        for (var i = 0; i < buttons.Length; i++)
+            layout.Move(buttons[i], UiKit.Centre, new Vector2((i % 5 - 2) * 166f, (i / 5 - 0.5f) * 176f), scale: scale);
     }
 
     /// <summary>The level's number and title, the icons and name of what it asks, and its star group (returned).</summary>

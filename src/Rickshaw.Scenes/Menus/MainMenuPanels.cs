@@ -65,6 +65,7 @@ internal static class MainMenuPanels
         MenuKit.Button(panel, "SettingsButton", Strings.Get(panel.Runtime, "menu.settings"), MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
 
         Links(panel, menu);
+        MainMenuShortLayout.Add(panel, MenuButton, HalfMenuButton, RowStep);
     }
 
     /// <summary>

@@ -67,6 +67,14 @@ public static class MissionSelectionScene
             handler.BackButtonPressed();
             Leave();
         }).Keys(MainMenuScene.BackKeys);
+
+        // Short of room (a large interface size on a 16:9 window) the list and the card stand side by side drawn smaller, the words beneath the card.
+        ShortSpaceLayout.On(panel, 660f, narrowBelow: 1200f)
+            .Move(handler.ButtonsGO, UiKit.Left, new Vector2(24f, 40f), scale: 0.7f)
+            .Move(handler.MissionsGO, UiKit.Right, new Vector2(-24f, -36f), scale: 0.7f)
+            .Move(handler.LevelMissionLabel.SceneObject, UiKit.Right, new Vector2(-24f, 104f), new Vector2(440f, 70f))
+            .Move(handler.LockText, UiKit.Right, new Vector2(-24f, 150f), new Vector2(440f, 32f))
+            .Move(panel.Transform.Find("NextButton")!.SceneObject, UiKit.BottomRight, new Vector2(-24f, -16f), new Vector2(200f, 56f));
     }
 
     /// <summary>One mission's card: the icons of what it asks and its title, on an image that dims while the mission is locked.</summary>

@@ -56,6 +56,11 @@ internal static class SelectionPanels
         MenuKit.Button(panel, "BusPlay", Game.Texts.Strings.Get(panel.Runtime, "menu.play"), MenuTheme.Play, UiKit.BottomRight, new Vector2(-40f, -24f), new Vector2(240f, 70f), bus.PlayClick);
         MenuKit.Button(panel, "MapButton", Game.Texts.Strings.Get(panel.Runtime, "select.choose_map"), MenuTheme.Calm, UiKit.BottomLeft, new Vector2(40f, -24f), new Vector2(240f, 70f),
             () => menu.Move(panel, envPanel));
+        // Short of room (a large interface size on a 16:9 window) the column of cards is drawn smaller and both buttons go to the right, under the turning rickshaw.
+        ShortSpaceLayout.On(panel, 660f)
+            .Move(cards, UiKit.TopLeft, new Vector2(24f, 104f), scale: 0.7f)
+            .Move(panel.Transform.Find("BusPlay")!.SceneObject, UiKit.BottomRight, new Vector2(-24f, -16f), new Vector2(200f, 60f))
+            .Move(panel.Transform.Find("MapButton")!.SceneObject, UiKit.BottomRight, new Vector2(-240f, -16f), new Vector2(200f, 60f));
     }
 
     static Vector2 CardAt(int i) => new(0f, i * CardStep);
@@ -106,6 +111,10 @@ internal static class SelectionPanels
                 ShopLock.AddNoteAndFlash(feedback, new Vector2(70f, 180f), new Vector2(300f, 34f));
         }
         env.LockEnv1 = panel.Transform.Find("Env1")!.SceneObject;
+        // Short of room the two pictures stand closer, drawn smaller.
+        var shortLayout = ShortSpaceLayout.On(panel, 620f, narrowBelow: 1000f);
+        for (var i = 0; i < environments.Count; i++)
+            shortLayout.Move(panel.Transform.Find("Env" + i)!.SceneObject, UiKit.Centre, new Vector2((i - 0.5f) * 380f, 40f), scale: 0.8f);
     }
 
     /// <summary>The tag in the picture's corner that marks the chosen environment.</summary>

@@ -72,7 +72,7 @@ public sealed class DrivingHud
     public static DrivingHud Build(Runtime runtime)
     {
         var canvas = new SceneObject(runtime, "Driving HUD");
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().FollowsInterfaceScale = true;
         var hud = new DrivingHud(canvas);
         hud.Compose();
         return hud;

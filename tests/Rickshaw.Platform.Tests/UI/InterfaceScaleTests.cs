@@ -5,14 +5,18 @@ namespace Rickshaw.Platform.Tests.UI;
 public sealed class InterfaceScaleTests
 {
     [Theory]
-    // screen, the player's scale, the scale in force: never so large that the canvas's space falls below 1024x576
+    // screen, the player's scale, the scale in force: every scale the settings offer (up to 150%) on
+    // any window, a 16:9 one of 1280x720 or smaller included; never so large that the canvas's
+    // space falls below 1280x720 at 150%
     [InlineData(1280, 720, 1f, 1f)]
     [InlineData(1280, 720, 0.75f, 0.75f)]
-    [InlineData(1280, 720, 1.5f, 1.25f)]
+    [InlineData(1280, 720, 1.5f, 1.5f)]
+    [InlineData(640, 360, 1.5f, 1.5f)]
     [InlineData(1920, 1080, 1.25f, 1.25f)]
-    [InlineData(1920, 1080, 1.5f, 1.25f)]
-    [InlineData(2560, 1080, 1.5f, 1.25f)]
-    [InlineData(1024, 768, 1.5f, 1.25f)]
+    [InlineData(1920, 1080, 1.5f, 1.5f)]
+    [InlineData(2560, 1080, 1.5f, 1.5f)]
+    [InlineData(1024, 768, 1.5f, 1.5f)]
+    [InlineData(1280, 720, 2f, 1.5f)]
     public void ACanvasThatFollowsTheInterfaceScaleGrowsAsFarAsItsWidgetsStillFit(int width, int height, float wanted, float inForce)
     {
         var ui = new UiFixture(width, height);

@@ -1,0 +1,94 @@
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.UI;
+using Rickshaw.Scenes.Catalog;
+
+namespace Rickshaw.Scenes.Tests.Menus;
+
+/// <summary>
+/// Every screen at every interface size on the smallest 16:9 window the game opens (1280x720):
+/// drawn at the size the player picked, each of its controls whole on the screen and clear of the
+/// others. The short arrangements only come into play above 100%, so 100% checks the tall ones.
+/// </summary>
+public sealed class InterfaceSizeFitTests
+{
+    // The title's box reaches into the tagline's by design (its letters do not); the tagline stands for both.
+    const string MainMenu = "Tagline|PlayButton|FreeModeButton|LevelScreenButton|FarmButton|FlyingButton|QuitButton|SettingsButton|SoundToggle|Coins|Links";
+    const string Driving = "Pause Button|Camera Switch|Reset Button|Objective Line|Gas Pedal|Brake Pedal|Handbrake|Race Button|Gear Toggle|Control Switch|Map Menu|Speedometer";
+    const string Farm = "Home Button|Key walk|Key look round|Key get in|Key home|Joystick";
+    const string Flying = "Pause Button|Level Title|Beacon m Value|Nose Up|Nose Down|Roll Left|Roll Right|Throttle Up|Throttle Down|Key throttle|Key pitch|Key roll|Key yaw|Key pause";
+    const string Levels = "HomeButton|Level0|Level1|Level2|Level3|Level4|Level5|Level6|Level7|Level8|Level9";
+    const string Missions = "BackButton|ButtonsGO|MissionsGO|LevelMissionLabel|NextButton";
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, 100, MainMenu)]
+    [InlineData(SceneNames.MainMenu, 125, MainMenu)]
+    [InlineData(SceneNames.MainMenu, 150, MainMenu)]
+    [InlineData(SceneNames.TruckGamePlay, 100, Driving)]
+    [InlineData(SceneNames.TruckGamePlay, 125, Driving)]
+    [InlineData(SceneNames.TruckGamePlay, 150, Driving)]
+    [InlineData(SceneNames.Farm, 100, Farm)]
+    [InlineData(SceneNames.Farm, 150, Farm)]
+    [InlineData(SceneNames.FlyingLevel, 100, Flying)]
+    [InlineData(SceneNames.FlyingLevel, 150, Flying)]
+    [InlineData(SceneNames.LevelSelection, 100, Levels)]
+    [InlineData(SceneNames.LevelSelection, 150, Levels)]
+    [InlineData(SceneNames.MissionSelection, 100, Missions)]
+    [InlineData(SceneNames.MissionSelection, 150, Missions)]
+    public void EachControlIsWholeOnTheScreenAndClearOfTheOthers(string scene, int percent, string names)
+    {
+        var game = At(scene, percent);
+
+        Assert.Equal(percent / 100f, game.Runtime.Ui.InterfaceScaleOf(game.Find(names.Split('|')[0])), 3);
+        AllFit(game, names.Split('|'));
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void ThePauseCardAndTheSettingsPanelFitAtEverySize(int percent)
+    {
+        var game = At(SceneNames.TruckGamePlay, percent);
+        game.Key(Key.P);
+        game.Run(0.5f);
+        AllFit(game, ["Paused Banner", "Resume Button", "Settings Button"]);
+        Assert.True(Inside(game.Find<UiRect>("Paused Card").ScreenRect, Screen));
+
+        game.Press("Settings Button");
+        game.Run(0.2f);
+        var box = game.Runtime.Find("Pause Settings")!.Transform.Find("Box")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(Inside(box, Screen), $"the settings panel lies at {box}");
+        foreach (var tab in new[] { "SoundTab", "PictureTab", "GraphicsTab", "ControlsTab", "PadTab", "HelpTab" })
+            Assert.True(Inside(game.Find<UiRect>(tab).ScreenRect, box), tab);
+        Assert.True(Inside(game.Find<UiRect>("SettingsBack").ScreenRect, box));
+    }
+
+    static readonly Rect Screen = new(0f, 0f, 1280f, 720f);
+
+    static SceneDriver At(string scene, int percent)
+    {
+        var game = new SceneDriver(scene);
+        game.Runtime.Ui.ScreenWidth = (int)Screen.Width;
+        game.Runtime.Ui.ScreenHeight = (int)Screen.Height;
+        game.Runtime.Ui.InterfaceScale = percent / 100f;
+        game.Run(2f);
+        return game;
+    }
+
+    static void AllFit(SceneDriver game, string[] names)
+    {
+        var rects = names.Select(name => (Name: name, Rect: game.Find<UiRect>(name).ScreenRect)).ToArray();
+        foreach (var (name, rect) in rects)
+            Assert.True(Inside(rect, Screen), $"{name} at {rect} runs off the screen");
+        for (var i = 0; i < rects.Length; i++)
+        {
+            for (var j = i + 1; j < rects.Length; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} at {rects[i].Rect} lies over {rects[j].Name} at {rects[j].Rect}");
+        }
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+}
