@@ -127,6 +127,11 @@ public sealed class DrivingHud
         {
             HudKit.KeyChip(keys, "Key " + chips[i].Action, UiKit.TopLeft, new Vector2(i % 2 * 214, i / 2 * 46), chips[i].Keys, chips[i].Action, 206f);
         }
+        // Short of height (a large interface size on a 16:9 window) the chips would lie over the arrows: they go up beside the
+        // camera button, drawn smaller, and the speed moves aside for them.
+        ShortSpaceLayout.On(Canvas, 600f)
+            .Move(keys, UiKit.TopLeft, new Vector2(124f, 20f), scale: 0.62f)
+            .Move(speed, UiKit.Top, new Vector2(150f, 20f));
     }
 
     /// <summary>Hands the buttons the rickshaw and its follow camera.</summary>

@@ -18,6 +18,7 @@ public sealed class InterfaceSizeFitTests
     const string Flying = "Pause Button|Level Title|Beacon m Value|Nose Up|Nose Down|Roll Left|Roll Right|Throttle Up|Throttle Down|Key throttle|Key pitch|Key roll|Key yaw|Key pause";
     const string Levels = "HomeButton|Level0|Level1|Level2|Level3|Level4|Level5|Level6|Level7|Level8|Level9";
     const string Missions = "BackButton|ButtonsGO|MissionsGO|LevelMissionLabel|NextButton";
+    const string TestGround = "Camera Switch|Reset|Left Arrow|Right Arrow|Handbrake|Boost|Race|Reverse|Gear|Speed|Keys";
 
     [Theory]
     [InlineData(SceneNames.MainMenu, 100, MainMenu)]
@@ -34,6 +35,8 @@ public sealed class InterfaceSizeFitTests
     [InlineData(SceneNames.LevelSelection, 150, Levels)]
     [InlineData(SceneNames.MissionSelection, 100, Missions)]
     [InlineData(SceneNames.MissionSelection, 150, Missions)]
+    [InlineData(SceneNames.TestGround, 100, TestGround)]
+    [InlineData(SceneNames.TestGround, 150, TestGround)]
     public void EachControlIsWholeOnTheScreenAndClearOfTheOthers(string scene, int percent, string names)
     {
         var game = At(scene, percent);
@@ -60,6 +63,25 @@ public sealed class InterfaceSizeFitTests
         foreach (var tab in new[] { "SoundTab", "PictureTab", "GraphicsTab", "ControlsTab", "PadTab", "HelpTab" })
             Assert.True(Inside(game.Find<UiRect>(tab).ScreenRect, box), tab);
         Assert.True(Inside(game.Find<UiRect>("SettingsBack").ScreenRect, box));
+    }
+
+    [Fact]
+    public void AChangeOfSizeOnAScreenRearrangesItAtOnceAndBack()
+    {
+        var game = At(SceneNames.MainMenu, 150);
+        Rect RectOf(string name) => game.Find<UiRect>(name).ScreenRect;
+        // Short of room, Quit stands beside Free ride; at 100% it is back at the foot of one column.
+        Assert.Equal(RectOf("FreeModeButton").Y, RectOf("QuitButton").Y, 1);
+
+        game.Runtime.Ui.InterfaceScale = 1f;
+        game.Run(0.05f);
+        Assert.Equal(RectOf("PlayButton").X, RectOf("QuitButton").X, 1);
+        Assert.True(RectOf("QuitButton").Y > RectOf("FarmButton").Bottom);
+        AllFit(game, MainMenu.Split('|'));
+
+        game.Runtime.Ui.InterfaceScale = 1.5f;
+        game.Run(0.05f);
+        Assert.Equal(RectOf("FreeModeButton").Y, RectOf("QuitButton").Y, 1);
     }
 
     static readonly Rect Screen = new(0f, 0f, 1280f, 720f);
