@@ -8,8 +8,9 @@ namespace Rickshaw.Scenes.Driving;
 /// The driving screen where its columns would run into each other (an interface size above
 /// 100% on a 16:9 window leaves 576 reference pixels of height or less, down to 480 at 150%):
 /// the left column of round buttons and the pedals sit tighter, the mini-map is smaller, the
-/// race button and the gear rise beneath it and the speedometer moves beside it, so each control
-/// keeps a place of its own and stays as large as the player asked for.
+/// race button and the gear rise beneath it, the speedometer moves beside it and a level's
+/// counters stand in rows under the objective, so each control keeps a place of its own and stays
+/// as large as the player asked for (the counters drawn a little smaller).
 /// </summary>
 internal static class DrivingHudShortLayout
 {
@@ -23,10 +24,10 @@ internal static class DrivingHudShortLayout
     public static void Add(SceneObject root)
     {
         var layout = ShortSpaceLayout.On(root, ShortBelow, NarrowBelow);
-        void Move(string name, System.Numerics.Vector2 anchor, Vector2 position, Vector2? size = null)
+        void Move(string name, Vector2 anchor, Vector2 position, Vector2? size = null, float scale = 1f)
         {
             if (Named(root.Transform, name) is { } found)
-                layout.Move(found, anchor, position, size);
+                layout.Move(found, anchor, position, size, scale);
         }
         var (topLeft, topRight, bottomLeft, bottomRight) = (UiKit.TopLeft, UiKit.TopRight, UiKit.BottomLeft, UiKit.BottomRight);
 
@@ -38,8 +39,17 @@ internal static class DrivingHudShortLayout
         Move("Camera Hint", topLeft, new Vector2(104f, 184f), new Vector2(280f, 64f));
         Move("Reset Button", topLeft, new Vector2(20f, 262f), new Vector2(Thumb));
         Move(ResetHintPanel.HintName, topLeft, new Vector2(104f, 266f));
-        Move("Objective Line", topLeft, new Vector2(104f, 16f));
+        Move("Objective Line", topLeft, new Vector2(104f, 16f), new Vector2(300f, 64f));
         Move("Dialog Panel", topLeft, new Vector2(104f, 98f), new Vector2(360f, 230f));
+
+        // A row under the objective for what a level counts (checkpoints, photos, things to collect), a second for the clocks.
+        const float counters = 0.8f;
+        Move("CheckPoint Panel", topLeft, new Vector2(104f, 88f), scale: counters);
+        Move("Photo Counter Panel", topLeft, new Vector2(400f, 88f), scale: counters);
+        Move("Object Timer Panel", topLeft, new Vector2(104f, 88f), scale: counters);
+        Move("Object Counter Panel", topLeft, new Vector2(288f, 88f), scale: counters);
+        Move("Timer Panel", topLeft, new Vector2(230f, 160f), scale: counters);
+        Move("Parking Panel", topLeft, new Vector2(104f, 232f), scale: counters);
 
         // Along the foot: steering on the left, the pedals on the right.
         Move("Left Arrow", bottomLeft, new Vector2(20f, -16f), new Vector2(120f));
@@ -55,9 +65,10 @@ internal static class DrivingHudShortLayout
 
         // Up the right: a smaller map (it slides in and out along its row), the speed beside it.
         Move("Map Menu", topRight, new Vector2(-20f, 20f), new Vector2(240f, 164f));
-        Move("Map Close Button", topRight, new Vector2(-272f, 76f), new Vector2(56f));
-        Move("Speedometer", topRight, new Vector2(-272f, 20f), new Vector2(130f, 48f));
-        Move("Hurry", topRight, new Vector2(-272f, 140f), new Vector2(240f, 56f));
+        // Between the objective (its right edge 404) and the map (593): the speed, then the map's close button.
+        Move("Map Close Button", topRight, new Vector2(-269f, 20f), new Vector2(48f));
+        Move("Speedometer", topRight, new Vector2(-323f, 20f), new Vector2(120f, 48f));
+        Move("Hurry", topLeft, new Vector2(104f, 160f), new Vector2(120f, 48f));
     }
 
     static SceneObject? Named(Transform under, string name)

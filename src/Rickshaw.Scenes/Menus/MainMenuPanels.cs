@@ -129,6 +129,7 @@ internal static class MainMenuPanels
             var display = Platform.Rendering.DisplaySettings.Of(panel.Runtime);
             display.Language = display.Language == Platform.Rendering.InterfaceLanguage.English ? Platform.Rendering.InterfaceLanguage.Hindi : Platform.Rendering.InterfaceLanguage.English;
         }).Localized("name.other_language");
+        MainMenuShortLayout.AddNameEntry(panel);
     }
 
     /// <summary>A name field's rules: no blank name confirmed, Enter confirms, Escape leaves, a name the greeting can hold.</summary>

@@ -8,6 +8,7 @@ namespace Rickshaw.Scenes.Menus;
 /// The main panel where its column of buttons would run off the foot of the screen (an interface
 /// size above 100% on a 16:9 window): the title block sits tighter and the buttons stand in two
 /// columns, Play, Free ride and All levels on the left, the farm, flying and Quit beside them.
+/// The name screen, short of room, lowers its heading clear of the language button.
 /// </summary>
 internal static class MainMenuShortLayout
 {
@@ -31,5 +32,15 @@ internal static class MainMenuShortLayout
             .Move(Button("FarmButton"), topLeft, new Vector2(secondColumn, 0f))
             .Move(Button("FlyingButton"), topLeft, new Vector2(secondColumn + menuButton.X - halfButton.X, 0f))
             .Move(Button("QuitButton"), topLeft, new Vector2(secondColumn, rowStep));
+    }
+
+    public static void AddNameEntry(SceneObject panel)
+    {
+        SceneObject Child(string name) => panel.Transform.Find(name)!.SceneObject;
+        var centre = UiKit.Centre;
+        ShortSpaceLayout.On(panel, ShortBelow)
+            .Move(Child("NameLanguage"), UiKit.TopRight, new Vector2(-16f, 12f), new Vector2(160f, 50f))
+            .Move(Child("Heading"), centre, new Vector2(0f, -130f), new Vector2(800f, 56f))
+            .Move(Child("Hint"), centre, new Vector2(0f, -76f), new Vector2(800f, 36f));
     }
 }

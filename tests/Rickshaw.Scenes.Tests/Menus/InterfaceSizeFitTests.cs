@@ -1,6 +1,10 @@
+using Rickshaw.Game.StoredState;
+using Rickshaw.Platform;
+using Rickshaw.Platform.Hosting;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.UI;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Scenes.Tests.Menus;
 
@@ -65,6 +69,26 @@ public sealed class InterfaceSizeFitTests
         Assert.True(Inside(game.Find<UiRect>("SettingsBack").ScreenRect, box));
     }
 
+    [Theory]
+    // a level's index, what it counts on the screen beside the driving controls
+    [InlineData(3, "Object Timer Panel|Object Counter Panel")]
+    [InlineData(8, "CheckPoint Panel|Photo Counter Panel")]
+    public void ALevelsCountersFindRoomBesideTheDrivingControls(int level, string counters)
+    {
+        foreach (var percent in new[] { 100, 150 })
+        {
+            var runtime = GameSession.Start(new SessionOptions { Scene = SceneNames.TruckGamePlay }, new GameLog());
+            runtime.Settings.SetInt(StoredKeys.SelectedTask, level);
+            runtime.Ui.ScreenWidth = (int)Screen.Width;
+            runtime.Ui.ScreenHeight = (int)Screen.Height;
+            runtime.Ui.InterfaceScale = percent / 100f;
+            new HeadlessHost(runtime).RunSeconds(2f);
+            var names = (Driving + "|" + counters).Split('|');
+            var rects = names.Select(name => (Name: name, Rect: (runtime.Find(name) ?? throw new InvalidOperationException($"no {name} at level {level}")).GetComponent<UiRect>()!.ScreenRect)).ToArray();
+            AllFit(rects);
+        }
+    }
+
     [Fact]
     public void AChangeOfSizeOnAScreenRearrangesItAtOnceAndBack()
     {
@@ -96,9 +120,10 @@ public sealed class InterfaceSizeFitTests
         return game;
     }
 
-    static void AllFit(SceneDriver game, string[] names)
+    static void AllFit(SceneDriver game, string[] names) => AllFit(names.Select(name => (name, game.Find<UiRect>(name).ScreenRect)).ToArray());
+
+    static void AllFit((string Name, Rect Rect)[] rects)
     {
-        var rects = names.Select(name => (Name: name, Rect: game.Find<UiRect>(name).ScreenRect)).ToArray();
         foreach (var (name, rect) in rects)
             Assert.True(Inside(rect, Screen), $"{name} at {rect} runs off the screen");
         for (var i = 0; i < rects.Length; i++)
