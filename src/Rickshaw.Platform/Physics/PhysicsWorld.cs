@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     ContactTracker? contacts;
     Vector3 gravity = new(0f, -9.81f, 0f);
     JitterBody? rayIgnore;
+    bool rayMetShape;
     Predicate<Collider>? queryAccept;
     bool queryCameraOnly;
 
@@ -134,9 +135,12 @@ public sealed class PhysicsWorld
             return false;
         var dir = direction / length;
         rayIgnore = ignore?.Body;
+        rayMetShape = false;
         try
         {
-            return Cast(origin, dir, maxDistance, out hit) || CastBesideGridLines(origin, dir, maxDistance, out hit);
+            // A ray that passed through no shape's box at all (a wheel in the air) cannot have
+            // slipped between triangles: its nudged copies are left out.
+            return Cast(origin, dir, maxDistance, out hit) || (rayMetShape && CastBesideGridLines(origin, dir, maxDistance, out hit));
         }
         finally
         {
@@ -179,7 +183,10 @@ public sealed class PhysicsWorld
             return false;
         if (ContactTracker.IsTrigger(shape) || ColliderOf(shape) is { CameraOnly: true })
             return false;
-        return rayIgnore == null || shape.RigidBody != rayIgnore;
+        if (rayIgnore != null && shape.RigidBody == rayIgnore)
+            return false;
+        rayMetShape = true;
+        return true;
     }
 
     // ---- sweeps and overlaps ----
@@ -593,6 +600,7 @@ public sealed class PhysicsWorld
             rb.SyncedVersion = t.Version;
         }
     }
+
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
