@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
     readonly DynamicTree.FindNearestFilterPre nearFilter;
     World? world;
     ContactTracker? contacts;
+    PairSetSizer? pairSet;
     Vector3 gravity = new(0f, -9.81f, 0f);
     JitterBody? rayIgnore;
     bool rayMetShape;
@@ -87,6 +88,7 @@ public sealed class PhysicsWorld
             Gravity = gravity,
         };
         created.DynamicTree.Filter = MayMeet;
+        pairSet = new PairSetSizer(created);
         return created;
     }
 
@@ -123,6 +125,7 @@ public sealed class PhysicsWorld
             wheels[i].ApplyForces();
         Contacts.BeginStep();
         world.Step(dt, multiThread: false);
+        pairSet!.AfterStep();
         FollowBodies();
         for (var i = 0; i < wheels.Count; i++)
             wheels[i].AfterStep(dt);
