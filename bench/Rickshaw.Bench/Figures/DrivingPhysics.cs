@@ -40,11 +40,24 @@ internal sealed class DrivingPhysics
 
     public const int StepsPerLap = 400;
 
+    /// <summary>The rickshaw's velocity and spin as each step began, by step index.</summary>
+    public (Vector3 Velocity, Vector3 Spin)[] CarMotion { get; } = new (Vector3, Vector3)[Steps];
+
+    /// <summary>Steps a comparison runs: the warm-up and the timed blocks.</summary>
+    public const int Steps = 400 + 30 * 100;
+
     /// <summary>One frame of exactly one physics step, the controller included.</summary>
     public void Frame(int index)
     {
         StartLapEvery(index);
+        RecordMotion(index);
         Runtime.Tick(GameClock.FixedStep);
+    }
+
+    void RecordMotion(int index)
+    {
+        if (index < CarMotion.Length)
+            CarMotion[index] = (World.Rickshaw.Body.Velocity, World.Rickshaw.Body.AngularVelocity);
     }
 
     void StartLapEvery(int index)
@@ -62,6 +75,7 @@ internal sealed class DrivingPhysics
     public double TimedStep(int index)
     {
         StartLapEvery(index);
+        RecordMotion(index);
         var start = Stopwatch.GetTimestamp();
         Runtime.Physics.Step(GameClock.FixedStep);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -77,23 +91,29 @@ internal sealed class DrivingPhysics
 /// <summary>
 /// The same bodies in a bare Jitter2 world, copied from a <see cref="DrivingPhysics"/> as it was
 /// built: the same shapes, poses and masses, the same solver settings, and the rickshaw held up by
-/// three rays with a plain spring and pushed by a plain drive force, as its wheels would (a
-/// simpler tyre than the layer's, so a driving run differs a little in what it collides with).
+/// three rays with the same springs and pushed by a plain drive force, as its wheels would. A
+/// plain tyre would take the rickshaw elsewhere than the layer's does, into other crates: so
+/// each step begins with the velocity and spin the layer's rickshaw had as that step began, and
+/// both worlds push the same crates about.
 /// </summary>
 internal sealed class BareJitterWorld
 {
     readonly World world = new() { SolveMode = SolveMode.Deterministic };
     readonly RigidBody car;
     readonly Vector3[] mounts;
+    readonly BareWheel[] wheels;
     readonly float[] lastCompression;
+    readonly float massShare;
     readonly DynamicTree.RayCastFilterPre skipCar;
     readonly Vector3 centreOfMass;
     readonly bool driving;
+    readonly (Vector3 Velocity, Vector3 Spin)[] carMotion;
 
     public BareJitterWorld(DrivingPhysics source)
     {
         skipCar = proxy => proxy is RigidBodyShape shape && shape.RigidBody != car;
         driving = source.Driving;
+        carMotion = source.CarMotion;
         RigidBody? made = null;
         foreach (var root in source.Runtime.Roots)
         {
@@ -112,7 +132,14 @@ internal sealed class BareJitterWorld
         car = made ?? throw new InvalidOperationException("no rickshaw");
         car.DeactivationTime = TimeSpan.MaxValue;
         var rig = source.World.Rickshaw;
-        mounts = [rig.Front.Transform.LocalPosition, rig.RearLeft.Transform.LocalPosition, rig.RearRight.Transform.LocalPosition];
+        WheelCollider[] wheelsOf = [rig.Front, rig.RearLeft, rig.RearRight];
+        // Each mount as seen from the body's centre of mass, wherever the rig keeps it in its tree.
+        var rootTransform = rig.Root.Transform;
+        var toBody = Quaternion.Inverse(rootTransform.Rotation);
+        mounts = [.. wheelsOf.Select(w => Vector3.Transform(w.Transform.Position - rootTransform.Position, toBody) - rig.Body.CenterOfMass)];
+        // The rickshaw's own wheel sizes and springs, so that it rides and drives as it does in the layer.
+        wheels = [.. wheelsOf.Select(w => new BareWheel(w.Radius, w.SuspensionDistance, w.SuspensionSpring, w.SuspensionDamper))];
+        massShare = rig.Body.Mass / wheels.Length;
         centreOfMass = rig.Body.CenterOfMass;
         lastCompression = new float[mounts.Length];
     }
@@ -124,10 +151,16 @@ internal sealed class BareJitterWorld
         var com = source.CenterOfMass;
         body.Position = t.Position + Vector3.Transform(com, t.Rotation);
         body.Orientation = t.Rotation;
+        var inverse = Quaternion.Inverse(t.Rotation);
         foreach (var collider in source.SceneObject.GetComponentsInChildren<Collider>())
         {
-            var offset = Vector3.Transform(collider.Transform.Position - t.Position, Quaternion.Inverse(t.Rotation)) - com;
-            body.AddShape(new TransformedShape(ShapeOf(collider), offset), MassInertiaUpdateMode.Preserve);
+            // Trigger volumes never push anything in the layer; a bare world has no such shapes.
+            if (collider.IsTrigger)
+                continue;
+            var ct = collider.Transform;
+            var offset = Vector3.Transform(ct.TransformPoint(collider.Center) - t.Position, inverse) - com;
+            var turn = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inverse * ct.Rotation));
+            body.AddShape(new TransformedShape(ShapeOf(collider), offset, turn), MassInertiaUpdateMode.Preserve);
         }
         body.SetMassInertia();
         body.SetMassInertia(source.Mass);
@@ -188,7 +221,10 @@ internal sealed class BareJitterWorld
             car.Position = DrivingPhysics.Start + centreOfMass;
             car.Orientation = JQuaternion.Identity;
         }
+        var (velocity, spin) = carMotion[index];
         var start = Stopwatch.GetTimestamp();
+        car.Velocity = velocity;
+        car.AngularVelocity = spin;
         Wheels(GameClock.FixedStep);
         world.Step(GameClock.FixedStep, multiThread: false);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -202,23 +238,26 @@ internal sealed class BareJitterWorld
         var com = (Vector3)car.Position;
         for (var i = 0; i < mounts.Length; i++)
         {
-            var mount = com + Vector3.Transform(mounts[i] - centreOfMass, rotation);
-            var origin = mount + up * 0.24f;
-            if (!world.DynamicTree.RayCast(origin, -up, 0.68f, skipCar, null, out _, out _, out var lambda))
+            var mount = com + Vector3.Transform(mounts[i], rotation);
+            var (radius, travel, spring, damper) = wheels[i];
+            var origin = mount + up * radius;
+            if (!world.DynamicTree.RayCast(origin, -up, 2f * radius + travel, skipCar, null, out _, out _, out var lambda))
             {
                 lastCompression[i] = 0f;
                 continue;
             }
-            var compression = 0.2f - Math.Clamp(lambda - 0.48f, 0f, 0.2f);
-            var load = Math.Max(0f, 16000f * compression + 1000f * (compression - lastCompression[i]) / dt);
+            var compression = travel - Math.Clamp(lambda - 2f * radius, 0f, travel);
+            var load = Math.Max(0f, spring * compression + damper * (compression - lastCompression[i]) / dt);
             lastCompression[i] = compression;
             var point = origin - up * lambda;
             var velocity = (Vector3)car.Velocity + Vector3.Cross(car.AngularVelocity, point - com);
             var side = Vector3.Cross(up, forward);
-            var lateral = -Vector3.Dot(velocity, side) * (400f / 3f) / dt;
+            var lateral = -Vector3.Dot(velocity, side) * massShare / dt;
             lateral = Math.Clamp(lateral, -load, load);
             var drive = i == 0 || !driving ? 0f : 0.35f * load;
             car.ApplyImpulse((up * load + side * lateral + forward * drive) * dt, point);
         }
     }
+
+    readonly record struct BareWheel(float Radius, float Travel, float Spring, float Damper);
 }

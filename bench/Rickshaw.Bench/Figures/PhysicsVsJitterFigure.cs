@@ -3,10 +3,11 @@ namespace Rickshaw.Bench.Figures;
 /// <summary>
 /// The same driving-sized world stepped through the runtime's physics layer and as a bare
 /// Jitter2 world with the same bodies, in one run, in alternating blocks: the ratio of the
-/// medians (1.0: the layer costs nothing). The figure is the driving run, where the wheels, their
-/// rays and the body sync work every step (the bare world's simpler tyre makes its rickshaw push
-/// the crates a little differently); the rickshaw standing on its wheels, where both worlds
-/// simulate the same thing, is printed above it.
+/// medians (1.0: the layer costs nothing; below it, the layer's small set of broad-phase pairs
+/// saves more than its wheels and callbacks cost). The figure is the driving run, where the
+/// wheels, their rays and the body sync work every step (the bare rickshaw takes the layer's
+/// rickshaw's motion at the start of each step, so both push the same crates); the rickshaw
+/// standing on its wheels is printed above it.
 /// </summary>
 public sealed class PhysicsVsJitterFigure : IFigure
 {
@@ -33,7 +34,7 @@ public sealed class PhysicsVsJitterFigure : IFigure
         }
         var oursSamples = new List<double>();
         var bareSamples = new List<double>();
-        for (var block = 0; block < 30; block++)
+        for (var block = 0; block < (DrivingPhysics.Steps - 400) / 100; block++)
         {
             for (var i = 0; i < 100; i++)
                 oursSamples.Add(ours.TimedStep(400 + block * 100 + i));

@@ -250,10 +250,20 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
+    /// <summary>Both at once: the subtree below is marked moved once, not twice (bodies move their objects so every step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        MarkDirty();
     }
 
     void MarkDirty()

@@ -10,4 +10,7 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
     public readonly Collider Collider = collider;
 
     public readonly bool IsTrigger = collider.IsTrigger;
+
+    /// <summary>Kept for the cameras: it meets nothing (a changed collider gets new shapes).</summary>
+    public readonly bool CameraOnly = collider.CameraOnly;
 }

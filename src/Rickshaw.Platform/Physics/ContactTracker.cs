@@ -43,7 +43,9 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
             return true;
         if (!IsTrigger(a) && !IsTrigger(b))
             return true;
-        if (Overlap(a, b))
+        // The library offers every pair whose grown tree boxes meet: shapes whose own boxes lie
+        // apart cannot overlap, and a box test is far cheaper than the shapes' own.
+        if (BoxesTouch(CurrentBox(a), CurrentBox(b)) && Overlap(a, b))
         {
             var colliderA = PhysicsWorld.ColliderOf(a);
             var colliderB = PhysicsWorld.ColliderOf(b);
@@ -164,6 +166,19 @@ internal sealed class ContactTracker(PhysicsWorld physics) : IBroadPhaseFilter
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The shape's box where its body stands now: the library's own is that of the last step's
+    /// end, and a body placed by game code since then has left it behind.
+    /// </summary>
+    static JBoundingBox CurrentBox(RigidBodyShape shape)
+    {
+        var body = shape.RigidBody;
+        if (body == null)
+            return shape.WorldBoundingBox;
+        shape.CalculateBoundingBox(body.Data.Orientation, body.Data.Position, out var box);
+        return box;
     }
 
     static bool BoxesTouch(in JBoundingBox a, in JBoundingBox b) =>

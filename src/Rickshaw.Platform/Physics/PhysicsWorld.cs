@@ -23,6 +23,9 @@ public sealed class PhysicsWorld
 {
     const float GridLineNudge = 0.001f;
 
+    /// <summary>Metres below the lowest static body at which a falling body is taken as lost.</summary>
+    const float FallDepth = 100f;
+
     readonly List<Rigidbody> bodies = [];
     readonly List<Collider> staticColliders = [];
     int staticMoves;
@@ -35,8 +38,11 @@ public sealed class PhysicsWorld
     readonly DynamicTree.FindNearestFilterPre nearFilter;
     World? world;
     ContactTracker? contacts;
+    PairSetSizer? pairSet;
     Vector3 gravity = new(0f, -9.81f, 0f);
     JitterBody? rayIgnore;
+    bool rayMetShape;
+    float fallFloor = float.NegativeInfinity;
     Predicate<Collider>? queryAccept;
     bool queryCameraOnly;
 
@@ -82,19 +88,27 @@ public sealed class PhysicsWorld
             Gravity = gravity,
         };
         created.DynamicTree.Filter = MayMeet;
+        pairSet = new PairSetSizer(created);
         return created;
     }
 
     // Static pieces never move against each other, so a pair of them can neither collide nor
     // enter or leave a trigger. Kept out of the broad phase, water resting in the terrain costs
     // nothing per step instead of a test against each triangle it touches.
-    // Shapes kept for the cameras meet nothing at all.
-    static bool MayMeet(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b)) && !IsCameraOnly(a) && !IsCameraOnly(b);
-
-    static bool IsCameraOnly(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && ColliderOf(shape) is { CameraOnly: true };
-
-    static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    // Shapes kept for the cameras meet nothing at all. The library asks about every pair it
+    // holds every step, so the answer is kept cheap: a camera's shape is always a placed one.
+    static bool MayMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+            return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (bodyA == bodyB)
+            return false;
+        if (bodyA is { MotionType: MotionType.Static } && bodyB is { MotionType: MotionType.Static })
+            return false;
+        return shapeA is not ColliderShape { CameraOnly: true } && shapeB is not ColliderShape { CameraOnly: true };
+    }
 
     /// <summary>Advances the simulation by one fixed step and delivers its contact callbacks.</summary>
     internal void Step(float dt)
@@ -111,6 +125,7 @@ public sealed class PhysicsWorld
             wheels[i].ApplyForces();
         Contacts.BeginStep();
         world.Step(dt, multiThread: false);
+        pairSet!.AfterStep();
         FollowBodies();
         for (var i = 0; i < wheels.Count; i++)
             wheels[i].AfterStep(dt);
@@ -134,9 +149,12 @@ public sealed class PhysicsWorld
             return false;
         var dir = direction / length;
         rayIgnore = ignore?.Body;
+        rayMetShape = false;
         try
         {
-            return Cast(origin, dir, maxDistance, out hit) || CastBesideGridLines(origin, dir, maxDistance, out hit);
+            // A ray that passed through no shape's box at all (a wheel in the air) cannot have
+            // slipped between triangles: its nudged copies are left out.
+            return Cast(origin, dir, maxDistance, out hit) || (rayMetShape && CastBesideGridLines(origin, dir, maxDistance, out hit));
         }
         finally
         {
@@ -179,7 +197,10 @@ public sealed class PhysicsWorld
             return false;
         if (ContactTracker.IsTrigger(shape) || ColliderOf(shape) is { CameraOnly: true })
             return false;
-        return rayIgnore == null || shape.RigidBody != rayIgnore;
+        if (rayIgnore != null && shape.RigidBody == rayIgnore)
+            return false;
+        rayMetShape = true;
+        return true;
     }
 
     // ---- sweeps and overlaps ----
@@ -405,8 +426,18 @@ public sealed class PhysicsWorld
         if (collider is MeshCollider mesh)
         {
             var triangles = mesh.CreateTriangleShapes(t.LossyScale);
-            body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.AddRange(triangles);
+            if (collider.CameraOnly)
+            {
+                // Placed, so that the broad phase sees at once that they meet nothing.
+                var placedTriangles = triangles.ConvertAll(RigidBodyShape (tri) => new ColliderShape(collider, tri, JVector.Zero, JMatrix.Identity));
+                body.AddShapes(placedTriangles, MassInertiaUpdateMode.Preserve);
+                collider.Shapes.AddRange(placedTriangles);
+            }
+            else
+            {
+                body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
+                collider.Shapes.AddRange(triangles);
+            }
         }
         else
         {
@@ -414,8 +445,8 @@ public sealed class PhysicsWorld
             if (shape != null)
             {
                 // The static body itself says which collider it is; a centred shape needs no
-                // wrapper (a plain shape is cheaper to collide with).
-                var placed = collider.Center == Vector3.Zero
+                // wrapper (a plain shape is cheaper to collide with), unless it is the cameras'.
+                var placed = collider.Center == Vector3.Zero && !collider.CameraOnly
                     ? shape
                     : new ColliderShape(collider, shape, collider.Center * t.LossyScale, JMatrix.Identity);
                 body.AddShape(placed, MassInertiaUpdateMode.Preserve);
@@ -423,6 +454,7 @@ public sealed class PhysicsWorld
             }
         }
         collider.StaticBody = body;
+        NoteGround(body);
         collider.SyncedVersion = t.Version;
         t.StaticBodies++;
         staticColliders.Add(collider);
@@ -536,6 +568,7 @@ public sealed class PhysicsWorld
             body.Orientation = rotation;
             body.SetActivationState(true);
             rb.SyncedVersion = version;
+            rb.StoppedBelowGround = false;
         }
         // A thousand static pieces stand still; look them over only after one of them moved.
         if (staticMovesSeen == staticMoves)
@@ -591,7 +624,40 @@ public sealed class PhysicsWorld
             var t = rb.Transform;
             t.SetPositionAndRotation((Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation), rotation);
             rb.SyncedVersion = t.Version;
+            if (body.Position.Y < fallFloor)
+                StopFallen(rb);
         }
+    }
+
+    /// <summary>
+    /// A body that slipped through the ground falls for ever, awake and moved through the broad
+    /// phase every step, out of sight and out of reach. One that may sleep is stopped and put to
+    /// sleep where it is; game code that places it again wakes it. Bodies kept awake (the
+    /// player's vehicle) fall on, for the game to notice.
+    /// </summary>
+    void StopFallen(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (!rb.AllowSleep || body.MotionType != MotionType.Dynamic)
+            return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        // The library puts it to sleep as the next step begins.
+        body.SetActivationState(false);
+        if (rb.StoppedBelowGround)
+            return;
+        rb.StoppedBelowGround = true;
+        Runtime.Log.Warning($"physics: '{rb.SceneObject.Name}' fell {FallDepth:0} m below the lowest ground and stops there");
+    }
+
+    /// <summary>Notes how low a static body reaches, for <see cref="StopFallen"/>.</summary>
+    void NoteGround(JitterBody body)
+    {
+        var floor = float.IsNegativeInfinity(fallFloor) ? float.PositiveInfinity : fallFloor;
+        foreach (var shape in body.Shapes)
+            floor = MathF.Min(floor, shape.WorldBoundingBox.Min.Y - FallDepth);
+        if (float.IsFinite(floor))
+            fallFloor = floor;
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

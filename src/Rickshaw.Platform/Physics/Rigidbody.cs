@@ -285,6 +285,9 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
+    /// <summary>Stopped by the physics world after falling far below the ground, until game code places it again.</summary>
+    internal bool StoppedBelowGround { get; set; }
+
     internal Vector3 PendingForce { get; set; }
 
     internal Vector3 PendingTorque { get; set; }

@@ -21,6 +21,36 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyThatFellFarBelowTheGroundStopsUnlessItIsKeptAwake(bool maySleep)
+    {
+        var runtime = NewRuntime();
+        Ground(runtime, size: 10f);
+        var box = Box(runtime, "lost crate", new Vector3(50f, 1f, 0f));
+        var body = box.GetComponent<Rigidbody>()!;
+        body.AllowSleep = maySleep;
+        Run(runtime, 8f);
+        const string Stopped = "physics: 'lost crate' fell 100 m below the lowest ground and stops there";
+        Assert.Equal(maySleep, runtime.Log.Contains(Stopped));
+        Assert.Equal(maySleep, body.IsSleeping);
+        if (!maySleep)
+        {
+            Assert.True(box.Transform.Position.Y < -150f);
+            return;
+        }
+        var stoppedAt = box.Transform.Position;
+        Assert.InRange(stoppedAt.Y, -103f, -101f);
+        Run(runtime, 2f);
+        Assert.Equal(stoppedAt, box.Transform.Position);
+        // Placed again by game code, it wakes and falls as before.
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        Run(runtime, 3f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.02f);
+        Assert.Equal(1, runtime.Log.Count(Stopped));
+    }
+
+    [Theory]
     [InlineData(true, false, false)]
     [InlineData(true, true, false)]
     [InlineData(false, false, false)]

@@ -76,4 +76,20 @@ public sealed class SphereQueryTests
         // The box slid through the wall as if it were not there.
         Assert.True(ball.Transform.Position.Z > 6.5f, $"box at {ball.Transform.Position}");
     }
+
+    [Fact]
+    public void AGroundMeshKeptForTheCamerasIsSeenByTheirQueriesAndStopsNothing()
+    {
+        var runtime = NewRuntime();
+        var ground = Terrain(runtime, 4, 4f);
+        ground.GetComponent<MeshCollider>()!.CameraOnly = true;
+        var box = Box(runtime, "box", new Vector3(1f, 2f, 1f), 0.5f);
+        Run(runtime, 0.02f);
+        var above = new Vector3(3f, 5f, 3f);
+        Assert.False(runtime.Physics.SphereCast(above, 0.2f, -Vector3.UnitY, 10f, out _));
+        Assert.True(runtime.Physics.SphereCast(above, 0.2f, -Vector3.UnitY, 10f, out var hit, withCameraOnly: true));
+        Assert.Equal("terrain", hit.Collider.Name);
+        Run(runtime, 1.5f);
+        Assert.True(box.Transform.Position.Y < -5f, $"box at {box.Transform.Position}");
+    }
 }
