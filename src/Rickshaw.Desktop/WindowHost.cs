@@ -44,7 +44,8 @@ public static class WindowHost
             return null;
         var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
-        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
+        // ... and the drive's music bed may come in a moment after the drive's first frame.
+        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly], MusicMayFollow = true };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
         var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
         input.Game = runtime;

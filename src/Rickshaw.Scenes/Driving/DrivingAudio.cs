@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.Session;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Driving;
@@ -32,18 +33,20 @@ public static class DrivingAudio
 
     public static AudioClip MusicBedClip => Bed.Value;
 
-    static readonly Lazy<Task> synthesising = new(() => Task.Run(() =>
+    static readonly Lazy<Task<AudioClip>> BedMade = new(() => Task.Run(() => Bed.Value));
+
+    // The bed takes longest by far: the places' loops and the vehicles' sounds are made beside it, not after it.
+    static readonly Lazy<Task> synthesising = new(() => Task.WhenAll(BedMade.Value, Task.Run(() =>
     {
-        _ = Bed.Value;
         _ = BazaarClip.Value;
         _ = FieldsClip.Value;
         _ = RiverClip.Value;
         Vehicles.VehicleSounds.Prepare();
-    }));
+    })));
 
     /// <summary>
     /// Makes the drive's longest clips (a minute of music bed, the places' loops, the vehicles'
-    /// sounds) on a worker, once per process, so the first drive's scene build does not wait
+    /// sounds) on workers, once per process, so the first drive's scene build does not wait
     /// for them on the main thread. Each clip is made once however it is first asked for.
     /// </summary>
     public static Task PrepareClips() => synthesising.Value;
@@ -53,9 +56,18 @@ public static class DrivingAudio
     {
         Ambience(runtime, map);
         var music = new SceneObject(runtime, "DrivingMusic").AddComponent<SceneMusic>();
-        music.Clip = DisplaySettings.Of(runtime).MusicWhileDriving ? Bed.Value : null;
         music.Level = MusicBedLevel;
+        if (!DisplaySettings.Of(runtime).MusicWhileDriving)
+            return;
+        if (BedStillComing(runtime))
+            music.Coming = BedMade.Value;
+        else
+            music.Clip = Bed.Value;
     }
+
+    /// <summary>Whether the bed is still being made on its worker and the session lets it come in later.</summary>
+    static bool BedStillComing(Runtime runtime) =>
+        BedMade.IsValueCreated && !BedMade.Value.IsCompleted && runtime.Services.Find<SessionOptions>()?.MusicMayFollow == true;
 
     static void Ambience(Runtime runtime, WorldMap map)
     {

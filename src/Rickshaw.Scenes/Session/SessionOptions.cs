@@ -32,6 +32,13 @@ public sealed record SessionOptions
     /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
     public bool PrepareWorld { get; init; }
 
+    /// <summary>
+    /// A drive's music still being made when the drive starts comes in once made (the window's
+    /// sessions), instead of holding up the drive's first frame; headless runs wait for it, so
+    /// they hear the same from the first frame whatever the machine's speed.
+    /// </summary>
+    public bool MusicMayFollow { get; init; }
+
     /// <summary>Record the session into this file (written when the session ends); null records nothing.</summary>
     public string? RecordTo { get; init; }
 
