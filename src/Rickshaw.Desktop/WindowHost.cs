@@ -1,4 +1,5 @@
 using Rickshaw.Desktop.Input;
+using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Windowing;
 using Rickshaw.Platform;
 using Rickshaw.Scenes.Session;
@@ -38,6 +39,8 @@ public static class WindowHost
     /// <summary>The window, the game in it and its frame loop, as the executable starts them; null (after a log line) when no window opens.</summary>
     public static WindowSession? Open(LaunchOptions options, GameLog log, Rickshaw.Platform.Replays.ReplayRecording? recording = null)
     {
+        // The interface's pictures are drawn into its texture's pixels while the window opens (no window needed for that).
+        var atlas = Task.Run(() => new InterfaceAtlas());
         var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
         var window = GameWindow.Open(options, stored, log);
         if (window == null)
@@ -51,7 +54,7 @@ public static class WindowHost
         input.Game = runtime;
         var controls = ControlsFile.In(options.DataDirectory, log);
         controls.Load(Rickshaw.Platform.Input.ControlBindings.Of(runtime));
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options))
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options), atlas: atlas.Result)
         {
             Replay = replay == null ? null : new ReplayWindow(replay, input, log),
             Controls = controls,
