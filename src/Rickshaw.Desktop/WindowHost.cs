@@ -29,7 +29,11 @@ public static class WindowHost
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         var firstFrames = new SceneFirstFrames(session.Runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
+        {
             firstFrames.AfterFrame();
+            if (loop.FramesRun == 1 && session.WarmUpAfterFirstFrame is { } warmUp)
+                GameSession.WarmUpCode(warmUp);
+        }
         LevelRunRecording.Of(session.Runtime)?.Finish();
         SessionRecording.Of(session.Runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
@@ -50,7 +54,8 @@ public static class WindowHost
         // ... and the drive's music bed may come in a moment after the drive's first frame.
         var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly], MusicMayFollow = true };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
-        var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
+        // The code warm-up waits for the first frame: until then the window, the world's build and the first scene need every core.
+        var runtime = replay?.Runtime ?? GameSession.Start(session with { WarmUpCode = false }, log, input);
         input.Game = runtime;
         var controls = ControlsFile.In(options.DataDirectory, log);
         controls.Load(Rickshaw.Platform.Input.ControlBindings.Of(runtime));
@@ -59,7 +64,7 @@ public static class WindowHost
             Replay = replay == null ? null : new ReplayWindow(replay, input, log),
             Controls = controls,
         };
-        return new WindowSession(window, runtime, loop, input, replay);
+        return new WindowSession(window, runtime, loop, input, replay) { WarmUpAfterFirstFrame = replay == null && session.WarmUpCode ? session : null };
     }
 }
 
@@ -71,6 +76,9 @@ public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop
     public Runtime Runtime { get; } = runtime;
 
     public WindowLoop Loop { get; } = loop;
+
+    /// <summary>The session whose code is to be warmed up once the first frame is drawn; null for none.</summary>
+    public SessionOptions? WarmUpAfterFirstFrame { get; init; }
 
     /// <summary>The recording played back, when the window shows one.</summary>
     public ReplayRun? Replay { get; } = replay;

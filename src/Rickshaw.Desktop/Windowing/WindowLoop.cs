@@ -42,6 +42,10 @@ public sealed class WindowLoop : IDisposable
         Renderer = new FrameRenderer(log);
         ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures, Renderer.MapPictures, madeAhead: atlas);
         ui.Attach(runtime);
+        // The interface's texture goes to the graphics card now, before the first scene is
+        // composed: a start composes the drive while the world's data are still being made on
+        // workers, and this thread would only wait there.
+        _ = ui.Font.Texture;
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);
