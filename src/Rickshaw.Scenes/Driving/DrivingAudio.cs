@@ -33,23 +33,37 @@ public static class DrivingAudio
 
     public static AudioClip MusicBedClip => Bed.Value;
 
-    static readonly Lazy<Task<AudioClip>> BedMade = new(() => Task.Run(() => Bed.Value));
-
-    // The bed takes longest by far: the places' loops and the vehicles' sounds are made beside it, not after it.
-    static readonly Lazy<Task> synthesising = new(() => Task.WhenAll(BedMade.Value, Task.Run(() =>
-    {
-        _ = BazaarClip.Value;
-        _ = FieldsClip.Value;
-        _ = RiverClip.Value;
-        Vehicles.VehicleSounds.Prepare();
-    })));
+    static Task<AudioClip>? bedMade;
+    static Task? synthesising;
+    static readonly Lock preparing = new();
 
     /// <summary>
     /// Makes the drive's longest clips (a minute of music bed, the places' loops, the vehicles'
     /// sounds) on workers, once per process, so the first drive's scene build does not wait
-    /// for them on the main thread. Each clip is made once however it is first asked for.
+    /// for them on the main thread; the bed takes longest by far, so the rest are made beside it.
+    /// A bed that may come in late (<paramref name="bedAfterWorld"/>, the window's sessions) is
+    /// begun once the world's data are made, leaving the cores to them first. Each clip is made
+    /// once however it is first asked for.
     /// </summary>
-    public static Task PrepareClips() => synthesising.Value;
+    public static Task PrepareClips(bool bedAfterWorld = false)
+    {
+        lock (preparing)
+        {
+            if (synthesising != null)
+                return synthesising;
+            bedMade = bedAfterWorld
+                ? WorldModel.PrepareShared().ContinueWith(_ => Bed.Value, TaskScheduler.Default)
+                : Task.Run(() => Bed.Value);
+            synthesising = Task.WhenAll(bedMade, Task.Run(() =>
+            {
+                _ = BazaarClip.Value;
+                _ = FieldsClip.Value;
+                _ = RiverClip.Value;
+                Vehicles.VehicleSounds.Prepare();
+            }));
+            return synthesising;
+        }
+    }
 
     /// <summary>The scene's music (the bed when the player keeps "Music while driving" on, quiet otherwise) and its places' sounds.</summary>
     public static void Add(Runtime runtime, WorldMap map)
@@ -60,14 +74,14 @@ public static class DrivingAudio
         if (!DisplaySettings.Of(runtime).MusicWhileDriving)
             return;
         if (BedStillComing(runtime))
-            music.Coming = BedMade.Value;
+            music.Coming = bedMade;
         else
             music.Clip = Bed.Value;
     }
 
     /// <summary>Whether the bed is still being made on its worker and the session lets it come in later.</summary>
     static bool BedStillComing(Runtime runtime) =>
-        BedMade.IsValueCreated && !BedMade.Value.IsCompleted && runtime.Services.Find<SessionOptions>()?.MusicMayFollow == true;
+        bedMade is { IsCompleted: false } && runtime.Services.Find<SessionOptions>()?.MusicMayFollow == true;
 
     static void Ambience(Runtime runtime, WorldMap map)
     {
