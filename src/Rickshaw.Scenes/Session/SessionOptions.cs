@@ -33,9 +33,10 @@ public sealed record SessionOptions
     public bool PrepareWorld { get; init; }
 
     /// <summary>
-    /// A drive's music still being made when the drive starts comes in once made (the window's
-    /// sessions), instead of holding up the drive's first frame; headless runs wait for it, so
-    /// they hear the same from the first frame whatever the machine's speed.
+    /// Music still being made when its scene starts (the menus' piece, a drive's bed) comes in
+    /// once made (the window's sessions), instead of holding up the scene's first frame;
+    /// headless runs wait for it, so they hear the same from the first frame whatever the
+    /// machine's speed.
     /// </summary>
     public bool MusicMayFollow { get; init; }
 
