@@ -2,6 +2,7 @@ using Rickshaw.Desktop.Input;
 using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Windowing;
 using Rickshaw.Platform;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Desktop;
@@ -31,7 +32,11 @@ public static class WindowHost
         while (loop.FramesRun < frameLimit && loop.Step())
         {
             firstFrames.AfterFrame();
-            if (loop.FramesRun == 1 && session.WarmUpAfterFirstFrame is { } warmUp)
+            if (loop.FramesRun != 1)
+                continue;
+            // What the first frame did not need begins once it is drawn.
+            DrivingAudio.BeginBed();
+            if (session.WarmUpAfterFirstFrame is { } warmUp)
                 GameSession.WarmUpCode(warmUp);
         }
         LevelRunRecording.Of(session.Runtime)?.Finish();

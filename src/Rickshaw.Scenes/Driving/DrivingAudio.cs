@@ -41,27 +41,37 @@ public static class DrivingAudio
     /// Makes the drive's longest clips (a minute of music bed, the places' loops, the vehicles'
     /// sounds) on workers, once per process, so the first drive's scene build does not wait
     /// for them on the main thread; the bed takes longest by far, so the rest are made beside it.
-    /// A bed that may come in late (<paramref name="bedAfterWorld"/>, the window's sessions) is
-    /// begun once the world's data are made, leaving the cores to them first. Each clip is made
-    /// once however it is first asked for.
+    /// A bed that may come in late (<paramref name="bedLater"/>, the window's sessions) waits for
+    /// <see cref="BeginBed"/> (the window's first frame drawn), leaving the cores to the world's
+    /// data and the first frame. Each clip is made once however it is first asked for.
     /// </summary>
-    public static Task PrepareClips(bool bedAfterWorld = false)
+    public static Task PrepareClips(bool bedLater = false)
     {
         lock (preparing)
         {
             if (synthesising != null)
                 return synthesising;
-            bedMade = bedAfterWorld
-                ? WorldModel.PrepareShared().ContinueWith(_ => Bed.Value, TaskScheduler.Default)
-                : Task.Run(() => Bed.Value);
-            synthesising = Task.WhenAll(bedMade, Task.Run(() =>
+            bedMade = new Task<AudioClip>(() => Bed.Value);
+            if (!bedLater)
+                bedMade.Start(TaskScheduler.Default);
+            synthesising = Task.Run(() =>
             {
                 _ = BazaarClip.Value;
                 _ = FieldsClip.Value;
                 _ = RiverClip.Value;
                 Vehicles.VehicleSounds.Prepare();
-            }));
+            });
             return synthesising;
+        }
+    }
+
+    /// <summary>Begins making the bed that <see cref="PrepareClips"/> left for later; nothing when it was begun already.</summary>
+    public static void BeginBed()
+    {
+        lock (preparing)
+        {
+            if (bedMade is { Status: TaskStatus.Created })
+                bedMade.Start(TaskScheduler.Default);
         }
     }
 

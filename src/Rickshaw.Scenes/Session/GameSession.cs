@@ -23,7 +23,7 @@ public static class GameSession
         if (options.PrepareWorld)
         {
             WorldModel.PrepareShared();
-            DrivingAudio.PrepareClips(bedAfterWorld: options.MusicMayFollow);
+            DrivingAudio.PrepareClips(bedLater: options.MusicMayFollow);
             // A session that opens in the menus has time to rehearse the first drive; one that opens driving needs the cores now.
             if (options.Scene != SceneNames.TruckGamePlay)
                 DrivingRehearsal.Start();
