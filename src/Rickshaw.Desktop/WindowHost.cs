@@ -1,6 +1,8 @@
 using Rickshaw.Desktop.Input;
+using Rickshaw.Desktop.Interface;
 using Rickshaw.Desktop.Windowing;
 using Rickshaw.Platform;
+using Rickshaw.Scenes.Driving;
 using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Desktop;
@@ -28,7 +30,15 @@ public static class WindowHost
         var frameLimit = options.Seconds is { } seconds ? (long)MathF.Round(seconds * 60f) : long.MaxValue;
         var firstFrames = new SceneFirstFrames(session.Runtime, log);
         while (loop.FramesRun < frameLimit && loop.Step())
+        {
             firstFrames.AfterFrame();
+            if (loop.FramesRun != 1)
+                continue;
+            // What the first frame did not need begins once it is drawn.
+            DrivingAudio.BeginBed();
+            if (session.WarmUpAfterFirstFrame is { } warmUp)
+                GameSession.WarmUpCode(warmUp);
+        }
         LevelRunRecording.Of(session.Runtime)?.Finish();
         SessionRecording.Of(session.Runtime)?.Finish();
         log.Info($"window: {loop.FramesRun} frames, stopped in \"{session.Runtime.Scenes.ActiveSceneName}\"");
@@ -38,24 +48,28 @@ public static class WindowHost
     /// <summary>The window, the game in it and its frame loop, as the executable starts them; null (after a log line) when no window opens.</summary>
     public static WindowSession? Open(LaunchOptions options, GameLog log, Rickshaw.Platform.Replays.ReplayRecording? recording = null)
     {
+        // The interface's pictures are drawn into its texture's pixels while the window opens (no window needed for that).
+        var atlas = Task.Run(() => new InterfaceAtlas());
         var stored = DesktopSettingsFile.Load(options.DataDirectory, log);
         var window = GameWindow.Open(options, stored, log);
         if (window == null)
             return null;
         var input = new RaylibInput(X11RawButtons.Open(log));
         // The first frame drawn compiles the whole drawing path: compiled beside the game's code, it is ready sooner.
-        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly] };
+        // ... and the drive's music bed may come in a moment after the drive's first frame.
+        var session = options.ToSession() with { WarmUpAlso = [typeof(WindowHost).Assembly], MusicMayFollow = true };
         var replay = recording == null ? null : ReplayRun.Start(options, recording, session, log, input);
-        var runtime = replay?.Runtime ?? GameSession.Start(session, log, input);
+        // The code warm-up waits for the first frame: until then the window, the world's build and the first scene need every core.
+        var runtime = replay?.Runtime ?? GameSession.Start(session with { WarmUpCode = false }, log, input);
         input.Game = runtime;
         var controls = ControlsFile.In(options.DataDirectory, log);
         controls.Load(Rickshaw.Platform.Input.ControlBindings.Of(runtime));
-        var loop = new WindowLoop(window, runtime, log, new TestScript(options))
+        var loop = new WindowLoop(window, runtime, log, new TestScript(options), atlas: atlas.Result)
         {
             Replay = replay == null ? null : new ReplayWindow(replay, input, log),
             Controls = controls,
         };
-        return new WindowSession(window, runtime, loop, input, replay);
+        return new WindowSession(window, runtime, loop, input, replay) { WarmUpAfterFirstFrame = replay == null && session.WarmUpCode ? session : null };
     }
 }
 
@@ -67,6 +81,9 @@ public sealed class WindowSession(GameWindow window, Runtime runtime, WindowLoop
     public Runtime Runtime { get; } = runtime;
 
     public WindowLoop Loop { get; } = loop;
+
+    /// <summary>The session whose code is to be warmed up once the first frame is drawn; null for none.</summary>
+    public SessionOptions? WarmUpAfterFirstFrame { get; init; }
 
     /// <summary>The recording played back, when the window shows one.</summary>
     public ReplayRun? Replay { get; } = replay;

@@ -22,6 +22,7 @@ public sealed class FrameRenderer : IDisposable
     RenderTexture2D sceneTarget;
     CameraGlare? glare;
     long frame;
+    int loadDrawn = -1;
 
     public FrameRenderer(GameLog log)
     {
@@ -51,6 +52,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing).</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
+        if (FirstFrameCovered(runtime, width, height))
+        {
+            Raylib.ClearBackground(Color.Black);
+            Ui?.Draw(runtime, width, height, 1f);
+            return;
+        }
         Scene.BeginFrame(frame);
         ShadowPassWatch?.Invoke(true);
         Scene.PrepareShadows(runtime, ShadowCamera(runtime));
@@ -64,6 +71,21 @@ public sealed class FrameRenderer : IDisposable
             DrawScaledScreen(runtime, width, height, null);
         else
             DrawScreen(runtime, width, height, 1f);
+    }
+
+    /// <summary>
+    /// Whether this is a scene's first frame and its interface covers the whole screen (the
+    /// driving scene's loading screen): the cover then shows at once, and the scene behind it,
+    /// whose first drawing uploads and draws the whole world and its map, is drawn from the next
+    /// frame on, still behind the cover.
+    /// </summary>
+    bool FirstFrameCovered(Runtime runtime, int width, int height)
+    {
+        var load = runtime.Scenes.LoadCount;
+        if (load == loadDrawn)
+            return false;
+        loadDrawn = load;
+        return Rickshaw.Platform.UI.ScreenCover.HidesScreen(runtime.Ui.DrawList, width, height);
     }
 
     /// <summary>The glare needs the scene as a picture, at every render scale; a shader that failed turns it off for good.</summary>

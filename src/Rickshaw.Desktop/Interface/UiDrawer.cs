@@ -23,7 +23,7 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     /// <summary>Corner radius of rounded panels, in reference pixels.</summary>
     const float PanelRadius = 14f;
 
-    readonly InterfaceAtlas atlas = new();
+    readonly InterfaceAtlas atlas;
     readonly FontAtlas font;
     readonly PictureTextures pictures;
     readonly TextureCache textures;
@@ -33,8 +33,10 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     readonly Rectangle[] clipStack = new Rectangle[16];
     int clipDepth;
 
-    public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null)
+    /// <param name="madeAhead">The interface's texture, when it was made ahead (on a worker while the window opened).</param>
+    public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null, InterfaceAtlas? madeAhead = null)
     {
+        atlas = madeAhead ?? new InterfaceAtlas();
         font = new FontAtlas(atlas, log, fontPath);
         pictures = new PictureTextures(atlas);
         this.textures = textures;

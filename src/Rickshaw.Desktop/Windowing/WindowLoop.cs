@@ -33,14 +33,19 @@ public sealed class WindowLoop : IDisposable
     int appliedDisplayVersion;
     bool cursorLocked;
 
-    public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true)
+    /// <param name="atlas">The interface's texture made ahead, or null to make it here.</param>
+    public WindowLoop(GameWindow window, Runtime runtime, GameLog log, TestScript test, bool sound = true, InterfaceAtlas? atlas = null)
     {
         this.window = window;
         this.runtime = runtime;
         this.test = test;
         Renderer = new FrameRenderer(log);
-        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures, Renderer.MapPictures);
+        ui = new UiDrawer(log, Renderer.Scene.Textures, Renderer.Pictures, Renderer.MapPictures, madeAhead: atlas);
         ui.Attach(runtime);
+        // The interface's texture goes to the graphics card now, before the first scene is
+        // composed: a start composes the drive while the world's data are still being made on
+        // workers, and this thread would only wait there.
+        _ = ui.Font.Texture;
         Renderer.Ui = ui;
         display = DisplaySettings.Of(runtime);
         appliedDisplayVersion = window.ShareSettings(display);

@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Rickshaw.Platform.Hosting;
@@ -12,9 +15,6 @@ namespace Rickshaw.Platform.Hosting;
 public static class CodeWarmup
 {
     const int MaxWorkers = 4;
-
-    const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
-        | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>
     /// Starts compiling every method of the runtime and its physics (they run every frame of
@@ -43,50 +43,57 @@ public static class CodeWarmup
         return compiled;
     }
 
-    static List<MethodBase> MethodsOf(IReadOnlyList<Assembly> assemblies)
+    /// <summary>
+    /// The methods with a body of every type that is not generic, read from the assemblies'
+    /// metadata: listing them by reflection would keep an object for each of them for as long as
+    /// the process runs (thousands, moved one collection at a time into the oldest generation,
+    /// which then runs out of room between two levels).
+    /// </summary>
+    static List<(ModuleHandle Module, int Token)> MethodsOf(IReadOnlyList<Assembly> assemblies)
     {
-        var methods = new List<MethodBase>();
+        var methods = new List<(ModuleHandle, int)>();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in TypesOf(assembly))
+            if (assembly.IsDynamic || assembly.Location.Length == 0)
+                continue;
+            try
             {
-                if (type.ContainsGenericParameters)
-                    continue;
-                try
-                {
-                    methods.AddRange(type.GetMethods(Declared));
-                    methods.AddRange(type.GetConstructors(Declared & ~BindingFlags.Static));
-                }
-                catch (Exception)
-                {
-                    // A type whose members cannot be listed is compiled at its first call, as ever.
-                }
+                using var file = File.OpenRead(assembly.Location);
+                using var pe = new PEReader(file);
+                AddMethods(pe.GetMetadataReader(), assembly.ManifestModule.ModuleHandle, methods);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+            {
+                // An assembly whose file cannot be read is compiled at its first calls, as ever.
             }
         }
         return methods;
     }
 
-    static Type[] TypesOf(Assembly assembly)
+    static void AddMethods(MetadataReader metadata, ModuleHandle module, List<(ModuleHandle, int)> methods)
     {
-        try
+        foreach (var typeHandle in metadata.TypeDefinitions)
         {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return [.. e.Types.OfType<Type>()];
+            var type = metadata.GetTypeDefinition(typeHandle);
+            if (type.GetGenericParameters().Count > 0)
+                continue;
+            foreach (var methodHandle in type.GetMethods())
+            {
+                var method = metadata.GetMethodDefinition(methodHandle);
+                if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0
+                    || (method.ImplAttributes & MethodImplAttributes.InternalCall) != 0
+                    || metadata.StringComparer.Equals(method.Name, ".cctor"))
+                    continue;
+                methods.Add((module, MetadataTokens.GetToken(methodHandle)));
+            }
         }
     }
 
-    static bool TryCompile(MethodBase method)
+    static bool TryCompile((ModuleHandle Module, int Token) method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters
-            || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
-            || method.GetMethodBody() == null)
-            return false;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            RuntimeHelpers.PrepareMethod(method.Module.ResolveMethodHandle(method.Token));
             return true;
         }
         catch (Exception)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Rendering;
+using Rickshaw.Scenes.Session;
 using Rickshaw.Scenes.World;
 
 namespace Rickshaw.Scenes.Driving;
@@ -32,30 +33,65 @@ public static class DrivingAudio
 
     public static AudioClip MusicBedClip => Bed.Value;
 
-    static readonly Lazy<Task> synthesising = new(() => Task.Run(() =>
-    {
-        _ = Bed.Value;
-        _ = BazaarClip.Value;
-        _ = FieldsClip.Value;
-        _ = RiverClip.Value;
-        Vehicles.VehicleSounds.Prepare();
-    }));
+    static Task<AudioClip>? bedMade;
+    static Task? synthesising;
+    static readonly Lock preparing = new();
 
     /// <summary>
     /// Makes the drive's longest clips (a minute of music bed, the places' loops, the vehicles'
-    /// sounds) on a worker, once per process, so the first drive's scene build does not wait
-    /// for them on the main thread. Each clip is made once however it is first asked for.
+    /// sounds) on workers, once per process, so the first drive's scene build does not wait
+    /// for them on the main thread; the bed takes longest by far, so the rest are made beside it.
+    /// A bed that may come in late (<paramref name="bedLater"/>, the window's sessions) waits for
+    /// <see cref="BeginBed"/> (the window's first frame drawn), leaving the cores to the world's
+    /// data and the first frame. Each clip is made once however it is first asked for.
     /// </summary>
-    public static Task PrepareClips() => synthesising.Value;
+    public static Task PrepareClips(bool bedLater = false)
+    {
+        lock (preparing)
+        {
+            if (synthesising != null)
+                return synthesising;
+            bedMade = new Task<AudioClip>(() => Bed.Value);
+            if (!bedLater)
+                bedMade.Start(TaskScheduler.Default);
+            synthesising = Task.Run(() =>
+            {
+                _ = BazaarClip.Value;
+                _ = FieldsClip.Value;
+                _ = RiverClip.Value;
+                Vehicles.VehicleSounds.Prepare();
+            });
+            return synthesising;
+        }
+    }
+
+    /// <summary>Begins making the bed that <see cref="PrepareClips"/> left for later; nothing when it was begun already.</summary>
+    public static void BeginBed()
+    {
+        lock (preparing)
+        {
+            if (bedMade is { Status: TaskStatus.Created })
+                bedMade.Start(TaskScheduler.Default);
+        }
+    }
 
     /// <summary>The scene's music (the bed when the player keeps "Music while driving" on, quiet otherwise) and its places' sounds.</summary>
     public static void Add(Runtime runtime, WorldMap map)
     {
         Ambience(runtime, map);
         var music = new SceneObject(runtime, "DrivingMusic").AddComponent<SceneMusic>();
-        music.Clip = DisplaySettings.Of(runtime).MusicWhileDriving ? Bed.Value : null;
         music.Level = MusicBedLevel;
+        if (!DisplaySettings.Of(runtime).MusicWhileDriving)
+            return;
+        if (BedStillComing(runtime))
+            music.Coming = bedMade;
+        else
+            music.Clip = Bed.Value;
     }
+
+    /// <summary>Whether the bed is still being made on its worker and the session lets it come in later.</summary>
+    static bool BedStillComing(Runtime runtime) =>
+        bedMade is { IsCompleted: false } && runtime.Services.Find<SessionOptions>()?.MusicMayFollow == true;
 
     static void Ambience(Runtime runtime, WorldMap map)
     {

@@ -3,6 +3,7 @@ using Rickshaw.Game.StoredState;
 using Rickshaw.Platform;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Scenes.Catalog;
+using Rickshaw.Scenes.Session;
 
 namespace Rickshaw.Scenes.Menus;
 
@@ -12,6 +13,7 @@ public static class MenuAudio
     // Clips are plain samples that nothing changes: made once, shared by every scene.
     static readonly Lazy<AudioClip> Click = new(ClipSynth.ButtonClick);
     static readonly Lazy<AudioClip> Music = new(MusicSynth.MenuMusic);
+    static readonly Lazy<Task<AudioClip>> MusicMade = new(() => Task.Run(() => Music.Value));
 
     /// <summary>The object that plays the click; menus send it "ButtonClick".</summary>
     public static SoundController Sounds(Runtime runtime)
@@ -35,7 +37,11 @@ public static class MenuAudio
     {
         var music = new SceneObject(runtime, "Music");
         music.AddComponent<MusicManager>().MenuScenes = MusicScenes;
-        music.AddComponent(new SceneMusic { Clip = Music.Value, Level = MenuMusicLevel });
+        // A minute of music takes a second to make: in the window the first screen shows at once and the music comes in once made.
+        if (!Music.IsValueCreated && runtime.Services.Find<SessionOptions>()?.MusicMayFollow == true)
+            music.AddComponent(new SceneMusic { Coming = MusicMade.Value, Level = MenuMusicLevel });
+        else
+            music.AddComponent(new SceneMusic { Clip = Music.Value, Level = MenuMusicLevel });
         return music;
     }
 

@@ -19,11 +19,11 @@ public static class GameSession
     public static Runtime Start(SessionOptions options, GameLog log, IInputSource? input = null, ILinkHandler? links = null)
     {
         if (options.WarmUpCode)
-            CodeWarmup.Start([typeof(StoredKeys).Assembly, typeof(GameSession).Assembly, .. options.WarmUpAlso]);
+            WarmUpCode(options);
         if (options.PrepareWorld)
         {
             WorldModel.PrepareShared();
-            DrivingAudio.PrepareClips();
+            DrivingAudio.PrepareClips(bedLater: options.MusicMayFollow);
             // A session that opens in the menus has time to rehearse the first drive; one that opens driving needs the cores now.
             if (options.Scene != SceneNames.TruckGamePlay)
                 DrivingRehearsal.Start();
@@ -78,6 +78,10 @@ public static class GameSession
             runtime.Scenes.LoadScene(options.Scene);
         return runtime;
     }
+
+    /// <summary>Starts compiling the game's code (and the host's, <see cref="SessionOptions.WarmUpAlso"/>) in the background.</summary>
+    public static void WarmUpCode(SessionOptions options) =>
+        CodeWarmup.Start([typeof(StoredKeys).Assembly, typeof(GameSession).Assembly, .. options.WarmUpAlso]);
 
     static ISettingsStore CreateSettings(SessionOptions options, GameLog log) =>
         options.Settings ?? (options.DataDirectory == null ? new MemorySettingsStore(log) : new FileSettingsStore(options.DataDirectory, log));

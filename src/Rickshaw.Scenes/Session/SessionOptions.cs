@@ -32,6 +32,14 @@ public sealed record SessionOptions
     /// <summary>Make the driving world's data on a worker thread from the start, while the menus show (the game's own hosts).</summary>
     public bool PrepareWorld { get; init; }
 
+    /// <summary>
+    /// Music still being made when its scene starts (the menus' piece, a drive's bed) comes in
+    /// once made (the window's sessions), instead of holding up the scene's first frame;
+    /// headless runs wait for it, so they hear the same from the first frame whatever the
+    /// machine's speed.
+    /// </summary>
+    public bool MusicMayFollow { get; init; }
+
     /// <summary>Record the session into this file (written when the session ends); null records nothing.</summary>
     public string? RecordTo { get; init; }
 

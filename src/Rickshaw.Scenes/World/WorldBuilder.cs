@@ -36,8 +36,15 @@ public sealed class WorldBuilder
     public static WorldObjects Build(Runtime runtime, WorldMap map)
     {
         var model = WorldModel.Of(map);
-        var statics = StaticWorld.Keep(runtime, model, () => BuildStatic(runtime, model));
+        var built = false;
+        var statics = StaticWorld.Keep(runtime, model, () =>
+        {
+            built = true;
+            return BuildStatic(runtime, model);
+        });
         var b = new WorldBuilder(runtime, model, "World Places");
+        if (built)
+            b.root.AddComponent<FirstBuildSweep>();
         var water = b.WaterVolumes();
         var sun = b.Child(b.root, "Sun");
         sun.AddComponent<SceneLighting>().Lighting = WorldLighting.Afternoon;

@@ -150,4 +150,35 @@ public sealed class MusicPlayerTests
         Assert.Equal(1f, menu.Volume, 2);
         Assert.Same(menu, heard.Only(MenuPiece.Name));
     }
+
+    [Fact]
+    public void APieceStillBeingMadeFadesTheLastOneOutAndComesInOnceMade()
+    {
+        var (runtime, heard) = Game();
+        Load(runtime, "Menu");
+        Run(runtime, 1f);
+        var making = new TaskCompletionSource<AudioClip>();
+        runtime.Scenes.Catalog.Add("Drive made later", r => new SceneObject(r, "Music").AddComponent(new SceneMusic { Coming = making.Task, Level = 0.3f }));
+
+        Load(runtime, "Drive made later");
+        Run(runtime, 1f);
+        Assert.True(heard.Only(MenuPiece.Name).Stopped, "the menu piece plays on while the drive's is made");
+        Assert.DoesNotContain(heard.Started, t => t.Clip == DrivePiece.Name);
+
+        making.SetResult(DrivePiece);
+        Run(runtime, 1f);
+        Assert.Equal(0.3f, heard.Of(DrivePiece.Name), 2);
+    }
+
+    [Fact]
+    public void APieceThatFailedToBeMadeLeavesTheSceneQuiet()
+    {
+        var (runtime, heard) = Game();
+        runtime.Scenes.Catalog.Add("Broken", r => new SceneObject(r, "Music").AddComponent(new SceneMusic { Coming = Task.FromException<AudioClip>(new InvalidOperationException("no")), Level = 0.3f }));
+
+        Load(runtime, "Broken");
+        Run(runtime, 1f);
+
+        Assert.Empty(heard.Started);
+    }
 }
