@@ -135,10 +135,15 @@ internal static class SelectionPanels
         tasks.LoadingSpin = menu.Overlays.Spinner;
         tasks.GameSounds = menu.Sounds.SceneObject;
 
-        Heading(panel, "select.level");
+        var heading = Heading(panel, "select.level");
         MainMenuScene.Back(panel, "LevelBack", tasks.Close);
         tasks.UnlockAll = MenuKit.Button(panel, "UnlockAll", " ", MenuTheme.Accent, UiKit.TopRight, new Vector2(-24f, 20f), new Vector2(380f, 56f),
             tasks.UnlockAllLevels, MenuTheme.BodySize).Localized("select.unlock_all").SceneObject;
+        // The heading is short and the unlock button wide: the heading keeps to its words, and short of
+        // width (a large interface size) the button is drawn smaller, so the two never meet.
+        UiRect.Of(heading).SizeDelta = new Vector2(280f, 60f);
+        ShortSpaceLayout.On(panel, 660f, narrowBelow: 1200f)
+            .Move(tasks.UnlockAll, UiKit.TopRight, new Vector2(-16f, 24f), scale: 0.65f);
         var grid = LevelButtons.Build(panel, (level, button) =>
         {
             tasks.SelectLevelNum(level);
@@ -148,9 +153,9 @@ internal static class SelectionPanels
         tasks.LevelStars = grid.Stars;
     }
 
-    static void Heading(SceneObject panel, string key)
+    static SceneObject Heading(SceneObject panel, string key)
     {
         var bar = MenuKit.TopBar(panel, "Bar", 96f);
-        MenuKit.Label(bar, "Heading", " ", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f)).Localized(key);
+        return MenuKit.Label(bar, "Heading", " ", MenuTheme.HeadingSize, MenuTheme.Light, UiKit.Centre, Vector2.Zero, new Vector2(560f, 60f)).Localized(key).SceneObject;
     }
 }

@@ -70,6 +70,27 @@ public sealed class InterfaceSizeFitTests
     }
 
     [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void TheMenusLevelPanelKeepsItsHeadingClearOfTheUnlockButton(int percent)
+    {
+        var game = MenuDriver.InMainMenu();
+        game.Runtime.Ui.ScreenWidth = (int)Screen.Width;
+        game.Runtime.Ui.ScreenHeight = (int)Screen.Height;
+        game.Runtime.Ui.InterfaceScale = percent / 100f;
+        game.Seconds(0.1f);
+        game.Click("PlayButton");
+        game.Click("BusPlay");
+        game.Seconds(0.2f);
+        var unlock = game.Get<UiRect>("UnlockAll");
+        var heading = unlock.Transform.Parent!.Find("Bar")!.Find("Heading")!.SceneObject.GetComponent<UiRect>()!;
+        var back = unlock.Transform.Parent!.Find("LevelBack")!.SceneObject.GetComponent<UiRect>()!;
+
+        AllFit([("Heading", heading.ScreenRect), ("UnlockAll", unlock.ScreenRect), ("LevelBack", back.ScreenRect)]);
+    }
+
+    [Theory]
     // a level's index, what it counts on the screen beside the driving controls
     [InlineData(3, "Object Timer Panel|Object Counter Panel")]
     [InlineData(8, "CheckPoint Panel|Photo Counter Panel")]
