@@ -58,6 +58,9 @@ public sealed class InterfaceCache : IDisposable
     bool[] still = new bool[256];
     Graphic?[] wanted = new Graphic?[256];
     Rect[] wantedBounds = new Rect[256];
+    Rect[] heldBounds = new Rect[256];
+    Rect[] covers = new Rect[4];
+    int coverCount;
     bool[] tiles = [];
     Rectangle[] pieces = new Rectangle[64];
     int pieceCount;
@@ -105,6 +108,7 @@ public sealed class InterfaceCache : IDisposable
         frame++;
         wantedCount = 0;
         changingCount = 0;
+        coverCount = 0;
         if (still.Length < count)
         {
             var size = Math.Max(count, still.Length * 2);
@@ -153,6 +157,14 @@ public sealed class InterfaceCache : IDisposable
 
     public bool IsHeld(int index) => still[index];
 
+    /// <summary>Notes a changing widget that paints every pixel of <paramref name="area"/> opaquely (a following map): the picture need not be shown under it.</summary>
+    public void NoteCover(Rect area)
+    {
+        if (coverCount == covers.Length)
+            Array.Resize(ref covers, covers.Length * 2);
+        covers[coverCount++] = area;
+    }
+
     /// <summary>True when the picture must be drawn again (its widgets or the window's size changed); the caller then draws the held widgets between <see cref="BeginPicture"/> and <see cref="EndPicture"/>.</summary>
     public bool NeedsDrawing(int width, int height)
     {
@@ -166,7 +178,6 @@ public sealed class InterfaceCache : IDisposable
             target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         }
-        CutIntoPieces(width, height);
         return heldCount > 0;
     }
 
@@ -176,9 +187,13 @@ public sealed class InterfaceCache : IDisposable
         if (!fresh && SameWidgets())
             return false;
         if (held.Length < wantedCount)
+        {
             held = new Graphic?[wanted.Length];
+            heldBounds = new Rect[wanted.Length];
+        }
         Array.Clear(held, 0, heldCount);
         Array.Copy(wanted, held, wantedCount);
+        Array.Copy(wantedBounds, heldBounds, wantedCount);
         heldCount = wantedCount;
         fresh = false;
         return true;
@@ -187,7 +202,8 @@ public sealed class InterfaceCache : IDisposable
     /// <summary>
     /// The parts of the picture that hold something, as rows of whole tiles that do not overlap:
     /// the interface covers the window's edges, so showing only these costs a fraction of a
-    /// window-sized copy, and pieces that do not overlap lay each pixel down once.
+    /// window-sized copy, and pieces that do not overlap lay each pixel down once. Tiles wholly
+    /// under a cover drawn later this frame are left out.
     /// </summary>
     void CutIntoPieces(int width, int height)
     {
@@ -198,13 +214,23 @@ public sealed class InterfaceCache : IDisposable
         Array.Clear(tiles, 0, columns * rows);
         for (var i = 0; i < heldCount; i++)
         {
-            var b = wantedBounds[i];
+            var b = heldBounds[i];
             var left = Math.Clamp((int)MathF.Floor(b.X / Tile), 0, columns);
             var right = Math.Clamp((int)MathF.Ceiling(b.Right / Tile), 0, columns);
             var top = Math.Clamp((int)MathF.Floor(b.Y / Tile), 0, rows);
             var bottom = Math.Clamp((int)MathF.Ceiling(b.Bottom / Tile), 0, rows);
             for (var y = top; y < bottom; y++)
                 Array.Fill(tiles, true, y * columns + left, right - left);
+        }
+        for (var i = 0; i < coverCount; i++)
+        {
+            var c = covers[i];
+            var left = Math.Clamp((int)MathF.Ceiling(c.X / Tile), 0, columns);
+            var right = Math.Clamp((int)MathF.Floor(c.Right / Tile), 0, columns);
+            var top = Math.Clamp((int)MathF.Ceiling(c.Y / Tile), 0, rows);
+            var bottom = Math.Clamp((int)MathF.Floor(c.Bottom / Tile), 0, rows);
+            for (var y = top; y < bottom && left < right; y++)
+                Array.Fill(tiles, false, y * columns + left, right - left);
         }
         pieceCount = 0;
         for (var y = 0; y < rows; y++)
@@ -251,6 +277,7 @@ public sealed class InterfaceCache : IDisposable
         if (heldCount == 0 || target.Id == 0)
             return;
         var h = target.Texture.Height;
+        CutIntoPieces(target.Texture.Width, h);
         if (!copyTried)
         {
             copyTried = true;

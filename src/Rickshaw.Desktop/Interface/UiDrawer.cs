@@ -158,6 +158,9 @@ public sealed class UiDrawer : IUiLayer, IDisposable
                 default:
                     cache.Note(i, item.Graphic, new WidgetLook(rect, item.Color, item.Rotation, item.Clipped, item.ClipRect, null, 0f, 0f, 0f, 0),
                         rect, canBeHeld: false);
+                    // A following map paints its whole view, its ground first: what lies under it never shows.
+                    if (item.Graphic is MiniMapView { Map.Follows: true } && item.Color.A >= 1f && !item.Clipped)
+                        cache.NoteCover(rect);
                     break;
             }
         }
