@@ -70,24 +70,53 @@ public sealed class TextShapingTests : IDisposable
     }
 
     [Fact]
-    public void ATextAskedForOftenIsKeptAndTheScratchShapingBeforeGivesTheSameGlyphs()
+    public void AKeptTextIsShapedOnceAndShapedAfreshWithNoOldAtlasPlacesOnceNewTextsPushedItOut()
     {
         var label = "रिक्शा चालक: नमस्ते, आज की सवारी शुरू करें";
         var expected = shaper.ShapeNow(label).Glyphs;
 
-        var once = shaper.Shape(label);
-        Assert.True(once.IsScratch);
-        Assert.Equal(expected, once.Glyphs.Take(once.Count));
-        Assert.Same(once, shaper.Shape("a passing value 123 m")); // the scratch run serves the next text
-        for (var i = 2; i < TextShaper.KeepAfter; i++)
-            Assert.True(shaper.Shape(label).IsScratch);
-        var kept = shaper.Shape(label.AsSpan());
+        var kept = shaper.Shape(label);
+        Assert.Same(kept, shaper.Shape(label.AsSpan()));
+        Assert.Equal(expected, kept.Glyphs.Take(kept.Count));
+        Assert.Equal(shaper.ShapeNow(label).Width, kept.Width);
+
+        // A counter runs through more values than the keep holds, each drawn (given atlas places) as it shows.
+        var places = new int[64];
+        for (var i = 0; i < 3 * TextShaper.KeptTexts; i++)
+        {
+            var value = shaper.Shape($"{i} m");
+            value.KeepSlots(24, 0, places.AsSpan(0, value.Count));
+        }
         var again = shaper.Shape(label);
 
-        Assert.False(kept.IsScratch);
-        Assert.Same(kept, again);
-        Assert.Equal(expected, kept.Glyphs);
-        Assert.Equal(shaper.ShapeNow(label).Width, kept.Width);
+        Assert.Equal(expected, again.Glyphs.Take(again.Count));
+        Assert.Null(again.SlotsAt(24, 0));
+    }
+
+    [Fact]
+    public void NewValuesOfACounterAreKeptWithoutAllocatingOnceTheKeepIsFull()
+    {
+        var values = Enumerable.Range(0, 8 * TextShaper.KeptTexts).Select(i => $"{i * 5} m").ToArray();
+        var places = new int[64];
+        void Show(int from, int count)
+        {
+            for (var i = from; i < from + count; i++)
+            {
+                var run = shaper.Shape(values[i]);
+                run.KeepSlots(24, 0, places.AsSpan(0, run.Count));
+            }
+        }
+        Show(0, 2 * TextShaper.KeptTexts);
+        // The fewest bytes of three rounds: a real allocation shows in every round, the runtime's own recompiling once at most.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Show((2 + 2 * round) * TextShaper.KeptTexts, 2 * TextShaper.KeptTexts);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
     }
 
     public static TheoryData<string> BadNames => global::Rickshaw.Tests.Shared.BadNames.Rows();

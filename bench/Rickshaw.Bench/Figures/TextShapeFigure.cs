@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rickshaw.Desktop.Interface;
-using Rickshaw.Desktop.Interface.Typography;
 using Rickshaw.Platform;
 using Rickshaw.Platform.UI;
 using Text = Rickshaw.Platform.UI.Text;
@@ -80,8 +79,8 @@ public sealed class TextShapeFigure : IFigure
                 }
             }
         }
-        // Long enough for the shaper to keep them (it keeps a text asked for often, not a passing value).
-        Frames(TextShaper.KeepAfter);
+        // The first frames shape and keep them.
+        Frames(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         Frames(frames);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;

@@ -169,13 +169,12 @@ public sealed class FontAtlas : IDisposable
         if (run.SlotsAt(pixelSize, generation) is { } known)
             return known;
         var glyphs = run.Glyphs;
-        if (run.IsScratch && scratchPlaces.Length < run.Count)
+        if (scratchPlaces.Length < run.Count)
             scratchPlaces = new int[Math.Max(run.Count, scratchPlaces.Length * 2)];
-        var places = run.IsScratch ? scratchPlaces : new int[run.Count];
         var startedIn = generation;
         for (var i = 0; i < run.Count; i++)
         {
-            places[i] = SlotFor(glyphs[i].Face, glyphs[i].Glyph, pixelSize);
+            scratchPlaces[i] = SlotFor(glyphs[i].Face, glyphs[i].Glyph, pixelSize);
             // The atlas was made afresh halfway: the places taken before are gone, take them again.
             if (generation != startedIn)
             {
@@ -183,9 +182,7 @@ public sealed class FontAtlas : IDisposable
                 i = -1;
             }
         }
-        if (!run.IsScratch)
-            run.KeepSlots(pixelSize, generation, places);
-        return places;
+        return run.KeepSlots(pixelSize, generation, scratchPlaces.AsSpan(0, run.Count));
     }
 
     int SlotFor(byte face, uint glyph, int pixelSize)

@@ -174,7 +174,7 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
                 for (var j = start + 1; j < end; j++)
                 {
                     if (Bends(routePoints[j - 1], routePoints[j], routePoints[j + 1]))
-                        Raylib.DrawCircleSector(routePoints[j], width * 0.5f, 0f, 360f, 8, color);
+                        Disc(routePoints[j], width * 0.5f, color);
                 }
                 start = -1;
             }
@@ -228,7 +228,7 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         north = north.LengthSquared() > 0f ? Vector2.Normalize(north) : new Vector2(0f, -1f);
         var far = from + north * (rect.Width + rect.Height);
         var centre = MiniMapLayout.OnEdge(far, from, rect, disc + 7f * unit, out _);
-        Raylib.DrawCircleV(centre, disc, Faded(Outline, alpha * 0.75f));
+        Disc(centre, disc, Faded(Outline, alpha * 0.75f));
         // A small wedge beyond the letter points the way north lies.
         var side = new Vector2(-north.Y, north.X);
         Triangle(centre + north * (disc + 4f * unit), centre + north * (disc - 1f * unit) - side * (4f * unit), centre + north * (disc - 1f * unit) + side * (4f * unit), Faded(Frame, alpha));
@@ -239,13 +239,24 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     {
         var (disc, symbol) = MarkerLook(kind);
         var radius = MarkerRadius * unit;
-        Raylib.DrawCircleV(at, radius + MathF.Max(1f, 1.5f * unit), Faded(Outline, alpha));
-        Raylib.DrawCircleV(at, radius, Faded(Frame, alpha));
-        Raylib.DrawCircleV(at, radius * 0.82f, Faded(disc, alpha));
+        Disc(at, radius + MathF.Max(1f, 1.5f * unit), Faded(Outline, alpha));
+        Disc(at, radius, Faded(Frame, alpha));
+        Disc(at, radius * 0.82f, Faded(disc, alpha));
         var icon = pictures.Get(symbol);
         var side = radius * 1.1f;
         Raylib.DrawTexturePro(icon.Texture, icon.Source,
             new Rectangle(at.X - side * 0.5f, at.Y - side * 0.5f, side, side), Vector2.Zero, 0f, Faded(Color.White, alpha));
+    }
+
+    /// <summary>
+    /// A filled disc from the atlas's circle picture rather than a fan of triangles: smooth at
+    /// every size, and in the same batch as the rest of the interface.
+    /// </summary>
+    void Disc(Vector2 at, float radius, Color color)
+    {
+        var circle = pictures.Get(PictureShape.Circle);
+        var half = radius / PictureArt.CircleRadius;
+        Raylib.DrawTexturePro(circle.Texture, circle.Source, new Rectangle(at.X - half, at.Y - half, 2f * half, 2f * half), Vector2.Zero, 0f, color);
     }
 
     static void DrawArrow(Vector2 at, float heading, float unit, float alpha)

@@ -11,6 +11,9 @@ namespace Rickshaw.Desktop.Interface;
 /// </summary>
 public static class PictureArt
 {
+    /// <summary>Radius of the plain circle's disc, in halves of the picture's side.</summary>
+    public const float CircleRadius = 0.94f;
+
     /// <summary>The picture as alpha 0..255 per pixel, row by row from the top.</summary>
     public static byte[] Render(PictureShape shape, int size)
     {
@@ -33,7 +36,7 @@ public static class PictureArt
     {
         PictureShape.Solid => Box(p, Vector2.Zero, new Vector2(1f)),
         PictureShape.RoundedPanel => RoundBox(p, Vector2.Zero, new Vector2(1f), 0.45f),
-        PictureShape.Circle => Circle(p, Vector2.Zero, 0.94f),
+        PictureShape.Circle => Circle(p, Vector2.Zero, CircleRadius),
         PictureShape.Ring => Ring(p, Vector2.Zero, 0.8f, 0.13f),
         PictureShape.Star => Star(p),
         PictureShape.Lock => Lock(p),

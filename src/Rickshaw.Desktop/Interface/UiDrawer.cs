@@ -32,6 +32,10 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     readonly AdvertOverlay advert;
     readonly Rectangle[] clipStack = new Rectangle[16];
     int clipDepth;
+    readonly InterfaceCache?[] caches = new InterfaceCache?[2];
+    readonly Runtime?[] cacheOwners = new Runtime?[2];
+    readonly long[] cacheUsed = new long[2];
+    long drawCount;
 
     /// <param name="madeAhead">The interface's texture, when it was made ahead (on a worker while the window opened).</param>
     public UiDrawer(GameLog log, TextureCache textures, PictureTargets cameraPictures, MapPictures mapPictures, string? fontPath = null, InterfaceAtlas? madeAhead = null)
@@ -46,6 +50,12 @@ public sealed class UiDrawer : IUiLayer, IDisposable
     }
 
     public FontAtlas Font => font;
+
+    /// <summary>Whether the interface's still parts are drawn once into a picture and shown from it (<see cref="InterfaceCache"/>); off, every widget is drawn every frame.</summary>
+    public bool CachesStillParts { get; set; } = true;
+
+    /// <summary>The cache of the interface drawn last, for the figures and tests.</summary>
+    public InterfaceCache? LastCache => caches[0] is { } a && (caches[1] is not { } b || cacheUsed[0] >= cacheUsed[1]) ? a : caches[1];
 
     /// <summary>Lets the interface lay texts out with this font's widths.</summary>
     public void Attach(Runtime runtime) => runtime.Ui.TextMeasurer = font.Measurer;
@@ -63,29 +73,22 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesSource = Raylib.GetShapesTextureRectangle();
         Raylib.SetShapesTexture(atlas.Texture, atlas.WhiteSource);
-        for (var i = 0; i < items.Count; i++)
+        var cache = CachesStillParts && scale == 1f && Rlgl.GetActiveFramebuffer() == 0 ? CacheFor(runtime) : null;
+        if (cache == null)
         {
-            var item = items[i];
-            if (item.Graphic is Text text)
+            DrawItems(items, ui, scale, null, held: false);
+        }
+        else
+        {
+            NoteItems(items, cache);
+            if (cache.NeedsDrawing(width, height))
             {
-                // Texts are cut glyph by glyph rather than by the scissor, which would end the batch.
-                DrawText(text, item, scale, item.Clipped ? Intersect(Scaled(item.ClipRect, scale), CurrentCut) : CurrentCut);
-                continue;
+                cache.BeginPicture();
+                DrawItems(items, ui, scale, cache, held: true);
+                cache.EndPicture();
             }
-            var clipped = item.Clipped && PushClip(item.ClipRect, scale);
-            if (!item.Clipped || clipped)
-            {
-                if (item.Graphic is Image image)
-                    DrawImage(image, item, ui.ScaleFactor * scale, scale);
-                else if (item.Graphic is MiniMapView map && PushClip(item.ScreenRect, scale))
-                {
-                    // A following map draws its picture larger than the view and leans on the cut.
-                    miniMaps.Draw(map, Times(item.ScreenRect, scale), item.Color, ui.ScaleFactor * scale);
-                    PopClip();
-                }
-            }
-            if (clipped)
-                PopClip();
+            cache.Show();
+            DrawItems(items, ui, scale, cache, held: false);
         }
         DrawCaret(ui, scale);
         for (var i = 0; i < commands.Count; i++)
@@ -94,6 +97,112 @@ public sealed class UiDrawer : IUiLayer, IDisposable
         Raylib.SetShapesTexture(shapesTexture, shapesSource);
         // Glyphs first met while drawing (the map's letters, the advert) show from the next frame.
         font.Refresh();
+    }
+
+    /// <summary>The widgets in drawing order; with a cache, only those it holds (<paramref name="held"/>) or only the others.</summary>
+    void DrawItems(IReadOnlyList<UiDrawItem> items, UiSystem ui, float scale, InterfaceCache? cache, bool held)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (cache != null && cache.IsHeld(i) != held)
+                continue;
+            var item = items[i];
+            DrawOne(item, ui, scale);
+        }
+    }
+
+    /// <summary>One widget, cut to its mask.</summary>
+    void DrawOne(in UiDrawItem item, UiSystem ui, float scale)
+    {
+        if (item.Graphic is Text text)
+        {
+            // Texts are cut glyph by glyph rather than by the scissor, which would end the batch.
+            DrawText(text, item, scale, item.Clipped ? Intersect(Scaled(item.ClipRect, scale), CurrentCut) : CurrentCut);
+            return;
+        }
+        var clipped = item.Clipped && PushClip(item.ClipRect, scale);
+        if (!item.Clipped || clipped)
+        {
+            if (item.Graphic is Image image)
+                DrawImage(image, item, ui.ScaleFactor * scale, scale);
+            else if (item.Graphic is MiniMapView map && PushClip(item.ScreenRect, scale))
+            {
+                // A following map draws its picture larger than the view and leans on the cut.
+                miniMaps.Draw(map, Times(item.ScreenRect, scale), item.Color, ui.ScaleFactor * scale);
+                PopClip();
+            }
+        }
+        if (clipped)
+            PopClip();
+    }
+
+    /// <summary>Tells the cache how each widget looks this frame and where its pixels may fall.</summary>
+    static void NoteItems(IReadOnlyList<UiDrawItem> items, InterfaceCache cache)
+    {
+        cache.BeginFrame(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var rect = item.ScreenRect;
+            switch (item.Graphic)
+            {
+                case Text text:
+                    var layout = text.GetLayout();
+                    var look = new WidgetLook(rect, item.Color, 0f, item.Clipped, item.ClipRect, text.Content, text.FontSize, text.MinFontSize,
+                        text.LineSpacing, (int)text.Alignment | ((int)text.Overflow << 8));
+                    cache.Note(i, text, look, TextBounds(layout, rect), canBeHeld: true);
+                    break;
+                case Image image:
+                    var turned = item.Rotation != 0f ? Turned(rect) : rect;
+                    cache.Note(i, image, new WidgetLook(rect, item.Color, item.Rotation, item.Clipped, item.ClipRect, image.Picture, 0f, 0f, 0f,
+                        image.PreserveAspect ? 1 : 0), turned, canBeHeld: image.Picture.Shape != PictureShape.CameraView);
+                    break;
+                default:
+                    cache.Note(i, item.Graphic, new WidgetLook(rect, item.Color, item.Rotation, item.Clipped, item.ClipRect, null, 0f, 0f, 0f, 0),
+                        rect, canBeHeld: false);
+                    // A following map paints its whole view, its ground first: what lies under it never shows.
+                    if (item.Graphic is MiniMapView { Map.Follows: true } && item.Color.A >= 1f && !item.Clipped)
+                        cache.NoteCover(rect);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Where a text's glyphs and shadow may fall: its lines (which may run past its rectangle) and a part of a letter round them.</summary>
+    static Rect TextBounds(TextLayout layout, Rect rect)
+    {
+        var (left, top, right, bottom) = (rect.X, rect.Y, rect.Right, rect.Bottom);
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var l = layout[line];
+            (left, top) = (MathF.Min(left, l.X), MathF.Min(top, l.Y));
+            (right, bottom) = (MathF.Max(right, l.X + l.Width), MathF.Max(bottom, l.Y + layout.LineHeight));
+        }
+        var margin = layout.FontSize * 0.3f;
+        return new Rect(left - margin, top - margin, right - left + 2f * margin, bottom - top + 2f * margin);
+    }
+
+    /// <summary>The square a rectangle turned about its centre stays within.</summary>
+    static Rect Turned(Rect r)
+    {
+        var half = 0.5f * MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+        return new Rect(r.X + r.Width / 2f - half, r.Y + r.Height / 2f - half, 2f * half, 2f * half);
+    }
+
+    /// <summary>The cache of <paramref name="runtime"/>'s interface: a replay window draws two games' interfaces a frame, each keeps its own.</summary>
+    InterfaceCache CacheFor(Runtime runtime)
+    {
+        drawCount++;
+        var found = ReferenceEquals(cacheOwners[0], runtime) ? 0 : ReferenceEquals(cacheOwners[1], runtime) ? 1 : -1;
+        if (found < 0)
+        {
+            found = cacheUsed[0] <= cacheUsed[1] ? 0 : 1;
+            caches[found]?.Dispose();
+            caches[found] = new InterfaceCache();
+            cacheOwners[found] = runtime;
+        }
+        cacheUsed[found] = drawCount;
+        return caches[found]!;
     }
 
     /// <summary>Puts the glyphs of this frame's texts, at the sizes they are drawn at, into the atlas before anything is drawn.</summary>
@@ -336,6 +445,8 @@ public sealed class UiDrawer : IUiLayer, IDisposable
 
     public void Dispose()
     {
+        caches[0]?.Dispose();
+        caches[1]?.Dispose();
         font.Dispose();
         atlas.Dispose();
     }

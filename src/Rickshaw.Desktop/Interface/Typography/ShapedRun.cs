@@ -7,9 +7,10 @@ public readonly record struct ShapedGlyph(byte Face, uint Glyph, float X, float 
 /// A line of text turned into glyphs by the shaper: positions at text size 1, so one shaping
 /// serves every size. It also keeps where its glyphs lie in the atlas for the last two pixel
 /// sizes it was drawn at (a text and its shadow, or a text that shrinks to fit), so a text
-/// drawn every frame costs no look-ups.
+/// drawn every frame costs no look-ups. A run of the shaper's keep is refilled in place when
+/// its place goes to another text; its buffers are reused.
 /// </summary>
-public sealed class ShapedRun(ShapedGlyph[] glyphs, float width, bool scratch = false)
+public sealed class ShapedRun
 {
     public static readonly ShapedRun Empty = new([], 0f);
 
@@ -19,21 +20,30 @@ public sealed class ShapedRun(ShapedGlyph[] glyphs, float width, bool scratch = 
     int sizeB;
     int kept;
 
-    /// <summary>The glyphs; only the first <see cref="Count"/> belong to the line.</summary>
-    public ShapedGlyph[] Glyphs { get; private set; } = glyphs;
+    public ShapedRun(ShapedGlyph[] glyphs, float width)
+    {
+        Glyphs = glyphs;
+        Count = glyphs.Length;
+        Width = width;
+    }
 
-    public int Count { get; private set; } = glyphs.Length;
+    /// <summary>An empty run with room for <paramref name="capacity"/> glyphs at each of its two sizes.</summary>
+    internal ShapedRun(int capacity)
+    {
+        Glyphs = new ShapedGlyph[capacity];
+        slotsA = new int[capacity];
+        slotsB = new int[capacity];
+    }
+
+    /// <summary>The glyphs; only the first <see cref="Count"/> belong to the line.</summary>
+    public ShapedGlyph[] Glyphs { get; private set; }
+
+    public int Count { get; private set; }
 
     /// <summary>Advance of the whole line at text size 1.</summary>
-    public float Width { get; private set; } = width;
+    public float Width { get; private set; }
 
-    /// <summary>
-    /// A run the shaper reuses for texts seen once (a counter's passing value): valid until the
-    /// next shaping, never kept, and its atlas places are not kept either.
-    /// </summary>
-    public bool IsScratch { get; } = scratch;
-
-    /// <summary>Fills a scratch run with a new line's glyphs, growing its buffer when needed.</summary>
+    /// <summary>Fills the run with another line's glyphs, growing its buffer when needed; the atlas places kept for the old line go.</summary>
     internal void Refill(List<ShapedGlyph> glyphs, float width)
     {
         if (Glyphs.Length < glyphs.Count)
@@ -41,6 +51,7 @@ public sealed class ShapedRun(ShapedGlyph[] glyphs, float width, bool scratch = 
         glyphs.CopyTo(Glyphs);
         Count = glyphs.Count;
         Width = width;
+        (sizeA, sizeB) = (0, 0);
     }
 
     /// <summary>The atlas places of the glyphs at <paramref name="pixelSize"/> in the atlas's <paramref name="generation"/>, when known.</summary>
@@ -51,12 +62,21 @@ public sealed class ShapedRun(ShapedGlyph[] glyphs, float width, bool scratch = 
         return sizeA == pixelSize ? slotsA : sizeB == pixelSize ? slotsB : null;
     }
 
-    /// <summary>Keeps the places for a size, pushing out the older of the two kept (or both, when the atlas was made afresh).</summary>
-    public void KeepSlots(int pixelSize, int generation, int[] slots)
+    /// <summary>
+    /// Keeps the places for a size in the buffer of the older of the two sizes kept (both go
+    /// when the atlas was made afresh) and returns that buffer, whose first <see cref="Count"/>
+    /// entries are the places.
+    /// </summary>
+    public int[] KeepSlots(int pixelSize, int generation, ReadOnlySpan<int> slots)
     {
         if (generation != kept)
-            (slotsA, sizeA, kept) = (null, 0, generation);
+            (sizeA, sizeB, kept) = (0, 0, generation);
+        var buffer = slotsB;
+        if (buffer == null || buffer.Length < slots.Length)
+            buffer = new int[Math.Max(slots.Length, (buffer?.Length ?? 0) * 2)];
+        slots.CopyTo(buffer);
         (slotsB, sizeB) = (slotsA, sizeA);
-        (slotsA, sizeA) = (slots, pixelSize);
+        (slotsA, sizeA) = (buffer, pixelSize);
+        return buffer;
     }
 }

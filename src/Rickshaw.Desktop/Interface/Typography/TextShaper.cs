@@ -8,34 +8,22 @@ namespace Rickshaw.Desktop.Interface.Typography;
 /// each run shaped with the whole line as context, so conjuncts, vowel signs placed before
 /// their consonant and marks stacked on a letter come out as the font means them. Characters
 /// no font has become the main font's box; control characters draw nothing. Results are kept
-/// per text (positions at size 1 serve every size), so a text drawn every frame is shaped
-/// once; the keep holds two generations of <see cref="Generation"/> texts, so a clock's
-/// changing digits cannot grow it without end. A text is kept once it was asked for
-/// <see cref="KeepAfter"/> times (about a second of drawing); until then it is shaped into a
-/// reused scratch run, so a value shown for a moment (a distance counting down, a speed)
-/// allocates nothing at all.
+/// per text in a <see cref="ShapeKeep"/> of <see cref="KeptTexts"/> places (positions at size 1
+/// serve every size), so a text drawn every frame is shaped once, and a value that keeps
+/// changing (a distance counting down, a clock) pushes out old texts without allocating.
 /// </summary>
 public sealed class TextShaper : IDisposable
 {
-    public const int Generation = 2048;
-
-    /// <summary>Asks for a text before it is kept (a drawn text is asked for a few times a frame).</summary>
-    public const int KeepAfter = 200;
+    public const int KeptTexts = 1024;
 
     /// <summary>What a character no font has turns into.</summary>
     const int MissingMark = '□';
 
     readonly FontSet fonts;
     readonly Buffer buffer = new();
-    readonly List<ShapedGlyph> glyphs = [];
-    Dictionary<string, ShapedRun> current = new(Generation, StringComparer.Ordinal);
-    Dictionary<string, ShapedRun> previous = new(Generation, StringComparer.Ordinal);
+    readonly List<ShapedGlyph> glyphs = new(64);
+    readonly ShapeKeep keep = new(KeptTexts / ShapeKeep.Ways);
     readonly uint missingGlyph;
-    readonly ShapedRun scratch = new(new ShapedGlyph[64], 0f, scratch: true);
-
-    // Texts not kept yet, by the low bits of their hash: the hash and how often it was asked for.
-    readonly int[] seenHash = new int[4096];
-    readonly int[] seenCount = new int[4096];
 
     public TextShaper(FontSet fonts)
     {
@@ -49,41 +37,21 @@ public sealed class TextShaper : IDisposable
 
     public FontSet Fonts => fonts;
 
-    /// <summary>The shaped line, from the keep when it was shaped before.</summary>
+    /// <summary>
+    /// The shaped line, from the keep when it was shaped before. The run stays this text's
+    /// until <see cref="ShapeKeep.Ways"/> other new texts have fallen into its set: use it at once.
+    /// </summary>
     public ShapedRun Shape(ReadOnlySpan<char> text)
     {
         if (text.IsEmpty || fonts.Main < 0)
             return ShapedRun.Empty;
-        if (current.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var run))
-            return run;
-        if (previous.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out run))
-        {
-            Keep(text.ToString(), run);
-            return run;
-        }
         var hash = string.GetHashCode(text);
-        var slot = hash & (seenHash.Length - 1);
-        if (seenHash[slot] != hash)
-            (seenHash[slot], seenCount[slot]) = (hash, 0);
-        if (++seenCount[slot] < KeepAfter)
-        {
-            ShapeGlyphs(text, out var width);
-            scratch.Refill(glyphs, width);
-            return scratch;
-        }
-        run = ShapeNow(text);
-        Keep(text.ToString(), run);
+        if (keep.Find(text, hash) is { } run)
+            return run;
+        ShapeGlyphs(text, out var width);
+        run = keep.Take(text, hash);
+        run.Refill(glyphs, width);
         return run;
-    }
-
-    void Keep(string text, ShapedRun run)
-    {
-        if (current.Count >= Generation)
-        {
-            (previous, current) = (current, previous);
-            current.Clear();
-        }
-        current[text] = run;
     }
 
     /// <summary>Shapes without the keep; each call makes a new run.</summary>
