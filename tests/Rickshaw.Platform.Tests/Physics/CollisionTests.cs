@@ -107,13 +107,18 @@ public sealed class CollisionTests
         for (var i = 0; i < 3; i++)
             DropAndLand();
         var (hits, enters, exits) = (counter.Hits, counter.Enters, counter.Exits);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The fewest bytes of three landings: an allocation per event shows in every one, while the
+        // runtime's own recompiling of a hot method mid-run (which allocates) lands in one at most.
+        var fewest = long.MaxValue;
         for (var i = 0; i < 3; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             DropAndLand();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal((3, 3, 3), (counter.Hits - hits, counter.Enters - enters, counter.Exits - exits));
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
     }
 
     sealed class ContactCounter : Behaviour
