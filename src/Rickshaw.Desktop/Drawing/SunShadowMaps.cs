@@ -62,8 +62,7 @@ public sealed partial class SunShadowMaps : IDisposable
     readonly RlMaterial depthMaterial;
     DepthPicture staticPicture;
     DepthPicture framePicture;
-    readonly ShadowMapArea[] dirty = new ShadowMapArea[256];
-    int dirtyCount;
+    ShadowMapArea dirty;
     bool wholeCopyDue = true;
     StaticBatcher? drawnStatics;
     int drawnStaticsVersion = -1;
@@ -145,7 +144,8 @@ public sealed partial class SunShadowMaps : IDisposable
     /// <summary>
     /// Lets the lit shader's lookups compare depths and weigh the four nearest texels in the
     /// sampler (the library has no call for the comparison, so it is asked of OpenGL itself).
-    /// Without it the map stays off and the blob shadows stand in.
+    /// A single compared texel would be cheaper still, but its stair-stepped edges show on
+    /// the road. Without the comparison the map stays off and the blob shadows stand in.
     /// </summary>
     static bool CompareInSampler(uint texture)
     {
@@ -205,22 +205,23 @@ public sealed partial class SunShadowMaps : IDisposable
 
     /// <summary>
     /// Puts the static depths back where the moving casters were drawn last frame (the whole
-    /// picture after the static one was drawn again): a copy of the few patches they covered
-    /// costs far less than a copy of the whole map.
+    /// picture after the static one was drawn again): one copy of the rectangle round them all
+    /// costs a software renderer far less than a copy of each (every copy clears and switches
+    /// shaders), and far less than a copy of the whole map.
     /// </summary>
     void RestoreStaticDepth()
     {
         var size = framePicture.Size;
         if (wholeCopyDue)
         {
-            dirtyCount = 0;
+            dirty = default;
             wholeCopyDue = false;
             CopyStatic(new ShadowMapArea(0, 0, size, size));
             return;
         }
-        for (var i = 0; i < dirtyCount; i++)
-            CopyStatic(dirty[i]);
-        dirtyCount = 0;
+        if (!dirty.IsEmpty)
+            CopyStatic(dirty);
+        dirty = default;
     }
 
     void CopyStatic(ShadowMapArea area)
@@ -240,17 +241,7 @@ public sealed partial class SunShadowMaps : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    void Remember(ShadowMapArea area)
-    {
-        if (area.IsEmpty)
-            return;
-        if (dirtyCount == dirty.Length)
-        {
-            wholeCopyDue = true;
-            return;
-        }
-        dirty[dirtyCount++] = area;
-    }
+    void Remember(ShadowMapArea area) => dirty = dirty.Union(area);
 
     void BeginPass(DepthPicture picture)
     {
