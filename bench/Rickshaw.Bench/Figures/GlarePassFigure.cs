@@ -14,7 +14,8 @@ namespace Rickshaw.Bench.Figures;
 /// render scale's governor puts a software renderer), then either stretched over the window as
 /// Low does, or its bloom made and laid over the window with the sun's halo; the graphics work
 /// waited for around each, the two taken in turn so the machine's load falls on both alike.
-/// The figure is the glare's median less the plain stretch's; High's is printed above it.
+/// The figure is the glare's median less the plain stretch's; High's, and the time the sun's visibility
+/// takes to ask, are printed above it.
 /// </summary>
 public sealed partial class GlarePassFigure : IFigure
 {
@@ -45,12 +46,15 @@ public sealed partial class GlarePassFigure : IFigure
         var plain = new double[Rounds];
         var medium = new double[Rounds];
         var high = new double[Rounds];
+        var sight = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
             loop.Step();
             DrawScene(game, scene);
             var lighting = RenderScene.Of(game.Runtime).Lighting;
+            var asked = Stopwatch.GetTimestamp();
             var strength = CameraGlare.SunStrength(game.Runtime, lighting, (float)width / height, out var sunAt);
+            sight[round] = Stopwatch.GetElapsedTime(asked).TotalMilliseconds;
             plain[round] = Timed(() => Stretch(scene, window));
             medium[round] = Timed(() => Glare(glare, scene, window, GraphicsQuality.Medium, lighting, strength, sunAt));
             high[round] = Timed(() => Glare(glare, scene, window, GraphicsQuality.High, lighting, strength, sunAt));
@@ -60,6 +64,8 @@ public sealed partial class GlarePassFigure : IFigure
         Array.Sort(plain);
         Array.Sort(medium);
         Array.Sort(high);
+        Array.Sort(sight);
+        Console.WriteLine($"the sun's visibility (rays through the world, colliders and crowns): median {FrameRateRun.Percentile(sight, 0.5) * 1000:0} µs, worst {sight[^1] * 1000:0} µs");
         var stretch = FrameRateRun.Percentile(plain, 0.5);
         Console.WriteLine($"plain stretch median {stretch:0.00} ms; Medium's glare {FrameRateRun.Percentile(medium, 0.5):0.00} ms (99th percentile {FrameRateRun.Percentile(medium, 0.99):0.00}); High's {FrameRateRun.Percentile(high, 0.5):0.00} ms (99th percentile {FrameRateRun.Percentile(high, 0.99):0.00})");
         Console.WriteLine($"High's glare adds {FrameRateRun.Percentile(high, 0.5) - stretch:0.00} ms");
