@@ -76,9 +76,15 @@ public sealed class LitShader : IDisposable
         uniform vec4 shadowParams;
         // The share of the sun a shadow takes away: the sky lights a shade too.
         uniform float shadowStrength;
+        uniform float unlit;
         float sunShare()
         {
-            if (shadowParams.x < 0.5 || fragSun.r + fragSun.g + fragSun.b < 0.004)
+            // Tested on its own: a condition the same for the whole draw (the sky, glowing
+            // zones, Low) lets a software renderer jump past the lookup; one that differs per
+            // pixel only masks it, and every pixel still pays.
+            if (shadowParams.x < 0.5 || unlit > 0.5)
+                return 1.0;
+            if (fragSun.r + fragSun.g + fragSun.b < 0.004)
                 return 1.0;
             vec3 p = fragShadow;
             float edge = min(min(p.x, p.y), min(1.0 - p.x, 1.0 - p.y));
