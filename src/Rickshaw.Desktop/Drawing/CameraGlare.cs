@@ -149,16 +149,21 @@ public sealed class CameraGlare : IDisposable
     /// </summary>
     public void Prepare(Texture2D scene, GraphicsQuality quality, Lighting lighting)
     {
-        var w = Math.Max(1, scene.Width / 4);
-        var h = Math.Max(1, scene.Height / 4);
+        var high = quality == GraphicsQuality.High;
+        // Medium's bloom is an eighth of the picture's size: its few pixels are nearly free
+        // even on a software renderer, and the stretch over the window blurs it enough.
+        var shrink = high ? 4 : 8;
+        var w = Math.Max(1, scene.Width / shrink);
+        var h = Math.Max(1, scene.Height / shrink);
         Fit(ref pictureA, w, h);
         Fit(ref pictureB, w, h);
         // Dusk pictures are darker: their lamps and windows must bloom from a lower brightness.
         var threshold = lighting.NightGlow > 0f ? 0.74f : 0.92f;
-        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
+        var reach = shrink / 4f;
+        Raylib.SetShaderValue(bright, brightTexel, new Vector2(reach / scene.Width, reach / scene.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         Pass(bright, scene, pictureA);
-        var widenings = quality == GraphicsQuality.High ? 2 : 1;
+        var widenings = high ? 2 : 1;
         for (var i = 0; i < widenings; i++)
         {
             var spread = 1f + i;

@@ -64,48 +64,42 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>The fragment stage's share of the sun: the shadow map read with a soft edge.</summary>
+    /// <summary>
+    /// The fragment stage's share of the sun: the shadow map read with a soft edge. The map
+    /// compares depths in its sampler and weighs the four texels round the point by where it
+    /// falls between them, so one lookup gives a soft one-texel edge (Medium) and four a wider
+    /// one (High): a software renderer does the comparing and weighing in one texture fetch.
+    /// </summary>
     const string SunShareSource = """
-        uniform sampler2D texture1;
-        // x: on, y: texels across, z: softer edge, w: depth bias.
+        uniform sampler2DShadow texture1;
+        // x: on, y: one texel in the map's coordinates, z: softer edge, w: depth bias.
         uniform vec4 shadowParams;
         // The share of the sun a shadow takes away: the sky lights a shade too.
         uniform float shadowStrength;
-        float shadowTap(vec2 uv, float depth)
-        {
-            return step(depth, texture(texture1, uv).r);
-        }
-        // Four texels weighed by where the point falls between them: a soft one-texel edge.
-        float shadowBilinear(vec2 texel, float depth)
-        {
-            float size = shadowParams.y;
-            vec2 t = texel - 0.5;
-            vec2 base = floor(t);
-            vec2 f = t - base;
-            vec2 uv = (base + 0.5) / size;
-            float d = 1.0 / size;
-            float a = shadowTap(uv, depth);
-            float b = shadowTap(uv + vec2(d, 0.0), depth);
-            float c = shadowTap(uv + vec2(0.0, d), depth);
-            float e = shadowTap(uv + vec2(d, d), depth);
-            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
-        }
+        uniform float unlit;
         float sunShare()
         {
-            if (shadowParams.x < 0.5 || fragSun.r + fragSun.g + fragSun.b < 0.004)
+            // Tested on its own: a condition the same for the whole draw (the sky, glowing
+            // zones, Low) lets a software renderer jump past the lookup; one that differs per
+            // pixel only masks it, and every pixel still pays.
+            if (shadowParams.x < 0.5 || unlit > 0.5)
+                return 1.0;
+            if (fragSun.r + fragSun.g + fragSun.b < 0.004)
                 return 1.0;
             vec3 p = fragShadow;
             float edge = min(min(p.x, p.y), min(1.0 - p.x, 1.0 - p.y));
             if (edge <= 0.0 || p.z >= 1.0)
                 return 1.0;
-            float depth = p.z - shadowParams.w;
-            vec2 texel = p.xy * shadowParams.y;
+            vec3 at = vec3(p.xy, p.z - shadowParams.w);
             float lit;
             if (shadowParams.z > 0.5)
-                lit = 0.25 * (shadowBilinear(texel + vec2(-0.75, -0.75), depth) + shadowBilinear(texel + vec2(0.75, -0.75), depth)
-                    + shadowBilinear(texel + vec2(-0.75, 0.75), depth) + shadowBilinear(texel + vec2(0.75, 0.75), depth));
+            {
+                float d = 0.75 * shadowParams.y;
+                lit = 0.25 * (texture(texture1, at + vec3(-d, -d, 0.0)) + texture(texture1, at + vec3(d, -d, 0.0))
+                    + texture(texture1, at + vec3(-d, d, 0.0)) + texture(texture1, at + vec3(d, d, 0.0)));
+            }
             else
-                lit = shadowBilinear(texel, depth);
+                lit = texture(texture1, at);
             // Fade out toward the map's edge, so its square never shows when it moves on.
             return 1.0 - shadowStrength * (1.0 - mix(1.0, lit, clamp(edge * 10.0, 0.0, 1.0)));
         }
@@ -236,7 +230,7 @@ public sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, shadowNormalOffset, preset.TexelSize * 1.5f, ShaderUniformDataType.Float);
             // Five centimetres, in the map's depth (0..1 over twice its reach).
             var bias = 0.05f / (2f * SunShadowView.DepthReach);
-            var parameters = new Vector4(1f, preset.Resolution, preset.Taps > 4 ? 1f : 0f, bias);
+            var parameters = new Vector4(1f, 1f / preset.Resolution, preset.Taps > 4 ? 1f : 0f, bias);
             Raylib.SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(Shader, shadowStrength, ShadowStrength, ShaderUniformDataType.Float);
         }

@@ -17,9 +17,16 @@ namespace Rickshaw.Desktop.Drawing;
 /// (no acne) and a shadow starts where its caster touches the ground (no gap under it). The
 /// lit shader reads the frame's picture; faces turned away from the sun have no sunlight to lose.
 /// </summary>
-public sealed class SunShadowMaps : IDisposable
+public sealed partial class SunShadowMaps : IDisposable
 {
     const int CullLibraryBack = 1;
+    const int TextureCompareMode = 0x884C;
+    const int TextureCompareFunc = 0x884D;
+    const int CompareRefToTexture = 0x884E;
+    const int LessOrEqual = 0x0203;
+    const int TextureMinFilter = 0x2801;
+    const int TextureMagFilter = 0x2800;
+    const int Linear = 0x2601;
 
     const string DepthVertex = """
         #version 330
@@ -55,11 +62,11 @@ public sealed class SunShadowMaps : IDisposable
     readonly RlMaterial depthMaterial;
     DepthPicture staticPicture;
     DepthPicture framePicture;
-    readonly ShadowMapArea[] dirty = new ShadowMapArea[256];
-    int dirtyCount;
+    ShadowMapArea dirty;
     bool wholeCopyDue = true;
     StaticBatcher? drawnStatics;
     int drawnStaticsVersion = -1;
+    bool noComparison;
 
     public unsafe SunShadowMaps()
     {
@@ -91,7 +98,7 @@ public sealed class SunShadowMaps : IDisposable
     {
         DrawCalls = 0;
         Active = false;
-        if (camera == null || !preset.CastsShadows || !Raylib.IsShaderValid(depthShader) || !Raylib.IsShaderValid(copyShader))
+        if (camera == null || !preset.CastsShadows || noComparison || !Raylib.IsShaderValid(depthShader) || !Raylib.IsShaderValid(copyShader))
         {
             view.Forget();
             return;
@@ -121,6 +128,11 @@ public sealed class SunShadowMaps : IDisposable
         framePicture.Dispose();
         staticPicture = DepthPicture.Make(size);
         framePicture = DepthPicture.Make(size);
+        if (framePicture.IsValid && !CompareInSampler(framePicture.Texture.Id))
+        {
+            noComparison = true;
+            framePicture.Dispose();
+        }
         drawnStatics = null;
         if (staticPicture.IsValid && framePicture.IsValid)
             return true;
@@ -128,6 +140,36 @@ public sealed class SunShadowMaps : IDisposable
         framePicture.Dispose();
         return false;
     }
+
+    /// <summary>
+    /// Lets the lit shader's lookups compare depths and weigh the four nearest texels in the
+    /// sampler (the library has no call for the comparison, so it is asked of OpenGL itself).
+    /// A single compared texel would be cheaper still, but its stair-stepped edges show on
+    /// the road. Without the comparison the map stays off and the blob shadows stand in.
+    /// </summary>
+    static bool CompareInSampler(uint texture)
+    {
+        try
+        {
+            Rlgl.TextureParameters(texture, TextureMinFilter, Linear);
+            Rlgl.TextureParameters(texture, TextureMagFilter, Linear);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            TexParameter(TextureTarget2D, TextureCompareMode, CompareRefToTexture);
+            TexParameter(TextureTarget2D, TextureCompareFunc, LessOrEqual);
+            Rlgl.DisableTexture();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    const int TextureTarget2D = 0x0DE1;
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void TexParameter(int target, int name, int value);
 
     void DrawStaticCasters(RenderScene scene, Frustum frustum, GpuMeshes meshes, long frame)
     {
@@ -163,22 +205,23 @@ public sealed class SunShadowMaps : IDisposable
 
     /// <summary>
     /// Puts the static depths back where the moving casters were drawn last frame (the whole
-    /// picture after the static one was drawn again): a copy of the few patches they covered
-    /// costs far less than a copy of the whole map.
+    /// picture after the static one was drawn again): one copy of the rectangle round them all
+    /// costs a software renderer far less than a copy of each (every copy clears and switches
+    /// shaders), and far less than a copy of the whole map.
     /// </summary>
     void RestoreStaticDepth()
     {
         var size = framePicture.Size;
         if (wholeCopyDue)
         {
-            dirtyCount = 0;
+            dirty = default;
             wholeCopyDue = false;
             CopyStatic(new ShadowMapArea(0, 0, size, size));
             return;
         }
-        for (var i = 0; i < dirtyCount; i++)
-            CopyStatic(dirty[i]);
-        dirtyCount = 0;
+        if (!dirty.IsEmpty)
+            CopyStatic(dirty);
+        dirty = default;
     }
 
     void CopyStatic(ShadowMapArea area)
@@ -198,17 +241,7 @@ public sealed class SunShadowMaps : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    void Remember(ShadowMapArea area)
-    {
-        if (area.IsEmpty)
-            return;
-        if (dirtyCount == dirty.Length)
-        {
-            wholeCopyDue = true;
-            return;
-        }
-        dirty[dirtyCount++] = area;
-    }
+    void Remember(ShadowMapArea area) => dirty = dirty.Union(area);
 
     void BeginPass(DepthPicture picture)
     {

@@ -8,8 +8,9 @@ public enum GraphicsQuality
 {
     /// <summary>
     /// Low on a software renderer, High on a graphics card. A software renderer pays for the
-    /// shadow map's lookups and the glare's full-screen passes on the processor: on four cores
-    /// Medium costs about 10-15 ms a frame more than Low, too much for 60 frames a second.
+    /// shadow map's lookups and the glare's passes on the processor: on four cores, with the
+    /// scene already drawn at half size, Medium still costs about 3 ms a frame more than Low,
+    /// and Low alone only just keeps 60 frames a second there.
     /// </summary>
     Auto,
     Low,

@@ -33,4 +33,18 @@ public readonly record struct ShadowMapArea(int X, int Y, int Width, int Height)
         var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, size);
         return new ShadowMapArea(x0, y0, x1 - x0, y1 - y0);
     }
+
+    /// <summary>The smallest area holding both; an empty one adds nothing.</summary>
+    public ShadowMapArea Union(ShadowMapArea other)
+    {
+        if (other.IsEmpty)
+            return this;
+        if (IsEmpty)
+            return other;
+        var x0 = Math.Min(X, other.X);
+        var y0 = Math.Min(Y, other.Y);
+        var x1 = Math.Max(X + Width, other.X + other.Width);
+        var y1 = Math.Max(Y + Height, other.Y + other.Height);
+        return new ShadowMapArea(x0, y0, x1 - x0, y1 - y0);
+    }
 }

@@ -17,7 +17,7 @@ public readonly record struct ShadowPreset(int Resolution, float HalfSize, int T
     public static ShadowPreset For(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.High => new ShadowPreset(2048, 80f, 16),
-        GraphicsQuality.Medium or GraphicsQuality.Auto => new ShadowPreset(1024, 60f, 4),
+        GraphicsQuality.Medium or GraphicsQuality.Auto => new ShadowPreset(512, 45f, 4),
         _ => None,
     };
 }

@@ -53,4 +53,20 @@ public sealed class ShadowMapAreaTests
         Assert.True(off.IsEmpty);
         Assert.True(ShadowMapArea.Of(Bounds.Empty, toMap, Medium.Resolution).IsEmpty);
     }
+
+    public static TheoryData<string, ShadowMapArea, ShadowMapArea, ShadowMapArea> Unions => new()
+    {
+        { "apart", new(10, 20, 5, 5), new(40, 2, 3, 8), new(10, 2, 33, 23) },
+        { "one inside the other", new(10, 10, 20, 20), new(12, 14, 2, 2), new(10, 10, 20, 20) },
+        { "with an empty one", new(0, 0, 0, 0), new(7, 8, 9, 10), new(7, 8, 9, 10) },
+        { "an empty one added", new(7, 8, 9, 10), new(50, 50, 0, 4), new(7, 8, 9, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unions))]
+    public void TheRectangleRoundTwoAreasHoldsBothAndNoMore(string pair, ShadowMapArea a, ShadowMapArea b, ShadowMapArea union)
+    {
+        Assert.True(union == a.Union(b), pair);
+        Assert.True(union == b.Union(a), pair);
+    }
 }
