@@ -31,6 +31,6 @@ public sealed class QualityChoiceTests
     [InlineData(GraphicsQuality.Low, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.Low)]
     [InlineData(GraphicsQuality.High, "llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsQuality.High)]
     [InlineData(GraphicsQuality.Medium, "NVIDIA GeForce GTX 1060/PCIe/SSE2", GraphicsQuality.Medium)]
-    public void AutoPicksMediumOnASoftwareRendererAndHighOnACardAndAFixedChoiceIsKept(GraphicsQuality choice, string renderer, GraphicsQuality inForce) =>
+    public void AutoPicksLowOnASoftwareRendererAndHighOnACardAndAFixedChoiceIsKept(GraphicsQuality choice, string renderer, GraphicsQuality inForce) =>
         Assert.Equal(inForce, GameWindow.QualityFor(choice, renderer));
 }
