@@ -73,8 +73,10 @@ internal static class DrivingHudShortLayout
 
     static SceneObject? Named(Transform under, string name)
     {
-        foreach (var child in under.Children)
+        // By index: the children seen as a read-only list would box an enumerator per node searched.
+        for (var i = 0; i < under.ChildCount; i++)
         {
+            var child = under.GetChild(i);
             if (child.SceneObject.Name == name)
                 return child.SceneObject;
             if (Named(child, name) is { } deeper)
