@@ -237,7 +237,7 @@ public static class TruckGamePlayScene
         PhotoText = hud.PhotoCounterText,
         StandingFigure = (parent, name) =>
             PersonFigure.Build(parent.SceneObject.Runtime, PersonLook.Passenger(name.Length), PersonPose.Standing, parent, name),
-        SeatedLook = name => PersonFigure.BuildMesh(PersonLook.Passenger(name.Length), PersonPose.Seated),
+        SeatedLook = name => PersonFigure.MeshOf(PersonLook.Passenger(name.Length), PersonPose.Seated),
     };
 
     /// <summary>The stop-count bar inside the parking display: its x scale runs 0..1 from the left.</summary>

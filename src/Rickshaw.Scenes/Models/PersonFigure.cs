@@ -22,11 +22,15 @@ public static class PersonFigure
     {
         var figure = new SceneObject(runtime, name, parent);
         var renderer = figure.AddComponent<MeshRenderer>();
-        renderer.Mesh = meshes.GetOrAdd((look, pose), static key => new Lazy<Mesh>(() => Shareable(BuildMesh(key.Look, key.Pose)))).Value;
+        renderer.Mesh = MeshOf(look, pose);
         renderer.Material = ModelMaterials.Painted;
         renderer.CastsBlobShadow = pose == PersonPose.Standing;
         return figure;
     }
+
+    /// <summary>The figure's one mesh for <paramref name="look"/> in <paramref name="pose"/>, made once for the process and shared.</summary>
+    public static Mesh MeshOf(PersonLook look, PersonPose pose) =>
+        meshes.GetOrAdd((look, pose), static key => new Lazy<Mesh>(() => Shareable(BuildMesh(key.Look, key.Pose)))).Value;
 
     /// <summary>A mesh whose lazily worked-out parts are worked out now, so that runtimes on other threads only read it.</summary>
     internal static Mesh Shareable(Mesh mesh)

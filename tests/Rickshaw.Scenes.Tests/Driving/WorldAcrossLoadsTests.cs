@@ -36,6 +36,23 @@ public sealed class WorldAcrossLoadsTests
             runtime.Find("World Places")!);
     }
 
+    [Fact]
+    public void ARetriedPassengerLevelSeatsItsPassengersWithTheMeshesItMadeBefore()
+    {
+        // A seated figure is made once for the process; making it anew each load cost every
+        // level change its arrays and the graphics card an upload.
+        var run = LevelRun.Start(0, 0, autopilot: false);
+        List<Mesh> Seated() => [.. run.Runtime.FindObjectsOfType<Rickshaw.Game.Objectives.PassengerBoarding>().Select(b => b.SeatedMesh!)];
+        var before = Seated();
+        run.Game.RestartClick();
+        run.Host.RunFrames(3);
+        var after = Seated();
+
+        Assert.NotEmpty(before);
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(before.Zip(after), pair => Assert.Same(pair.First, pair.Second));
+    }
+
     [Theory]
     [InlineData("next")]
     [InlineData("retry")]
