@@ -19,7 +19,7 @@ internal static class MainMenuPanels
     public static void Main(SceneObject panel, MainMenuScene.Menu menu)
     {
         MenuKit.Label(panel, "Title", MenuContent.GameTitle, 68f, MenuTheme.Gold, UiKit.TopLeft, new Vector2(40f, 24f), new Vector2(520f, 84f), TextAlignment.MiddleLeft);
-        MenuKit.Label(panel, "Tagline", Strings.Get(panel.Runtime, "menu.tagline"), MenuTheme.BodySize, MenuTheme.Light, UiKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft);
+        MenuKit.Label(panel, "Tagline", " ", MenuTheme.BodySize, MenuTheme.Light, UiKit.TopLeft, new Vector2(44f, 104f), new Vector2(520f, 30f), TextAlignment.MiddleLeft).Localized("menu.tagline");
         var ui = menu.Ui;
         ui.HelloNameText = MenuKit.Label(panel, "HelloNameText", Strings.Get(panel.Runtime, "menu.welcome"), MenuTheme.HeadingSize, MenuTheme.Light,
             UiKit.TopLeft, new Vector2(40f, 146f), new Vector2(520f, 48f), TextAlignment.MiddleLeft);
@@ -62,7 +62,7 @@ internal static class MainMenuPanels
 
         menu.Buttons.TotalCoins = MenuKit.CoinCounter(panel, "Coins", UiKit.TopRight, new Vector2(-30f, 30f));
         SoundSwitch(panel, ui);
-        MenuKit.Button(panel, "SettingsButton", Strings.Get(panel.Runtime, "menu.settings"), MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick);
+        MenuKit.Button(panel, "SettingsButton", " ", MenuTheme.Plain, UiKit.TopRight, new Vector2(-316f, 30f), new Vector2(150f, 56f), menu.Buttons.SettingClick).Localized("menu.settings");
 
         Links(panel, menu);
         MainMenuShortLayout.Add(panel, MenuButton, HalfMenuButton, RowStep);
@@ -74,25 +74,26 @@ internal static class MainMenuPanels
     /// </summary>
     static void Links(SceneObject panel, MainMenuScene.Menu menu)
     {
-        var links = new List<(string Name, string Caption, Action OnClick)>();
+        // Captions as string keys: the row follows a change of language at once.
+        var links = new List<(string Name, string CaptionKey, Action OnClick)>();
         if (MenuContent.RateLink is { } rate)
-            links.Add(("RateButton", Strings.Get(panel.Runtime, "menu.rate_us"), () => menu.Social.openThisLink(rate)));
+            links.Add(("RateButton", "menu.rate_us", () => menu.Social.openThisLink(rate)));
         if (MenuContent.MoreGamesLink is { } more)
         {
-            links.Add(("MoreGamesButton", Strings.Get(panel.Runtime, "menu.more_games"), () =>
+            links.Add(("MoreGamesButton", "menu.more_games", () =>
             {
                 menu.Buttons.MoreAppsClick();
                 menu.Social.openThisLink(more);
             }));
         }
-        links.Add(("PrivacyButton", Strings.Get(panel.Runtime, "menu.privacy"), menu.OpenPrivacy));
+        links.Add(("PrivacyButton", "menu.privacy", menu.OpenPrivacy));
         if (DeveloperTools.IsOn(panel.Runtime))
-            links.Add(("AdsTestButton", Strings.Get(panel.Runtime, "menu.advert_test"), menu.AdsTest.LoadAdsTestSceneWithLoadingScreen));
+            links.Add(("AdsTestButton", "menu.advert_test", menu.AdsTest.LoadAdsTestSceneWithLoadingScreen));
 
         const float step = 192f;
         var row = MenuKit.Box(panel, "Links", UiKit.BottomRight, new Vector2(-24f, -24f), new Vector2(links.Count * step - (step - LinkButton.X), LinkButton.Y));
         for (var i = 0; i < links.Count; i++)
-            MenuKit.Button(row, links[i].Name, links[i].Caption, MenuTheme.Shade, UiKit.TopLeft, new Vector2(i * step, 0f), LinkButton, links[i].OnClick, MenuTheme.SmallSize);
+            MenuKit.Button(row, links[i].Name, " ", MenuTheme.Shade, UiKit.TopLeft, new Vector2(i * step, 0f), LinkButton, links[i].OnClick, MenuTheme.SmallSize).Localized(links[i].CaptionKey);
     }
 
     /// <summary>The sound switch: a round button showing the speaker on or off.</summary>

@@ -111,6 +111,11 @@ public sealed partial class InterfaceTextsTests
         game.Click("SettingsBack");
         game.Frames(2);
         Assert.Equal("खेलें", Caption(game, "PlayButton"));
+        // The whole menu follows, its top and foot as well as its buttons.
+        var hindi = Strings.For(InterfaceLanguage.Hindi);
+        Assert.Equal(
+            (hindi["menu.settings"], hindi["menu.privacy"], hindi["menu.tagline"]),
+            (Caption(game, "SettingsButton"), Caption(game, "PrivacyButton"), game.Get<Text>("Tagline").Content));
 
         DisplaySettings.Of(game.Runtime).Language = InterfaceLanguage.English;
         game.Frames(2);
