@@ -148,13 +148,7 @@ public sealed class Transform
             Refresh();
             return worldMatrix.Translation;
         }
-        set
-        {
-            if (parent == null)
-                LocalPosition = value;
-            else
-                LocalPosition = parent.InverseTransformPoint(value);
-        }
+        set => LocalPosition = LocalPointOf(value);
     }
 
     public Quaternion Rotation
@@ -164,13 +158,7 @@ public sealed class Transform
             Refresh();
             return worldRotation;
         }
-        set
-        {
-            if (parent == null)
-                LocalRotation = value;
-            else
-                LocalRotation = Quaternion.Inverse(parent.Rotation) * value;
-        }
+        set => LocalRotation = LocalRotationOf(value);
     }
 
     public Vector3 EulerAngles
@@ -253,18 +241,16 @@ public sealed class Transform
     /// <summary>Both at once: the subtree below is marked moved once, not twice (bodies move their objects so every step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (parent == null)
-        {
-            localPosition = position;
-            localRotation = Quaternion.Normalize(rotation);
-        }
-        else
-        {
-            localPosition = parent.InverseTransformPoint(position);
-            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-        }
+        localPosition = LocalPointOf(position);
+        localRotation = Quaternion.Normalize(LocalRotationOf(rotation));
         MarkDirty();
     }
+
+    /// <summary>A point in the world as the parent sees it (the world's own for a root).</summary>
+    Vector3 LocalPointOf(Vector3 world) => parent == null ? world : parent.InverseTransformPoint(world);
+
+    /// <summary>A rotation in the world as the parent sees it.</summary>
+    Quaternion LocalRotationOf(Quaternion world) => parent == null ? world : Quaternion.Inverse(parent.Rotation) * world;
 
     void MarkDirty()
     {
