@@ -32,14 +32,9 @@ public static class PauseSettings
     /// <summary>Short of height, Settings leaves its place below the card (off the screen there) for one inside it, under Resume and the ghost's switch.</summary>
     static void ShortCard(SceneObject card)
     {
-        var layout = ShortSpaceLayout.On(card, ResultCards.CardSize.Y + 200f);
-        void Move(string name, Vector2 position, Vector2 size)
-        {
-            if (card.Transform.Find(name) is { } found)
-                layout.Move(found.SceneObject, UiKit.Top, position, size);
-        }
-        Move("Resume Button", new Vector2(0f, 58f), new Vector2(300f, 90f));
-        Move("Ghost Switch", new Vector2(0f, 156f), new Vector2(300f, 56f));
-        Move("Settings Button", new Vector2(0f, 220f), new Vector2(240f, 56f));
+        ShortSpaceLayout.On(card, ResultCards.CardSize.Y + 200f)
+            .MoveChild(card.Transform, "Resume Button", UiKit.Top, new Vector2(0f, 58f), new Vector2(300f, 90f))
+            .MoveChild(card.Transform, "Ghost Switch", UiKit.Top, new Vector2(0f, 156f), new Vector2(300f, 56f))
+            .MoveChild(card.Transform, "Settings Button", UiKit.Top, new Vector2(0f, 220f), new Vector2(240f, 56f));
     }
 }

@@ -15,10 +15,8 @@ internal static class FarmShortLayout
 
     public static void Add(SceneObject screen)
     {
-        var layout = ShortSpaceLayout.On(screen, ShortBelow);
-        if (screen.Transform.Find(FarmScene.HomeButtonName) is { } home)
-            layout.Move(home.SceneObject, UiKit.TopLeft, new Vector2(20f, 16f), new Vector2(72f));
-        if (screen.Transform.Find(FarmScene.JoystickName) is { } joystick)
-            layout.Move(joystick.SceneObject, UiKit.BottomLeft, new Vector2(40f, -20f), new Vector2(160f));
+        ShortSpaceLayout.On(screen, ShortBelow)
+            .MoveChild(screen.Transform, FarmScene.HomeButtonName, UiKit.TopLeft, new Vector2(20f, 16f), new Vector2(72f))
+            .MoveChild(screen.Transform, FarmScene.JoystickName, UiKit.BottomLeft, new Vector2(40f, -20f), new Vector2(160f));
     }
 }

@@ -21,9 +21,8 @@ internal static class FlyingShortLayout
 
     public static void Add(SceneObject hud, SceneObject band)
     {
-        var layout = ShortSpaceLayout.On(hud, ShortBelow);
-        if (band.Transform.Find("Level Title") is { } title)
-            layout.Move(title.SceneObject, UiKit.TopRight, new Vector2(-12f, FlyingLevelScene.BandHeight + 4f), new Vector2(420f, 36f));
+        var layout = ShortSpaceLayout.On(hud, ShortBelow)
+            .MoveChild(band.Transform, "Level Title", UiKit.TopRight, new Vector2(-12f, FlyingLevelScene.BandHeight + 4f), new Vector2(420f, 36f));
         // Three short rows fit between the stick's buttons and the throttle's.
         Row(layout, hud, ["throttle", "pitch"], -112f);
         Row(layout, hud, ["roll", "yaw"], -66f);
@@ -34,10 +33,8 @@ internal static class FlyingShortLayout
     {
         for (var i = 0; i < actions.Length; i++)
         {
-            if (hud.Transform.Find("Key " + actions[i]) is not { } chip)
-                continue;
             var x = RowsOffset + (i - (actions.Length - 1) * 0.5f) * ChipStep;
-            layout.Move(chip.SceneObject, UiKit.Bottom, new Vector2(x, y), new Vector2(ChipWidth, 40f));
+            layout.MoveChild(hud.Transform, "Key " + actions[i], UiKit.Bottom, new Vector2(x, y), new Vector2(ChipWidth, 40f));
         }
     }
 }

@@ -49,6 +49,10 @@ public sealed class ShortSpaceLayout : Behaviour
         return this;
     }
 
+    /// <summary>As <see cref="Move"/>, for the child of <paramref name="parent"/> named <paramref name="name"/>; nothing when it has none (a screen built without that control).</summary>
+    public ShortSpaceLayout MoveChild(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2? size = null, float scale = 1f) =>
+        parent.Find(name) is { } child ? Move(child.SceneObject, anchor, position, size, scale) : this;
+
     protected override void OnEnable() => Arrange();
 
     protected override void Update() => Arrange();
