@@ -45,6 +45,8 @@ public sealed class HudDrawFigure : IFigure
             Array.Sort(without);
             costs[round] = with[PerRound / 2] - without[PerRound / 2];
         }
+        if (ui is Rickshaw.Desktop.Interface.UiDrawer { LastCache: { } cache })
+            Console.WriteLine($"the still parts' picture: drawn {cache.DrawCount} times in {Rounds * PerRound} frames, holding {cache.HeldCount} widgets, shown over {cache.ShownArea:0} pixels");
         withAll.Sort();
         withoutAll.Sort();
         Array.Sort(costs);

@@ -83,7 +83,7 @@ public sealed class RenderVsRaylibFigure : IFigure
                     Add(r.Mesh, r.WorldMatrix, r.Color);
             }
             material = Raylib.LoadMaterialDefault();
-            material.Shader = shader.Plain;
+            material.Shader = shader.For(texturedMaterial: false);
             var t = camera.Transform;
             view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
             var horizon = scene.Lighting.HorizonColor;

@@ -21,6 +21,7 @@ public sealed class FrameRenderer : IDisposable
     readonly Camera[] screenCameras = new Camera[32];
     RenderTexture2D sceneTarget;
     CameraGlare? glare;
+    readonly PlainCopy copy = new();
     long frame;
     int loadDrawn = -1;
 
@@ -134,8 +135,11 @@ public sealed class FrameRenderer : IDisposable
             // Drawn-into pictures are stored upside down: read with a negative height. Nothing
             // blends: the picture replaces what the window held.
             Rlgl.DisableColorBlend();
+            var copying = copy.Begin();
             Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
+            if (copying)
+                PlainCopy.End();
             Rlgl.EnableColorBlend();
         }
         Ui?.Draw(runtime, width, height, 1f);
@@ -264,6 +268,7 @@ public sealed class FrameRenderer : IDisposable
         if (sceneTarget.Id != 0)
             Raylib.UnloadRenderTexture(sceneTarget);
         glare?.Dispose();
+        copy.Dispose();
         MapPictures.Dispose();
         Pictures.Dispose();
         Scene.Dispose();

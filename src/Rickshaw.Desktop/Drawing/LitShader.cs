@@ -13,8 +13,12 @@ namespace Rickshaw.Desktop.Drawing;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    /// <summary>
+    /// The vertex stage; with SHADOWS defined it hands the fragment stage the sun's share and the
+    /// shadow map's point, without it the fog too is mixed in here and the fragment stage only
+    /// writes the colour it is given: the least a software renderer can be asked per pixel.
+    /// </summary>
     const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,13 +35,20 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float unlit;
         uniform vec3 nightGlow;
-        uniform mat4 shadowMatrix;
-        uniform float shadowNormalOffset;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #ifdef SHADOWS
+        uniform mat4 shadowMatrix;
+        uniform float shadowNormalOffset;
         out float fragFog;
         out vec3 fragSun;
         out vec3 fragShadow;
+        #else
+        uniform vec3 fogColor;
+        #ifdef TEXTURED
+        out float fragFog;
+        #endif
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -52,14 +63,21 @@ public sealed class LitShader : IDisposable
             vec3 shining = mix(lit, nightGlow, step(0.001, nightGlow.r + nightGlow.g + nightGlow.b));
             float alpha = mix(vertexColor.a, 1.0, nightLight) * colDiffuse.a;
             fragColor = vec4(mix(lit, shining, nightLight), alpha);
+            fragTexCoord = vertexTexCoord;
+            float distance = length(world.xyz - viewPosition);
+            float fog = (1.0 - unlit) * clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+        #ifdef SHADOWS
+            fragFog = fog;
             // What the sun adds here, taken away again where the shadow map says it is hidden.
             fragSun = vertexColor.rgb * colDiffuse.rgb * sunLight * sun * (1.0 - unlit) * (1.0 - nightLight);
             // Looked up a little off the surface, so a face never shades itself.
             vec4 shadow = shadowMatrix * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             fragShadow = shadow.xyz * 0.5 + 0.5;
-            fragTexCoord = vertexTexCoord;
-            float distance = length(world.xyz - viewPosition);
-            fragFog = (1.0 - unlit) * clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+        #elif defined(TEXTURED)
+            fragFog = fog;
+        #else
+            fragColor.rgb = mix(fragColor.rgb, fogColor, fog);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -106,7 +124,6 @@ public sealed class LitShader : IDisposable
         """;
 
     const string PlainFragmentSource = """
-        #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragFog;
@@ -123,7 +140,6 @@ public sealed class LitShader : IDisposable
         """;
 
     const string TexturedFragmentSource = """
-        #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragFog;
@@ -147,41 +163,88 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public const float ShadowStrength = 0.72f;
 
+    /// <summary>The fragment stage of the programs without shadows: the vertex stage did the rest.</summary>
+    const string SunlitPlainFragmentSource = """
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    const string SunlitTexturedFragmentSource = """
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(mix(texel.rgb, fogColor, fragFog), texel.a);
+        }
+        """;
+
     readonly Program plain;
     readonly Program textured;
+    readonly Program sunlitPlain;
+    readonly Program sunlitTextured;
+    bool shadowed;
 
     public LitShader()
     {
-        plain = new Program(Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource));
-        textured = new Program(Raylib.LoadShaderFromMemory(VertexSource, TexturedFragmentSource));
+        plain = Load("SHADOWS", PlainFragmentSource);
+        textured = Load("SHADOWS\n#define TEXTURED", TexturedFragmentSource);
+        sunlitPlain = Load(null, SunlitPlainFragmentSource);
+        sunlitTextured = Load("TEXTURED", SunlitTexturedFragmentSource);
     }
 
-    public bool IsValid => Raylib.IsShaderValid(plain.Shader) && Raylib.IsShaderValid(textured.Shader);
+    static Program Load(string? defines, string fragment)
+    {
+        var head = "#version 330\n" + (defines == null ? "" : $"#define {defines}\n");
+        return new Program(Raylib.LoadShaderFromMemory(head + VertexSource, head + fragment));
+    }
 
-    public Shader Plain => plain.Shader;
+    public bool IsValid => Raylib.IsShaderValid(plain.Shader) && Raylib.IsShaderValid(textured.Shader)
+        && Raylib.IsShaderValid(sunlitPlain.Shader) && Raylib.IsShaderValid(sunlitTextured.Shader);
 
-    public Shader Textured => textured.Shader;
+    /// <summary>The program for what is drawn next, by whether its material has a picture and whether a shadow map is in force.</summary>
+    public Shader For(bool texturedMaterial) => Current(texturedMaterial).Shader;
+
+    Program Current(bool texturedMaterial) => (texturedMaterial, shadowed) switch
+    {
+        (true, true) => textured,
+        (true, false) => sunlitTextured,
+        (false, true) => plain,
+        (false, false) => sunlitPlain,
+    };
 
     /// <summary>Sets the light, fog and eye for everything drawn until the next call.</summary>
     public void SetScene(Lighting lighting, Vector3 viewPosition, bool fog)
     {
         plain.SetScene(lighting, viewPosition, fog);
         textured.SetScene(lighting, viewPosition, fog);
+        sunlitPlain.SetScene(lighting, viewPosition, fog);
+        sunlitTextured.SetScene(lighting, viewPosition, fog);
     }
 
-    /// <summary>Sets the sun's shadow map for what is drawn next; null draws in full sun.</summary>
+    /// <summary>Sets the sun's shadow map for what is drawn next; null draws in full sun, by the programs that never look for a shadow.</summary>
     public void SetShadows(SunShadowMaps? shadows)
     {
-        plain.SetShadows(shadows);
-        textured.SetShadows(shadows);
+        shadowed = shadows is { Active: true };
+        if (!shadowed)
+            return;
+        plain.SetShadows(shadows!);
+        textured.SetShadows(shadows!);
     }
 
-    public void SetUnlit(Shader shader, bool unlit) => (shader.Id == plain.Shader.Id ? plain : textured).SetUnlit(unlit);
+    public void SetUnlit(bool texturedMaterial, bool unlit) => Current(texturedMaterial).SetUnlit(unlit);
 
     public void Dispose()
     {
         Raylib.UnloadShader(plain.Shader);
         Raylib.UnloadShader(textured.Shader);
+        Raylib.UnloadShader(sunlitPlain.Shader);
+        Raylib.UnloadShader(sunlitTextured.Shader);
     }
 
     sealed class Program(Shader shader)
@@ -217,13 +280,8 @@ public sealed class LitShader : IDisposable
             SetUnlit(false);
         }
 
-        public void SetShadows(SunShadowMaps? shadows)
+        public void SetShadows(SunShadowMaps shadows)
         {
-            if (shadows is not { Active: true })
-            {
-                Raylib.SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
-                return;
-            }
             var preset = shadows.Preset;
             Raylib.SetShaderValueMatrix(Shader, shadowMatrix, Matrix4x4.Transpose(shadows.ViewProjection));
             // A texel and a half off the surface covers the map's steps on a slope.

@@ -4,28 +4,31 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Rickshaw.Desktop.Drawing;
 
-/// <summary>One window material per game material: the lit shader, textured or plain, and the picture.</summary>
+/// <summary>One window material per game material: its picture, and whether it has one (the lit shader's program is chosen at each draw).</summary>
 public sealed class MaterialCache(LitShader shader, TextureCache textures) : IDisposable
 {
-    readonly Dictionary<Material, RlMaterial> materials = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Material, (RlMaterial Material, bool Textured)> materials = new(ReferenceEqualityComparer.Instance);
 
-    public unsafe RlMaterial Get(Material material)
+    public unsafe RlMaterial Get(Material material, out bool textured)
     {
-        if (materials.TryGetValue(material, out var known))
-            return known;
-        var made = Raylib.LoadMaterialDefault();
-        var texture = textures.Get(material.TexturePath);
-        made.Shader = texture == null ? shader.Plain : shader.Textured;
-        if (texture is { } t)
-            made.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
-        materials.Add(material, made);
-        return made;
+        if (!materials.TryGetValue(material, out var known))
+        {
+            var made = Raylib.LoadMaterialDefault();
+            var texture = textures.Get(material.TexturePath);
+            if (texture is { } t)
+                made.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+            known = (made, texture != null);
+            materials.Add(material, known);
+        }
+        textured = known.Textured;
+        known.Material.Shader = shader.For(textured);
+        return known.Material;
     }
 
     public unsafe void Dispose()
     {
         // The shader and the pictures belong to their own owners: free only the map arrays.
-        foreach (var m in materials.Values)
+        foreach (var (m, _) in materials.Values)
             Raylib.MemFree(m.Maps);
         materials.Clear();
     }

@@ -266,11 +266,11 @@ public sealed class SceneDrawer : IDisposable
     unsafe void DrawMesh(Mesh mesh, Material material, Rgba color, Matrix4x4 world)
     {
         var parts = meshes.Get(mesh, frame);
-        var rl = materials.Get(material);
+        var rl = materials.Get(material, out var textured);
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(color.R, color.G, color.B, color.A);
         // The lit shader reads the shadow map as its second picture ("texture1").
         rl.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowPicture;
-        shader.SetUnlit(rl.Shader, material.Unlit);
+        shader.SetUnlit(textured, material.Unlit);
         if (material.DoubleSided)
             Rlgl.DisableBackfaceCulling();
         var transform = Matrix4x4.Transpose(world);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rickshaw.Desktop.Drawing;
 using Rickshaw.Platform.UI;
 using Color = Raylib_cs.Color;
 using Rect = Rickshaw.Platform.UI.Rect;
@@ -71,17 +72,7 @@ public sealed class InterfaceCache : IDisposable
     int changingCount;
     long frame;
     RenderTexture2D target;
-    Shader copy;
-    bool copyTried;
-
-    // A plain copy of the picture's texels: the software renderer has a fast path for a shader that only reads its texture.
-    const string CopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
-        """;
+    readonly PlainCopy copy = new();
     bool fresh;
 
     /// <summary>Pictures drawn so far (for the figures and tests).</summary>
@@ -250,9 +241,30 @@ public sealed class InterfaceCache : IDisposable
                     Array.Resize(ref pieces, pieces.Length * 2);
                 var px = start * Tile;
                 var py = y * Tile;
-                pieces[pieceCount++] = new Rectangle(px, py, Math.Min(x * Tile, width) - px, Math.Min(py + Tile, height) - py);
+                var piece = new Rectangle(px, py, Math.Min(x * Tile, width) - px, Math.Min(py + Tile, height) - py);
+                if (!GrowPieceAbove(piece))
+                    pieces[pieceCount++] = piece;
             }
         }
+    }
+
+    /// <summary>
+    /// Lengthens the piece that ends where <paramref name="piece"/> begins and spans the same
+    /// columns, so a panel comes out as one quad rather than a strip a row: the software
+    /// renderer pays for each quad's edges as well as its pixels.
+    /// </summary>
+    bool GrowPieceAbove(Rectangle piece)
+    {
+        for (var i = 0; i < pieceCount; i++)
+        {
+            ref var above = ref pieces[i];
+            if (above.X == piece.X && above.Width == piece.Width && above.Y + above.Height == piece.Y)
+            {
+                above.Height += piece.Height;
+                return true;
+            }
+        }
+        return false;
     }
 
     public void BeginPicture()
@@ -278,14 +290,8 @@ public sealed class InterfaceCache : IDisposable
             return;
         var h = target.Texture.Height;
         CutIntoPieces(target.Texture.Width, h);
-        if (!copyTried)
-        {
-            copyTried = true;
-            copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
-        }
-        var copying = copy.Id != 0 && Raylib.IsShaderValid(copy);
-        if (copying)
-            Raylib.BeginShaderMode(copy);
+        // The picture holds colour already premultiplied: a plain copy of its texels is all it needs.
+        var copying = copy.Begin();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < pieceCount; i++)
         {
@@ -296,7 +302,7 @@ public sealed class InterfaceCache : IDisposable
         }
         Raylib.EndBlendMode();
         if (copying)
-            Raylib.EndShaderMode();
+            PlainCopy.End();
     }
 
     bool SameWidgets()
@@ -347,8 +353,6 @@ public sealed class InterfaceCache : IDisposable
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
         target = default;
-        if (copy.Id != 0)
-            Raylib.UnloadShader(copy);
-        copy = default;
+        copy.Dispose();
     }
 }
