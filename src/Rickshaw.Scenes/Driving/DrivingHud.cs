@@ -249,8 +249,9 @@ public static class DrivingHud
         var (photos, photoCount) = Counter(root, "Photo Counter Panel", TopCentre, new Vector2(0f, 110f), new Vector2(220f, 80f),
             PictureShape.PhotoCamera, "Photo Icon", "Photo Count", "0 / 0", active: false);
 
-        // Under the mini-map, where it hides no road ahead: the warning comes when the road matters most.
-        var hurry = Notice(root, "Hurry", TopRight, new Vector2(-20f, 252f), new Vector2(300f, 60f), Say(root, "hud.hurry"), Brick, Cream, TypeScale.Value, active: false);
+        // Under the mini-map beside the speed readout, where it hides no road ahead: the warning
+        // comes when the road matters most.
+        var hurry = Notice(root, "Hurry", TopRight, new Vector2(-180f, 250f), new Vector2(270f, 52f), Say(root, "hud.hurry"), Brick, Cream, TypeScale.Value, active: false);
 
         var cargo = Node(root, "Cargo Panel");
         UiRect.Of(cargo).Place(TopLeft, new Vector2(124f, 96f), new Vector2(240f, 64f));

@@ -103,8 +103,13 @@ public sealed class InterfaceSizeFitTests
             runtime.Ui.ScreenWidth = (int)Screen.Width;
             runtime.Ui.ScreenHeight = (int)Screen.Height;
             runtime.Ui.InterfaceScale = percent / 100f;
-            new HeadlessHost(runtime).RunSeconds(2f);
-            var names = (Driving + "|" + counters).Split('|');
+            var host = new HeadlessHost(runtime);
+            host.RunSeconds(2f);
+            // Both levels run against a countdown: its hurry warning must find room too.
+            var hud = runtime.Find("Driving Hud") ?? throw new InvalidOperationException($"no driving interface at level {level}");
+            (hud.Transform.Find("Hurry") ?? throw new InvalidOperationException($"no hurry warning at level {level}")).SceneObject.SetActive(true);
+            host.RunSeconds(0.1f);
+            var names = (Driving + "|Hurry|" + counters).Split('|');
             var rects = names.Select(name => (Name: name, Rect: (runtime.Find(name) ?? throw new InvalidOperationException($"no {name} at level {level}")).GetComponent<UiRect>()!.ScreenRect)).ToArray();
             AllFit(rects);
         }
