@@ -84,6 +84,23 @@ public sealed class DrawCostsFigure : IFigure
                 Raylib.EndShaderMode();
                 Rlgl.EnableColorBlend();
             }),
+            ("window-size picture, copy shader premultiplied blend", () =>
+            {
+                Raylib.BeginShaderMode(copy);
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
+                Raylib.EndBlendMode();
+                Raylib.EndShaderMode();
+            }),
+            ("same in 45 strips of 16 rows", () =>
+            {
+                Raylib.BeginShaderMode(copy);
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                for (var y = 0; y < 720; y += 16)
+                    Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 720 - y - 16, 1280, -16), new Rectangle(0, y, 1280, 16), Vector2.Zero, 0, Color.White);
+                Raylib.EndBlendMode();
+                Raylib.EndShaderMode();
+            }),
             ("half-size picture stretched, copy shader", () =>
             {
                 Rlgl.DisableColorBlend();

@@ -90,7 +90,7 @@ public sealed class SceneDrawer : IDisposable
         shadowPicture = sunShadows.Active ? sunShadows.Picture : default;
 
         var mask = camera.CullingMask;
-        DrawStatics(scene.Statics.Batches, frustum, mask);
+        DrawStatics(scene.Statics.Batches, frustum, mask, eye);
         shadows.Clear();
         transparents.Clear();
         DrawMoving(scene.Renderers, frustum, mask, eye);
@@ -135,7 +135,7 @@ public sealed class SceneDrawer : IDisposable
         shader.SetScene(scene.Lighting, eye, fog: false);
         shader.SetShadows(null);
         shadowPicture = default;
-        DrawStatics(batches, frustum, uint.MaxValue);
+        DrawStatics(batches, frustum, uint.MaxValue, eye: null);
         // Still water and glass are static too, though not merged: they belong on a map.
         transparents.Clear();
         var renderers = scene.Renderers;
@@ -205,12 +205,15 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    void DrawStatics(IReadOnlyList<StaticBatch> batches, Frustum frustum, uint mask)
+    /// <summary>The merged geometry in view; from an <paramref name="eye"/>, detail and its stand-ins by their distance, and for a map (no eye) all the detail.</summary>
+    void DrawStatics(IReadOnlyList<StaticBatch> batches, Frustum frustum, uint mask, Vector3? eye)
     {
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             if ((mask & (1u << batch.Layer)) == 0 || !frustum.Intersects(batch.Bounds))
+                continue;
+            if (eye is { } at ? !batch.Range.Shows(batch.Bounds, at) : batch.Range.IsStandIn)
                 continue;
             DrawMesh(batch.Mesh, batch.Material, batch.Material.Color, Matrix4x4.Identity);
         }

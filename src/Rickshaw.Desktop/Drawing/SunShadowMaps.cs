@@ -178,7 +178,8 @@ public sealed partial class SunShadowMaps : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!batch.Material.Unlit && frustum.Intersects(batch.Bounds))
+            // The detail casts, never its stand-in: the map covers the ground near the eye.
+            if (!batch.Material.Unlit && !batch.Range.IsStandIn && frustum.Intersects(batch.Bounds))
                 DrawCaster(batch.Mesh, batch.Material, Matrix4x4.Identity, meshes, frame);
         }
         EndPass();

@@ -53,6 +53,41 @@ public static class MeshChunker
         return pieces;
     }
 
+    /// <summary>
+    /// The mesh cut into square patches of ground <paramref name="patchSize"/> wide, each triangle
+    /// going whole to the patch its centre lies over (X and Z), so a mesh spread over the whole map
+    /// (the road paint) can be drawn near the eye only; each piece small enough to index.
+    /// </summary>
+    public static IReadOnlyList<Mesh> SplitByPatch(Mesh mesh, float patchSize)
+    {
+        if (!(patchSize > 0f))
+            throw new ArgumentOutOfRangeException(nameof(patchSize), "patches need a size");
+        var patches = new SortedDictionary<(int X, int Z), (Piece Piece, Dictionary<int, int> Remap)>();
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / patchSize), (int)MathF.Floor(centre.Z / patchSize));
+            if (!patches.TryGetValue(key, out var patch))
+            {
+                patch = (new Piece(mesh), []);
+                patches.Add(key, patch);
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var source = t[i + k];
+                if (!patch.Remap.TryGetValue(source, out var copied))
+                    patch.Remap.Add(source, copied = patch.Piece.Copy(source));
+                patch.Piece.Indices.Add(copied);
+            }
+        }
+        var pieces = new List<Mesh>();
+        foreach (var (piece, _) in patches.Values)
+            pieces.AddRange(Split(piece.ToMesh(pieces.Count)));
+        return pieces;
+    }
+
     sealed class Piece(Mesh source)
     {
         readonly List<Vector3> vertices = [];

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Behaviour
     Material material = Material.Default;
     bool isStatic;
     bool mergedAhead;
+    (DrawRange Range, Bounds Bounds)? mergedRange;
     Rgba tint = Rgba.White;
     int layer;
     Bounds cachedBounds;
@@ -55,6 +56,17 @@ public sealed class MeshRenderer : Behaviour
     {
         get => mergedAhead;
         set => Change(ref mergedAhead, value);
+    }
+
+    /// <summary>
+    /// How far from the eye geometry merged ahead is drawn, and the bounds that distance is taken
+    /// to (a piece of detail and its simpler stand-in share theirs, so they hand over as one); by
+    /// default always, to the mesh's own bounds. Set it while composing, with <see cref="MergedAhead"/>.
+    /// </summary>
+    public (DrawRange Range, Bounds Bounds)? MergedRange
+    {
+        get => mergedRange;
+        set => Change(ref mergedRange, value);
     }
 
     /// <summary>Multiplies the material's colour for this renderer alone (highlights, fades).</summary>

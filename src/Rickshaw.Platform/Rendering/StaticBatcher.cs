@@ -46,7 +46,10 @@ public sealed class StaticBatcher
         var key = KeyOf(renderer.Material, renderer.Layer, center, CellSize);
         if (renderer.MergedAhead && renderer.Mesh != null && renderer.Tint == Rgba.White && renderer.WorldMatrix.IsIdentity)
         {
-            mergedAhead.Add((renderer, new StaticBatch(renderer.Material, renderer.Layer, renderer.Mesh, renderer.Mesh.Bounds)));
+            var batch = renderer.MergedRange is { } ranged
+                ? new StaticBatch(renderer.Material, renderer.Layer, renderer.Mesh, ranged.Bounds) { Range = ranged.Range }
+                : new StaticBatch(renderer.Material, renderer.Layer, renderer.Mesh, renderer.Mesh.Bounds);
+            mergedAhead.Add((renderer, batch));
             renderer.StaticGroup = key;
             anyDirty = true;
             RendererCount++;

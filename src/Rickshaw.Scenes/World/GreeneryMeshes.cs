@@ -3,12 +3,10 @@ using Rickshaw.Platform.Rendering;
 
 namespace Rickshaw.Scenes.World;
 
-/// <summary>Models of the trees: a trunk and a round crown, two stacked cones, or a palm's fronds.</summary>
+/// <summary>Models of the trees: a trunk and a round crown, two stacked cones, or a palm's fronds; and each as it is seen from afar.</summary>
 public static class GreeneryMeshes
 {
     const int Fronds = 6;
-
-    public static List<Mesh> Trees(IEnumerable<TreePlacement> trees) => MeshPatches.Build("Trees", trees, t => t.Position, Tree);
 
     public static void Tree(MeshBuilder b, TreePlacement tree)
     {
@@ -35,6 +33,34 @@ public static class GreeneryMeshes
             default:
                 b.Post(tree.Position - new Vector3(0f, 0.2f, 0f), TreePlacement.TrunkRadius, tree.TrunkHeight + canopy * 0.3f, 5, TreePlacement.TrunkRadius * 0.7f);
                 b.Paint(tree.Crown).Crown(trunkTop + new Vector3(0f, canopy * 0.5f, 0f), tree.CrownRadius, MathF.Min(1f, canopy / (2f * tree.CrownRadius)));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The same tree as it is seen from afar, in fewer faces: a three-sided trunk and one plain
+    /// crown of the same colours, height and breadth (the two tiers of a conifer as one cone, a
+    /// palm's fronds as a flat crown).
+    /// </summary>
+    public static void FarTree(MeshBuilder b, TreePlacement tree)
+    {
+        var foot = tree.Position - new Vector3(0f, 0.2f, 0f);
+        var trunkTop = tree.Position + new Vector3(0f, tree.TrunkHeight, 0f);
+        var canopy = tree.Height - tree.TrunkHeight;
+        b.Paint(WorldPalette.Trunk);
+        switch (tree.Kind)
+        {
+            case TreeKind.Conifer:
+                b.Post(foot, TreePlacement.TrunkRadius * 0.9f, tree.TrunkHeight + 0.4f, 3);
+                b.Paint(tree.Crown).Spire(trunkTop, tree.CrownRadius * 1.5f, canopy, 5);
+                break;
+            case TreeKind.Palm:
+                b.Post(foot, TreePlacement.TrunkRadius, tree.TrunkHeight + 0.2f, 3, TreePlacement.TrunkRadius * 0.6f);
+                b.Paint(tree.Crown).Crown(trunkTop - new Vector3(0f, 0.3f, 0f), tree.CrownRadius * 1.3f, 0.35f, rings: 2, segments: 5);
+                break;
+            default:
+                b.Post(foot, TreePlacement.TrunkRadius, tree.TrunkHeight + canopy * 0.3f, 3, TreePlacement.TrunkRadius * 0.7f);
+                b.Paint(tree.Crown).Crown(trunkTop + new Vector3(0f, canopy * 0.5f, 0f), tree.CrownRadius, MathF.Min(1f, canopy / (2f * tree.CrownRadius)), rings: 3, segments: 5);
                 break;
         }
     }

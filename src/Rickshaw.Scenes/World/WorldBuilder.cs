@@ -76,6 +76,8 @@ public sealed class WorldBuilder
             renderer.Material = batch.Material;
             renderer.Static = true;
             renderer.MergedAhead = true;
+            if (batch.Range != DrawRange.Always)
+                renderer.MergedRange = (batch.Range, batch.Bounds);
         }
     }
 

@@ -25,19 +25,28 @@ public sealed class WorldModel
         // drive of a session waits for the slowest part, not for all of them in a row.
         Func<IEnumerable<Mesh>>[] opaque =
         [
-            map.TerrainMesh.RenderChunks, map.RoadGeometry.Surfaces, map.RoadGeometry.Markings, () => [map.RoadGeometry.BridgeMesh()],
-            () => BuildingMeshes.Buildings(map.Buildings), () => BuildingMeshes.Landmarks(map.Landmarks), () => GreeneryMeshes.Trees(map.Trees),
+            map.TerrainMesh.RenderChunks, map.RoadGeometry.Surfaces, () => [map.RoadGeometry.BridgeMesh()],
+            () => BuildingMeshes.Buildings(map.Buildings), () => BuildingMeshes.Landmarks(map.Landmarks),
             () => PropMeshes.Props(map.Settlements.Props), () => PropMeshes.Fences(map.Settlements.Fences), () => PropMeshes.Walls(map.Boundary.Walls),
         ];
+        Func<IEnumerable<DetailPiece>>[] detailed = [() => WorldDetail.Trees(map.Trees), () => WorldDetail.Paint(map.RoadGeometry.Markings())];
         var parts = new IEnumerable<Mesh>[opaque.Length];
+        var details = new IEnumerable<DetailPiece>[detailed.Length];
         IReadOnlyList<Mesh> water = [];
         Parallel.Invoke(
             () => Parallel.For(0, opaque.Length, i => parts[i] = [.. opaque[i]()]),
+            () => Parallel.For(0, detailed.Length, i => details[i] = [.. detailed[i]()]),
             () => water = WaterMeshes.Surface(map.Water),
             TerrainCollision.Prepare);
-        Occlude(map, parts);
-        // Merged here once, as a scene's static renderers would be merged at every load.
-        Merged = StaticBatcher.MergeAhead(parts.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity)));
+        var detail = details.SelectMany(part => part).ToList();
+        Occlude(map, [.. parts, detail.Select(piece => piece.Mesh)]);
+        // Merged here once, as a scene's static renderers would be merged at every load; the
+        // detail keeps its own patches, each drawn in its range of distances.
+        Merged =
+        [
+            .. StaticBatcher.MergeAhead(parts.SelectMany(part => part).Select(mesh => new StaticBatcher.Piece(mesh, Material.Default, Matrix4x4.Identity))),
+            .. detail.Select(piece => new StaticBatch(Material.Default, 0, piece.Mesh, piece.Bounds) { Range = piece.Range }),
+        ];
         WaterSurface = water;
         foreach (var mesh in Merged.Select(batch => batch.Mesh).Concat(WaterSurface))
         {
@@ -76,7 +85,7 @@ public sealed class WorldModel
 
     public CollisionMesh TerrainCollision { get; }
 
-    /// <summary>Everything opaque the world draws (terrain, roads, bridges, buildings, landmarks, trees, props, fences, the boundary wall), merged by patch of ground.</summary>
+    /// <summary>Everything opaque the world draws (terrain, roads, bridges, buildings, landmarks, trees, props, fences, the boundary wall), merged by patch of ground; the trees and the road paint in smaller patches with their draw ranges.</summary>
     public IReadOnlyList<StaticBatch> Merged { get; }
 
     /// <summary>The see-through water, drawn apart from the merged geometry.</summary>

@@ -27,8 +27,8 @@ public static class WorldShapes
         b.Cone(baseCenter + new Vector3(0f, height * 0.5f, 0f), radius, height, sides);
 
     /// <summary>A faceted ball squashed to <paramref name="squash"/> of its height: a broad-leaf crown.</summary>
-    public static MeshBuilder Crown(this MeshBuilder b, Vector3 center, float radius, float squash) =>
-        b.Placed(center, Quaternion.Identity, new Vector3(1f, squash, 1f), m => m.Sphere(Vector3.Zero, radius, 3, 6));
+    public static MeshBuilder Crown(this MeshBuilder b, Vector3 center, float radius, float squash, int rings = 3, int segments = 6) =>
+        b.Placed(center, Quaternion.Identity, new Vector3(1f, squash, 1f), m => m.Sphere(Vector3.Zero, radius, rings, segments));
 
     /// <summary>
     /// A pitched roof over a footprint of <paramref name="size"/>.x by .z, its ridge

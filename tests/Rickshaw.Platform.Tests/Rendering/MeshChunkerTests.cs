@@ -72,4 +72,31 @@ public sealed class MeshChunkerTests
         Assert.All(pieces, p => Assert.True(p.VertexCount <= ushort.MaxValue));
         Assert.Equal(terrain.TriangleCount, pieces.Sum(p => p.TriangleCount));
     }
+
+    [Fact]
+    public void SplitByPatchKeepsEveryTriangleWholeInThePatchItsCentreLiesOver()
+    {
+        var grid = SharedGrid(40);
+        var pieces = MeshChunker.SplitByPatch(grid, 16f);
+
+        Assert.Equal(9, pieces.Count);
+        Assert.Equal(grid.TriangleCount, pieces.Sum(p => p.TriangleCount));
+        var source = Triangles(grid).ToHashSet();
+        foreach (var piece in pieces)
+        {
+            var patches = Triangles(piece).Select(t => (MathF.Floor(t.Centre.X / 16f), MathF.Floor(t.Centre.Z / 16f))).Distinct();
+            Assert.Single(patches);
+            Assert.All(Triangles(piece), t => Assert.Contains(t, source));
+        }
+    }
+
+    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, Rgba Colour, Vector3 Centre)> Triangles(Mesh mesh)
+    {
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[t[i]], mesh.Vertices[t[i + 1]], mesh.Vertices[t[i + 2]]);
+            yield return (a, b, c, mesh.Colors![t[i]], (a + b + c) / 3f);
+        }
+    }
 }
