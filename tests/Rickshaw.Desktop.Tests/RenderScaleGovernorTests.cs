@@ -59,6 +59,8 @@ public sealed class RenderScaleGovernorTests
         // Frames about the budget (a swap that waits for the display) neither lower it nor leave room to raise it.
         Assert.Equal(0.75f, Run(governor, 10, workMs: 15));
         Assert.Equal(0.75f, Run(governor, 10, workMs: 17.5));
+        // Well under it (a scene that costs by its triangles, not its pixels) the larger step is tried.
+        Assert.Equal(1f, Run(governor, 1, workMs: 11));
     }
 
     [Fact]

@@ -14,8 +14,13 @@ namespace Rickshaw.Desktop.Drawing;
 /// </summary>
 public sealed class RenderScaleGovernor
 {
-    /// <summary>Work under this share of the budget leaves room for the next larger step (about 1.8 times the scene's pixels).</summary>
-    public const double RaiseShare = 0.55;
+    /// <summary>
+    /// Work under this share of the budget leaves room to try the next larger step: up to 1.8
+    /// times the scene's pixels, though a scene whose cost lies in its triangles rather than its
+    /// pixels costs little more, and saves the stretched picture's pass at full size. A try that
+    /// proves too much is taken back within a second, and the next one waits twice as long.
+    /// </summary>
+    public const double RaiseShare = 0.7;
 
     /// <summary>Work over this share of the budget is too slow.</summary>
     public const double LowerShare = 1.15;
