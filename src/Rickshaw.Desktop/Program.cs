@@ -21,13 +21,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The driving world's data take a while to make the first time: a worker makes them
+        // while the window opens and the menus show, so the first drive finds them ready. Begun
+        // before the log and the data folder are opened, as a run that starts driving waits for them.
+        WorldModel.PrepareShared();
         var log = new GameLog();
         using var sinks = LogSinks.Attach(log, options.LogFile);
         if (!TakeDataFolder(options, log, out var folderLock))
             return DataFolderInUse;
-        // The driving world's data take a while to make the first time: a worker makes them
-        // while the window opens and the menus show, so the first drive finds them ready.
-        WorldModel.PrepareShared();
         using (folderLock)
         {
             using var signals = StopSignals.Listen(log);

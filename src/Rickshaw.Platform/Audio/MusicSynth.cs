@@ -101,18 +101,34 @@ public static class MusicSynth
         [
             (Midi(root), 0.05f), (Midi(root) * 2f, 0.03f), (Midi(root + 7), 0.035f), (Midi(root) * 3f, 0.015f), (Midi(root) * 4f, 0.008f),
         ];
-        for (var k = 0; k < tones.Length; k++)
+        // Stretches of the piece side by side: each sample still takes its tones in the same order.
+        InStretches(0, samples.Length, (from, to) =>
         {
-            var frequency = MathF.Round(tones[k].Frequency * seconds) / seconds;
-            // The shimmer also runs whole cycles: 8 + k of them over the piece.
-            var shimmer = (8f + 3f * k) / seconds;
-            for (var i = 0; i < samples.Length; i++)
+            for (var k = 0; k < tones.Length; k++)
             {
-                var t = i / (double)SampleRate;
-                var swell = 0.75f + 0.25f * MathF.Sin((float)(Tau * shimmer * t) + k);
-                samples[i] += tones[k].Amplitude * swell * MathF.Sin((float)(Tau * frequency * t % Tau));
+                var frequency = MathF.Round(tones[k].Frequency * seconds) / seconds;
+                // The shimmer also runs whole cycles: 8 + k of them over the piece.
+                var shimmer = (8f + 3f * k) / seconds;
+                for (var i = from; i < to; i++)
+                {
+                    var t = i / (double)SampleRate;
+                    var swell = 0.75f + 0.25f * MathF.Sin((float)(Tau * shimmer * t) + k);
+                    samples[i] += tones[k].Amplitude * swell * MathF.Sin((float)(Tau * frequency * t % Tau));
+                }
             }
-        }
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="stretch"/> over [<paramref name="from"/>, <paramref name="to"/>) cut
+    /// into pieces on the pool's threads: the sine-heavy parts of a piece are made on every core,
+    /// and as no two pieces share a sample, the sound is the same however it was shared out.
+    /// </summary>
+    static void InStretches(int from, int to, Action<int, int> stretch)
+    {
+        const int pieceLength = 16384;
+        var pieces = (to - from + pieceLength - 1) / pieceLength;
+        Parallel.For(0, pieces, p => stretch(from + p * pieceLength, Math.Min(to, from + (p + 1) * pieceLength)));
     }
 
     /// <summary>
@@ -127,21 +143,25 @@ public static class MusicSynth
         var count = (int)MathF.Round((bar + cross) * SampleRate);
         var crossSamples = cross * SampleRate;
         var seconds = samples.Length / (float)SampleRate;
-        foreach (var note in chord)
+        // A bar's pad is shorter than the piece, so no two of its samples fall on one place.
+        InStretches(0, count, (from, to) =>
         {
-            // Whole cycles over the piece: a note held over the loop's seam meets itself in phase.
-            var frequency = MathF.Round(Midi(note + 12) * seconds) / seconds;
-            for (var i = 0; i < count; i++)
+            foreach (var note in chord)
             {
-                var at = Wrap(first + i, samples.Length);
-                var t = at / (double)SampleRate;
-                var fade = MathF.Min(1f, MathF.Min(i / crossSamples, (count - i) / crossSamples));
-                var phase = (float)(Tau * frequency * t % Tau);
-                // A soft reed: a fundamental with a few weak overtones and a slow chorus.
-                var tone = MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase + 0.4f) + 0.12f * MathF.Sin(3f * phase + 1.3f);
-                samples[at] += level / chord.Length * 2f * fade * tone;
+                // Whole cycles over the piece: a note held over the loop's seam meets itself in phase.
+                var frequency = MathF.Round(Midi(note + 12) * seconds) / seconds;
+                for (var i = from; i < to; i++)
+                {
+                    var at = Wrap(first + i, samples.Length);
+                    var t = at / (double)SampleRate;
+                    var fade = MathF.Min(1f, MathF.Min(i / crossSamples, (count - i) / crossSamples));
+                    var phase = (float)(Tau * frequency * t % Tau);
+                    // A soft reed: a fundamental with a few weak overtones and a slow chorus.
+                    var tone = MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase + 0.4f) + 0.12f * MathF.Sin(3f * phase + 1.3f);
+                    samples[at] += level / chord.Length * 2f * fade * tone;
+                }
             }
-        }
+        });
     }
 
     /// <summary>A plucked bass on beats one and three, with a pickup note before the next bar now and then.</summary>

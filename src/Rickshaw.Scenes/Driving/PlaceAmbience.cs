@@ -48,11 +48,15 @@ public sealed class PlaceAmbience : Behaviour
     }
 
     /// <summary>The point of a line of points nearest <paramref name="p"/>.</summary>
-    public static Vector2 NearestOnLine(Vector2 p, IReadOnlyList<Vector2> line)
+    public static Vector2 NearestOnLine(Vector2 p, IReadOnlyList<Vector2> line) =>
+        // The river's line is an array, read every frame: walked as a span, not an item at a time through the list.
+        line is Vector2[] points ? NearestOnLine(p, points) : NearestOnLine(p, [.. line]);
+
+    static Vector2 NearestOnLine(Vector2 p, ReadOnlySpan<Vector2> line)
     {
         var best = line[0];
         var bestDistance = float.MaxValue;
-        for (var i = 1; i < line.Count; i++)
+        for (var i = 1; i < line.Length; i++)
         {
             var a = line[i - 1];
             var ab = line[i] - a;

@@ -122,9 +122,32 @@ public sealed class Polyline
     {
         if (points.Length < 2)
             return -1;
-        var i = Array.BinarySearch(running, distance);
+        var i = Search(running, distance);
         if (i < 0)
             i = ~i - 1;
         return Math.Clamp(i, 0, points.Length - 2);
+    }
+
+    /// <summary>
+    /// <see cref="Array.BinarySearch{T}(T[], T)"/>'s own halving, step for step (so a distance on
+    /// a point shared by two segments finds the same one), without its comparer: the autopilot
+    /// looks up some eighty distances along its route every frame.
+    /// </summary>
+    static int Search(float[] sorted, float value)
+    {
+        var lo = 0;
+        var hi = sorted.Length - 1;
+        while (lo <= hi)
+        {
+            var i = lo + ((hi - lo) >> 1);
+            var order = sorted[i].CompareTo(value);
+            if (order == 0)
+                return i;
+            if (order < 0)
+                lo = i + 1;
+            else
+                hi = i - 1;
+        }
+        return ~lo;
     }
 }
