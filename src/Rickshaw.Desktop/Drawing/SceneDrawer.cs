@@ -34,6 +34,8 @@ public sealed class SceneDrawer : IDisposable
     readonly ParticleDrawer particles = new();
     long frame;
     Texture2D shadowPicture;
+    StaticBatcher? uploadedStatics;
+    int uploadedVersion;
 
     public SceneDrawer(GameLog log)
     {
@@ -90,6 +92,7 @@ public sealed class SceneDrawer : IDisposable
         shadowPicture = sunShadows.Active ? sunShadows.Picture : default;
 
         var mask = camera.CullingMask;
+        UploadStatics(scene.Statics);
         DrawStatics(scene.Statics.Batches, frustum, mask, eye);
         shadows.Clear();
         transparents.Clear();
@@ -203,6 +206,21 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.ClearColor(c.R, c.G, c.B, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Uploads every merged batch as soon as the scene has it, in the frame that shows the loading
+    /// cover: detail and its stand-ins take turns as the eye moves, and one met for the first time
+    /// while driving would be uploaded then, in the middle of the drive.
+    /// </summary>
+    void UploadStatics(StaticBatcher statics)
+    {
+        if (ReferenceEquals(statics, uploadedStatics) && statics.Version == uploadedVersion)
+            return;
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
+            meshes.Get(batches[i].Mesh, frame);
+        (uploadedStatics, uploadedVersion) = (statics, statics.Version);
     }
 
     /// <summary>The merged geometry in view; from an <paramref name="eye"/>, detail and its stand-ins by their distance, and for a map (no eye) all the detail.</summary>
