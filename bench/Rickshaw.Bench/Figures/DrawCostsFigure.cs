@@ -45,25 +45,9 @@ public sealed class DrawCostsFigure : IFigure
 
         (string Name, Action Draw)[] kinds =
         [
-            ("window-size picture, opaque", () =>
-            {
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }),
-            ("window-size picture, blended", () =>
-            {
-                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-            }),
-            ("half-size picture stretched, opaque", () =>
-            {
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, 640, -360), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-            }),
+            ("window-size picture, opaque", () => Stretch(picture.Texture, null, Blend.None)),
+            ("window-size picture, blended", () => Stretch(picture.Texture, null, Blend.Alpha)),
+            ("half-size picture stretched, opaque", () => Stretch(small.Texture, null, Blend.None)),
             ("plain rectangle, blended", () =>
             {
                 Raylib.DrawRectangle(0, 0, 1280, 720, new Color(255, 255, 255, 128));
@@ -76,39 +60,10 @@ public sealed class DrawCostsFigure : IFigure
             ("40k small triangles, facing away", () => { Raylib.BeginMode3D(cam); Rlgl.SetCullFace(0); Raylib.DrawMesh(many, plainMaterial, Matrix4x4.Identity); Rlgl.SetCullFace(1); Raylib.EndMode3D(); }),
             ("40k small triangles, out of view", () => InCamera(cam, () => Raylib.DrawMesh(many, plainMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 50, 0))))),
             ("10k small triangles, default mesh shader", () => InCamera(cam, () => Raylib.DrawMesh(tenK, plainMaterial, Matrix4x4.Identity))),
-            ("window-size picture, copy shader opaque", () =>
-            {
-                Rlgl.DisableColorBlend();
-                Raylib.BeginShaderMode(copy);
-                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Raylib.EndShaderMode();
-                Rlgl.EnableColorBlend();
-            }),
-            ("window-size picture, copy shader premultiplied blend", () =>
-            {
-                Raylib.BeginShaderMode(copy);
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, 1280, -720), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Raylib.EndBlendMode();
-                Raylib.EndShaderMode();
-            }),
-            ("same in 45 strips of 16 rows", () =>
-            {
-                Raylib.BeginShaderMode(copy);
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                for (var y = 0; y < 720; y += 16)
-                    Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 720 - y - 16, 1280, -16), new Rectangle(0, y, 1280, 16), Vector2.Zero, 0, Color.White);
-                Raylib.EndBlendMode();
-                Raylib.EndShaderMode();
-            }),
-            ("half-size picture stretched, copy shader", () =>
-            {
-                Rlgl.DisableColorBlend();
-                Raylib.BeginShaderMode(copy);
-                Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, 640, -360), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, Color.White);
-                Raylib.EndShaderMode();
-                Rlgl.EnableColorBlend();
-            }),
+            ("window-size picture, copy shader opaque", () => Stretch(picture.Texture, copy, Blend.None)),
+            ("window-size picture, copy shader premultiplied blend", () => Stretch(picture.Texture, copy, Blend.Premultiplied)),
+            ("same in 45 strips of 16 rows", () => Stretch(picture.Texture, copy, Blend.Premultiplied, strips: 45)),
+            ("half-size picture stretched, copy shader", () => Stretch(small.Texture, copy, Blend.None)),
             ("100 draws of 10 far triangles, lit shader", () => InCamera(cam, () => { lit.SetUnlit(false, false); for (var k = 0; k < 100; k++) Raylib.DrawMesh(tiny, litMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(k * 0.01f, 0, 0))); })),
             ("40k small triangles, lit shader", () => InCamera(cam, () => { lit.SetUnlit(false, false); Raylib.DrawMesh(many, litMaterial, Matrix4x4.Identity); })),
         ];
@@ -118,10 +73,36 @@ public sealed class DrawCostsFigure : IFigure
         foreach (var (name, draw) in kinds)
         {
             var ms = (FrameMs(() => { for (var i = 0; i < Repeats; i++) draw(); }) - bare) / Repeats;
-            Console.WriteLine($"  {name,-44} {ms,6:0.00} ms a pass");
+            Console.WriteLine($"  {name,-52} {ms,6:0.00} ms a pass");
         }
         Raylib.CloseWindow();
         return new FigureResult(bare, "ms");
+    }
+
+    enum Blend { None, Alpha, Premultiplied }
+
+    /// <summary>A drawn-into picture laid over the whole window (in <paramref name="strips"/> rows of quads), by a shader and a blending.</summary>
+    static void Stretch(Texture2D texture, Shader? shader, Blend blend, int strips = 1)
+    {
+        if (shader is { } s)
+            Raylib.BeginShaderMode(s);
+        if (blend == Blend.None)
+            Rlgl.DisableColorBlend();
+        else if (blend == Blend.Premultiplied)
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var rows = 720 / strips;
+        for (var y = 0; y < 720; y += rows)
+        {
+            var source = new Rectangle(0, texture.Height * (720 - y - rows) / 720f, texture.Width, -texture.Height * rows / 720f);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(0, y, 1280, rows), Vector2.Zero, 0, Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (blend == Blend.None)
+            Rlgl.EnableColorBlend();
+        else if (blend == Blend.Premultiplied)
+            Raylib.EndBlendMode();
+        if (shader != null)
+            Raylib.EndShaderMode();
     }
 
     static void InCamera(Camera3D cam, Action draw)

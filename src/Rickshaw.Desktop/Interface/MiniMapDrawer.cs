@@ -109,9 +109,11 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
     /// </summary>
     void DrawFollowingPicture(MiniMap map, in MapFrame frame, Rect rect, float alpha)
     {
-        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
         if (!mapPictures.TryGet(map, out var picture) || frame.Scale <= 0f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
             return;
+        }
         var size = map.WorldMax - map.WorldMin;
         var texels = new Vector2(picture.Width / size.X, picture.Height / size.Y);
         var vehicle = map.TargetPosition;
@@ -122,6 +124,11 @@ public sealed class MiniMapDrawer(MapPictures mapPictures, PictureTextures pictu
         var right = Math.Clamp(at.X + reach * texels.X, 0f, picture.Width);
         var top = Math.Clamp(at.Y - reach * texels.Y, 0f, picture.Height);
         var bottom = Math.Clamp(at.Y + reach * texels.Y, 0f, picture.Height);
+        // Away from the world's edges the turned picture covers the whole view (it reaches half
+        // the view's diagonal all round): the ground colour under it would be drawn for nothing.
+        var whole = left > 0f && top > 0f && right < picture.Width && bottom < picture.Height;
+        if (!whole || alpha < 1f)
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Faded(Background, alpha));
         if (right <= left || bottom <= top)
             return;
         var pixels = new Vector2(frame.Scale / texels.X, frame.Scale / texels.Y);
