@@ -90,7 +90,7 @@ public sealed class LitShader : IDisposable
     /// </summary>
     const string SunShareSource = """
         uniform sampler2DShadow texture1;
-        // x: on, y: one texel in the map's coordinates, z: softer edge, w: depth bias.
+        // x: on (always, where this program draws), y: one texel in the map's coordinates, z: softer edge, w: depth bias.
         uniform vec4 shadowParams;
         // The share of the sun a shadow takes away: the sky lights a shade too.
         uniform float shadowStrength;
@@ -98,9 +98,10 @@ public sealed class LitShader : IDisposable
         float sunShare()
         {
             // Tested on its own: a condition the same for the whole draw (the sky, glowing
-            // zones, Low) lets a software renderer jump past the lookup; one that differs per
-            // pixel only masks it, and every pixel still pays.
-            if (shadowParams.x < 0.5 || unlit > 0.5)
+            // zones) lets a software renderer jump past the lookup; one that differs per pixel
+            // only masks it, and every pixel still pays. Without a shadow map the programs
+            // that never look one up draw instead.
+            if (unlit > 0.5)
                 return 1.0;
             if (fragSun.r + fragSun.g + fragSun.b < 0.004)
                 return 1.0;
